@@ -1,0 +1,769 @@
+using System.Collections.Concurrent;
+using FieldClinic.Engine.Audio;
+using FieldClinic.Engine.Backends;
+using FieldClinic.Engine.Input;
+using FieldClinic.Engine.Physics;
+using FieldClinic.Engine.Rendering;
+using FieldClinic.Engine.UI;
+
+namespace FieldClinic.Engine.Core;
+
+/// <summary>
+/// Runs the game: owns the objects of every loaded scene, the systems and the backend, and plays frames.
+/// <para>A frame: read input → starts of new components → zero or more fixed steps (components' fixed
+/// callbacks, then the physics step with its trigger and contact callbacks) → presses and UI input → updates
+/// in creation order → coroutines → delayed calls that are due → late updates → draw → end-of-frame coroutines
+/// → deferred destroys → scene loads. Adds made during a frame join the update lists at the next frame's start;
+/// destroys are applied at its end.</para>
+/// <para>One host runs at a time (<see cref="Current"/>); everything is on the main thread.</para>
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>Most fixed steps one frame may run, so a slow frame cannot spiral.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static readonly ConcurrentDictionary<Type, Overrides> OverrideCache = new();
+
+    private readonly List<SceneObject> _objects = new(256);
+    private readonly List<Component> _pendingComponents = new(64);
+    private readonly List<Component> _startQueue = new(64);
+    private readonly List<Component> _fixedList = new(64);
+    private readonly List<Component> _updateList = new(256);
+    private readonly List<Component> _lateList = new(64);
+    private readonly List<Component> _allComponents = new(512);
+    private readonly List<SceneObject> _destroyQueue = new(32);
+    private readonly List<SceneObject> _delayedDestroys = new(16);
+    private readonly List<Component> _componentDestroyQueue = new(8);
+    private readonly List<SceneObject> _subtree = new(32);
+    private readonly List<EngineSystem> _systems = new();
+    private double _clockStart;
+    private double _lastClock;
+    private float _fixedAccumulator;
+    private bool _listsDirty;
+    private bool _paused;
+    private bool _quitRequested;
+    private bool _started;
+    private bool _shutDown;
+    private int _creationCounter;
+
+    /// <summary>Makes the host current and its systems; the backend stays owned by the host.</summary>
+    public GameHost(IBackend backend)
+    {
+        if (Current != null)
+        {
+            throw new InvalidOperationException("A game host is running already; dispose it first.");
+        }
+
+        Backend = backend;
+        Current = this;
+        Time.Reset();
+        Input.Input.Reset();
+        Scenes = new SceneManager(this);
+        Coroutines = new CoroutineScheduler();
+        Invokes = new InvokeScheduler();
+        Physics = new PhysicsSystem(this);
+        Audio = new AudioSystem(this);
+        Rendering = new RenderSystem(this);
+        UI = new UISystem(this);
+        _systems.Add(Physics);
+        _systems.Add(Audio);
+        _systems.Add(Rendering);
+        _systems.Add(UI);
+    }
+
+    /// <summary>The running host, or null.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public IBackend Backend { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsSystem Physics { get; }
+
+    public AudioSystem Audio { get; }
+
+    public RenderSystem Rendering { get; }
+
+    public UISystem UI { get; }
+
+    /// <summary>Replays scripted input over the backend's device (the pointer belongs to the script).</summary>
+    public IInputDevice? Script { get; set; }
+
+    /// <summary>True while the application is paused (window unfocused or minimised, or a simulated pause).</summary>
+    public bool IsPaused => _paused;
+
+    /// <summary>True after <see cref="Shutdown"/>.</summary>
+    public bool IsShutDown => _shutDown;
+
+    /// <summary>Raised at quit after the components' quit callbacks and before the scene is torn down, while
+    /// every object still exists (state dumps are written here).</summary>
+    public event Action? Quitting;
+
+    /// <summary>The live objects of all loaded scenes, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    internal CoroutineScheduler Coroutines { get; }
+
+    internal InvokeScheduler Invokes { get; }
+
+    /// <summary>Builds the first scene before the first frame.</summary>
+    public void Start(string sceneName)
+    {
+        _clockStart = Backend.Now;
+        _lastClock = _clockStart;
+        _started = true;
+        Scenes.LoadNow(sceneName);
+    }
+
+    /// <summary>Asks the loop to quit after this frame, through the normal quit path.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>True once a quit was asked for by the game, the platform or the window.</summary>
+    public bool QuitPending => _quitRequested || Backend.CloseRequested || Platform.Application.QuitRequested;
+
+    /// <summary>Plays frames until quit, or until <paramref name="maxFrames"/> frames ran (0: no limit), then
+    /// shuts down. Returns the number of frames played.</summary>
+    public int Run(int maxFrames = 0)
+    {
+        int frames = 0;
+        while (!QuitPending && (maxFrames <= 0 || frames < maxFrames))
+        {
+            RunFrame();
+            frames++;
+        }
+
+        Shutdown();
+        return frames;
+    }
+
+    /// <summary>Plays <paramref name="count"/> frames (tests).</summary>
+    public void Step(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Plays one frame.</summary>
+    public void RunFrame()
+    {
+        if (_shutDown)
+        {
+            throw new InvalidOperationException("The host has shut down.");
+        }
+
+        if (!_started)
+        {
+            _clockStart = Backend.Now;
+            _lastClock = _clockStart;
+            _started = true;
+        }
+
+        Backend.BeginFrame();
+        AdvanceClock();
+        UpdatePause(!Backend.IsFocused);
+        Input.Input.BeginFrame(Time.FrameCount, Backend.InputDevice, Script);
+
+        MergePendingComponents();
+        RunStarts();
+
+        RunFixedSteps();
+
+        for (int s = 0; s < _systems.Count; s++)
+        {
+            _systems[s].BeforeUpdate();
+        }
+
+        Dispatch(_updateList, Callback.Update);
+        Coroutines.ResumeFrame();
+        Invokes.RunDue();
+        Dispatch(_lateList, Callback.LateUpdate);
+        for (int s = 0; s < _systems.Count; s++)
+        {
+            _systems[s].AfterLateUpdate();
+        }
+
+        IGraphics graphics = Backend.Graphics;
+        graphics.BeginFrame(Rendering.ClearColor);
+        for (int s = 0; s < _systems.Count; s++)
+        {
+            _systems[s].Draw(graphics);
+        }
+
+        graphics.EndFrame();
+        Coroutines.ResumeEndOfFrame();
+
+        QueueDueDelayedDestroys();
+        ApplyDestroys();
+        Scenes.ApplyPendingLoads();
+        Compact();
+        Backend.EndFrame();
+    }
+
+    /// <summary>Sends the pause or resume callbacks as if the window had lost or regained focus.</summary>
+    public void SimulatePause(bool paused) => UpdatePause(paused);
+
+    /// <summary>Quit path: quit callbacks → <see cref="Quitting"/> → the scenes torn down → systems released.
+    /// Safe to call twice.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _allComponents.Count; i++)
+        {
+            Component c = _allComponents[i];
+            if (c.Awoken && !c.Destroyed)
+            {
+                c.Call(Callback.OnApplicationQuit);
+            }
+        }
+
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception("Exception while quitting", e);
+        }
+
+        Scenes.UnloadActive();
+        DestroySceneNow(Scenes.Persistent);
+        for (int s = 0; s < _systems.Count; s++)
+        {
+            try
+            {
+                _systems[s].Shutdown();
+            }
+            catch (Exception e)
+            {
+                Log.Exception("Exception while shutting down " + _systems[s].GetType().Name, e);
+            }
+        }
+
+        Coroutines.Clear();
+        Invokes.Clear();
+        _shutDown = true;
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Backend.Dispose();
+        if (Current == this)
+        {
+            Current = null;
+        }
+
+        Platform.Application.ClearQuitRequest();
+    }
+
+    // ---- object and component bookkeeping ----
+
+    internal void RegisterObject(SceneObject obj) => _objects.Add(obj);
+
+    internal void RegisterComponent(Component c)
+    {
+        c.CreationIndex = _creationCounter++;
+        _pendingComponents.Add(c);
+        SceneObject owner = c.SceneObject;
+        if (owner.ActiveInHierarchy)
+        {
+            c.Awoken = true;
+            c.Call(Callback.Awake);
+            if (c.Enabled && !c.Destroyed && owner.ActiveInHierarchy && !c.EnabledCallbackRan)
+            {
+                c.EnabledCallbackRan = true;
+                c.Call(Callback.OnEnable);
+            }
+        }
+    }
+
+    internal void RefreshEnabledState(Component c)
+    {
+        bool shouldRun = c.Enabled && c.SceneObject.ActiveInHierarchy && !c.Destroyed;
+        if (shouldRun && !c.EnabledCallbackRan && c.Awoken)
+        {
+            c.EnabledCallbackRan = true;
+            c.Call(Callback.OnEnable);
+        }
+        else if (!shouldRun && c.EnabledCallbackRan)
+        {
+            c.EnabledCallbackRan = false;
+            c.Call(Callback.OnDisable);
+        }
+    }
+
+    internal void RefreshHierarchyActive(SceneObject root)
+    {
+        _subtree.Clear();
+        CollectSubtree(root, _subtree);
+        var changed = new List<(SceneObject Obj, bool Active)>(_subtree.Count);
+        for (int i = 0; i < _subtree.Count; i++)
+        {
+            SceneObject obj = _subtree[i];
+            Transform? parent = obj.Transform.Parent;
+            bool active = obj.ActiveSelf && (parent == null || parent.SceneObject.ActiveInHierarchyCached);
+            if (active != obj.ActiveInHierarchyCached)
+            {
+                obj.ActiveInHierarchyCached = active;
+                changed.Add((obj, active));
+            }
+        }
+
+        for (int i = 0; i < changed.Count; i++)
+        {
+            (SceneObject obj, bool active) = changed[i];
+            if (obj.Destroyed)
+            {
+                continue;
+            }
+
+            List<Component> components = obj.Components;
+            if (active)
+            {
+                for (int k = 0; k < components.Count; k++)
+                {
+                    Component c = components[k];
+                    if (!c.Awoken && !c.Destroyed)
+                    {
+                        c.Awoken = true;
+                        c.Call(Callback.Awake);
+                    }
+                }
+            }
+            else
+            {
+                Coroutines.StopAllOf(obj);
+            }
+
+            for (int k = 0; k < components.Count; k++)
+            {
+                RefreshEnabledState(components[k]);
+            }
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj, float delay)
+    {
+        if (obj.Destroyed || obj.DestroyQueued)
+        {
+            return;
+        }
+
+        if (delay > 0f)
+        {
+            double at = Time.GameTime + delay;
+            if (double.IsNaN(obj.DestroyAt) || at < obj.DestroyAt)
+            {
+                obj.DestroyAt = at;
+            }
+
+            if (!_delayedDestroys.Contains(obj))
+            {
+                _delayedDestroys.Add(obj);
+            }
+
+            return;
+        }
+
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (c.Destroyed || c.DestroyQueued)
+        {
+            return;
+        }
+
+        c.DestroyQueued = true;
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys every object of a scene at once (scene switch, quit).</summary>
+    internal void DestroySceneNow(Scene scene)
+    {
+        var roots = new List<SceneObject>();
+        scene.GetRootObjects(roots);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].DestroyQueued = true;
+            _destroyQueue.Add(roots[i]);
+        }
+
+        ApplyDestroys();
+        for (int s = 0; s < _systems.Count; s++)
+        {
+            _systems[s].SceneUnloaded(scene);
+        }
+
+        Compact();
+    }
+
+    internal SceneObject? FindObject(string? name, string? tag)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            SceneObject o = _objects[i];
+            if (!o.Destroyed && o.ActiveInHierarchy && (name == null || o.Name == name) && (tag == null || o.CompareTag(tag)))
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    internal T? FindComponent<T>() where T : class
+    {
+        for (int i = 0; i < _allComponents.Count; i++)
+        {
+            if (_allComponents[i] is T match && _allComponents[i].IsActiveAndEnabled)
+            {
+                return match;
+            }
+        }
+
+        for (int i = 0; i < _pendingComponents.Count; i++)
+        {
+            if (_pendingComponents[i] is T match && _pendingComponents[i].IsActiveAndEnabled)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    internal void FindComponents<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < _allComponents.Count; i++)
+        {
+            if (_allComponents[i] is T match && _allComponents[i].IsActiveAndEnabled)
+            {
+                results.Add(match);
+            }
+        }
+
+        for (int i = 0; i < _pendingComponents.Count; i++)
+        {
+            if (_pendingComponents[i] is T match && _pendingComponents[i].IsActiveAndEnabled)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    // ---- the frame's phases ----
+
+    private void AdvanceClock()
+    {
+        double now = Backend.Now;
+        float real = (float)Math.Max(0, now - _lastClock);
+        _lastClock = now;
+        float unscaled = Math.Min(real, Time.MaximumDeltaTime);
+        Time.FrameCount++;
+        Time.RealTime = now - _clockStart;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.DeltaTime = unscaled * Time.TimeScale;
+        Time.GameTime += Time.DeltaTime;
+    }
+
+    private void RunFixedSteps()
+    {
+        float frameDelta = Time.DeltaTime;
+        _fixedAccumulator += frameDelta;
+        int steps = 0;
+        while (_fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.InFixedStep = true;
+            Time.DeltaTime = Time.FixedDeltaTime;
+            Time.FixedTime += Time.FixedDeltaTime;
+            Dispatch(_fixedList, Callback.FixedUpdate);
+            for (int s = 0; s < _systems.Count; s++)
+            {
+                try
+                {
+                    _systems[s].FixedStep(Time.FixedDeltaTime);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception("Exception in the fixed step of " + _systems[s].GetType().Name, e);
+                }
+            }
+
+            Time.InFixedStep = false;
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator = 0f;
+        }
+
+        Time.DeltaTime = frameDelta;
+    }
+
+    private void UpdatePause(bool paused)
+    {
+        if (paused == _paused)
+        {
+            return;
+        }
+
+        _paused = paused;
+        Log.Info(paused ? "Application paused" : "Application resumed");
+        for (int i = 0; i < _allComponents.Count; i++)
+        {
+            Component c = _allComponents[i];
+            if (c.Awoken && !c.Destroyed)
+            {
+                c.Call(Callback.OnApplicationPause, paused);
+            }
+        }
+    }
+
+    private static void Dispatch(List<Component> list, Callback callback)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = list[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                c.Call(callback);
+            }
+        }
+    }
+
+    private void MergePendingComponents()
+    {
+        for (int i = 0; i < _pendingComponents.Count; i++)
+        {
+            Component c = _pendingComponents[i];
+            if (c.Destroyed)
+            {
+                continue;
+            }
+
+            _allComponents.Add(c);
+            _startQueue.Add(c);
+            Overrides o = OverridesOf(c.GetType());
+            if ((o & Overrides.FixedUpdate) != 0)
+            {
+                _fixedList.Add(c);
+            }
+
+            if ((o & Overrides.Update) != 0)
+            {
+                _updateList.Add(c);
+            }
+
+            if ((o & Overrides.LateUpdate) != 0)
+            {
+                _lateList.Add(c);
+            }
+        }
+
+        _pendingComponents.Clear();
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0)
+        {
+            return;
+        }
+
+        int count = _startQueue.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _startQueue[i];
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                c.Call(Callback.Start);
+            }
+        }
+
+        _startQueue.RemoveAll(static c => c.Started || c.Destroyed);
+    }
+
+    private void QueueDueDelayedDestroys()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            SceneObject obj = _delayedDestroys[i];
+            if (obj.Destroyed || obj.DestroyQueued)
+            {
+                _delayedDestroys.RemoveAt(i);
+            }
+            else if (Time.GameTime >= obj.DestroyAt)
+            {
+                _delayedDestroys.RemoveAt(i);
+                obj.DestroyQueued = true;
+                _destroyQueue.Add(obj);
+            }
+        }
+    }
+
+    private void ApplyDestroys()
+    {
+        // Destroy callbacks may destroy more; keep going until nothing is queued.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            while (_componentDestroyQueue.Count > 0)
+            {
+                Component c = _componentDestroyQueue[^1];
+                _componentDestroyQueue.RemoveAt(_componentDestroyQueue.Count - 1);
+                DestroyComponentNow(c);
+                c.SceneObject.Components.Remove(c);
+            }
+
+            if (_destroyQueue.Count == 0)
+            {
+                break;
+            }
+
+            SceneObject obj = _destroyQueue[0];
+            _destroyQueue.RemoveAt(0);
+            if (obj.Destroyed)
+            {
+                continue;
+            }
+
+            var subtree = new List<SceneObject>();
+            CollectSubtree(obj, subtree);
+            for (int i = 0; i < subtree.Count; i++)
+            {
+                List<Component> components = subtree[i].Components;
+                for (int k = 0; k < components.Count; k++)
+                {
+                    Component c = components[k];
+                    if (c.EnabledCallbackRan)
+                    {
+                        c.EnabledCallbackRan = false;
+                        c.Call(Callback.OnDisable);
+                    }
+                }
+            }
+
+            for (int i = 0; i < subtree.Count; i++)
+            {
+                SceneObject o = subtree[i];
+                List<Component> components = o.Components;
+                for (int k = 0; k < components.Count; k++)
+                {
+                    DestroyComponentNow(components[k]);
+                }
+
+                o.Destroyed = true;
+                o.DestroyQueued = false;
+                o.ActiveInHierarchyCached = false;
+            }
+
+            obj.Transform.DetachFromParentForDestroy();
+            _listsDirty = true;
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.Destroyed)
+        {
+            return;
+        }
+
+        if (c.EnabledCallbackRan)
+        {
+            c.EnabledCallbackRan = false;
+            c.Call(Callback.OnDisable);
+        }
+
+        if (c.Awoken)
+        {
+            c.Call(Callback.OnDestroy);
+        }
+
+        c.Destroyed = true;
+        c.DestroyQueued = false;
+        Coroutines.StopAll(c);
+        Invokes.CancelAllOf(c);
+        _listsDirty = true;
+    }
+
+    private void Compact()
+    {
+        Coroutines.Compact();
+        Invokes.Compact();
+        if (!_listsDirty)
+        {
+            return;
+        }
+
+        _listsDirty = false;
+        _allComponents.RemoveAll(static c => c.Destroyed);
+        _fixedList.RemoveAll(static c => c.Destroyed);
+        _updateList.RemoveAll(static c => c.Destroyed);
+        _lateList.RemoveAll(static c => c.Destroyed);
+        _startQueue.RemoveAll(static c => c.Destroyed);
+        _pendingComponents.RemoveAll(static c => c.Destroyed);
+        _objects.RemoveAll(static o => o.Destroyed);
+    }
+
+    private static void CollectSubtree(SceneObject root, List<SceneObject> into)
+    {
+        into.Add(root);
+        Transform t = root.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectSubtree(t.GetChild(i).SceneObject, into);
+        }
+    }
+
+    private static Overrides OverridesOf(Type type) => OverrideCache.GetOrAdd(type, static t =>
+    {
+        Overrides o = Overrides.None;
+        if (IsOverridden(t, "FixedUpdate"))
+        {
+            o |= Overrides.FixedUpdate;
+        }
+
+        if (IsOverridden(t, "Update"))
+        {
+            o |= Overrides.Update;
+        }
+
+        if (IsOverridden(t, "LateUpdate"))
+        {
+            o |= Overrides.LateUpdate;
+        }
+
+        return o;
+    });
+
+    private static bool IsOverridden(Type type, string name)
+    {
+        System.Reflection.MethodInfo? m = type.GetMethod(
+            name,
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic,
+            Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+
+    [Flags]
+    private enum Overrides
+    {
+        None = 0,
+        FixedUpdate = 1,
+        Update = 2,
+        LateUpdate = 4,
+    }
+}
