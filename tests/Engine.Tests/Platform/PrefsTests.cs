@@ -1,0 +1,207 @@
+using System.Text;
+using System.Text.Json;
+using FieldClinic.Engine.Platform;
+
+namespace FieldClinic.Engine.Tests.Platform;
+
+public sealed class PrefsTests : IDisposable
+{
+    private readonly TempDataFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string PrefsPath => _folder.Data(Prefs.FileName);
+
+    [Fact]
+    public void SavedValuesSurviveARestartAndUnsavedOnesDoNot()
+    {
+        Prefs.SetInt("TutorialNew", 15);
+        Prefs.SetInt("min", int.MinValue);
+        Prefs.SetFloat("volume", 0.1f);
+        Prefs.SetFloat("whole", 3f);
+        Prefs.SetFloat("tiny", 1e-7f);
+        Prefs.SetString("NAME", "Šime \"Doc\" O'Neil\n");
+        Prefs.SetString("empty", "");
+        Prefs.Save();
+        Prefs.SetInt("unsaved", 1);
+
+        Prefs.Reset();
+
+        Assert.Equal(15, Prefs.GetInt("TutorialNew"));
+        Assert.Equal(int.MinValue, Prefs.GetInt("min"));
+        Assert.Equal(0.1f, Prefs.GetFloat("volume"));
+        Assert.Equal(3f, Prefs.GetFloat("whole"));
+        Assert.Equal(1e-7f, Prefs.GetFloat("tiny"));
+        Assert.Equal("Šime \"Doc\" O'Neil\n", Prefs.GetString("NAME"));
+        Assert.True(Prefs.HasKey("empty"));
+        Assert.Equal("", Prefs.GetString("empty", "absent"));
+        Assert.False(Prefs.HasKey("unsaved"));
+
+        using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        Assert.Equal(JsonValueKind.Object, file.RootElement.ValueKind);
+        Assert.Equal(7, file.RootElement.EnumerateObject().Count());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AValueKeepsItsKind(bool reloadFromDisk)
+    {
+        Prefs.SetString("Tutorial", "Finished");
+        Prefs.SetInt("FirstTime", 1);
+        Prefs.SetFloat("whole", 2f);
+        Prefs.SetInt("replaced", 4);
+        Prefs.SetString("replaced", "now text");
+        if (reloadFromDisk)
+        {
+            Prefs.Save();
+            Prefs.Reset();
+        }
+
+        Assert.Equal(0, Prefs.GetInt("Tutorial"));
+        Assert.Equal(7, Prefs.GetInt("Tutorial", 7));
+        Assert.Equal(-1f, Prefs.GetFloat("Tutorial", -1f));
+        Assert.Equal("x", Prefs.GetString("FirstTime", "x"));
+        Assert.Equal(-1f, Prefs.GetFloat("FirstTime", -1f));
+        Assert.Equal(-1, Prefs.GetInt("whole", -1));
+        Assert.Equal("x", Prefs.GetString("whole", "x"));
+        Assert.Equal(-1, Prefs.GetInt("replaced", -1));
+        Assert.Equal("now text", Prefs.GetString("replaced"));
+        Assert.Equal(9, Prefs.GetInt("absent", 9));
+    }
+
+    [Fact]
+    public void DeletesReachTheFile()
+    {
+        Prefs.SetInt("a", 1);
+        Prefs.SetString("b", "two");
+        Prefs.SetInt("c", 3);
+        Prefs.Save();
+
+        Prefs.DeleteKey("b");
+        Prefs.DeleteKey("never there");
+        Prefs.Save();
+        Prefs.Reset();
+        Assert.True(Prefs.HasKey("a"));
+        Assert.False(Prefs.HasKey("b"));
+        Assert.True(Prefs.HasKey("c"));
+
+        Prefs.DeleteAll();
+        Prefs.Save();
+        Prefs.Reset();
+        Assert.Empty(Prefs.Snapshot());
+        Assert.Equal("{}", File.ReadAllText(PrefsPath).Trim());
+    }
+
+    public static TheoryData<byte[]> DamagedFiles => new()
+    {
+        Encoding.UTF8.GetBytes("{ not json"),
+        Encoding.UTF8.GetBytes(""),
+        Encoding.UTF8.GetBytes("{\"NAME\": \"Ana\", \"FirstTime\": 1"),
+        Encoding.UTF8.GetBytes("[1, 2]"),
+        Encoding.UTF8.GetBytes("\"FirstTime\""),
+        new byte[] { (byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'1', (byte)'}' },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsSetAsideAndTheStoreStartsEmpty(byte[] damaged)
+    {
+        Directory.CreateDirectory(_folder.DataPath);
+        File.WriteAllBytes(PrefsPath, damaged);
+
+        Assert.False(Prefs.HasKey("FirstTime"));
+        Assert.Equal(0, Prefs.GetInt("FirstTime"));
+
+        string[] setAside = Directory.GetFiles(_folder.DataPath, Prefs.FileName + ".corrupt-*");
+        string kept = Assert.Single(setAside);
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Contains(TempDataFolder.LogLines("[error]"), line => line.Contains("damaged", StringComparison.Ordinal));
+
+        Prefs.SetInt("FirstTime", 1);
+        Prefs.Save();
+        Prefs.Reset();
+        Assert.Equal(1, Prefs.GetInt("FirstTime"));
+        Assert.True(File.Exists(kept));
+    }
+
+    [Fact]
+    public void AHandWrittenFileKeepsWhatItCanAndSkipsTheRest()
+    {
+        Directory.CreateDirectory(_folder.DataPath);
+        byte[] text = Encoding.UTF8.GetBytes(
+            "{\"i\": 3, \"f\": 3.0, \"e\": 1e3, \"big\": 3000000000, \"s\": \"x\", \"b\": true, \"n\": null, \"o\": {}}");
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. text]);
+
+        Assert.Equal(3, Prefs.GetInt("i"));
+        Assert.Equal(3f, Prefs.GetFloat("f"));
+        Assert.Equal(1000f, Prefs.GetFloat("e"));
+        Assert.Equal(3e9f, Prefs.GetFloat("big"));
+        Assert.Equal("x", Prefs.GetString("s"));
+        Assert.False(Prefs.HasKey("b"));
+        Assert.False(Prefs.HasKey("n"));
+        Assert.False(Prefs.HasKey("o"));
+        Assert.Equal(3, TempDataFolder.LogLines("[warning]").Length);
+        Assert.Empty(Directory.GetFiles(_folder.DataPath, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void SaveLeavesOnlyThePrefsFile()
+    {
+        Prefs.SetString("lastTimeClosed", "1/2/2025 10:00:00 AM");
+        Prefs.Save();
+        Prefs.SetInt("FirstTime", 1);
+        Prefs.Save();
+
+        string name = Assert.Single(Directory.GetFileSystemEntries(_folder.DataPath));
+        Assert.Equal(PrefsPath, name);
+        Assert.False(Prefs.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void AFailedSaveKeepsTheChangesAndLeavesNoTemporaryFile()
+    {
+        // A folder where the file should be makes the final rename fail.
+        Directory.CreateDirectory(PrefsPath);
+        Prefs.SetInt("FirstTime", 1);
+
+        Prefs.Save();
+
+        Assert.True(Prefs.HasUnsavedChanges);
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Contains(TempDataFolder.LogLines("[error]"), line => line.Contains("could not write", StringComparison.Ordinal));
+
+        Directory.Delete(PrefsPath);
+        Prefs.Save();
+        Prefs.Reset();
+        Assert.Equal(1, Prefs.GetInt("FirstTime"));
+    }
+
+    [Fact]
+    public void LoadReadsAndSavesTheGivenFile()
+    {
+        string other = Path.Combine(_folder.Root, "elsewhere", "my-prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(other)!);
+        File.WriteAllText(other, "{\"volumeOn\": \"False\"}");
+
+        Prefs.Load(other);
+        Assert.Equal("False", Prefs.GetString("volumeOn"));
+        Prefs.SetString("powerSave", "True");
+        Prefs.Save();
+
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Contains("powerSave", File.ReadAllText(other), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void ANonFiniteFloatIsRefusedSoTheFileStaysValid(float value)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Prefs.SetFloat("f", value));
+        Assert.False(Prefs.HasKey("f"));
+        Assert.False(Prefs.HasUnsavedChanges);
+    }
+}
