@@ -58,6 +58,7 @@ public sealed class GameHost : IDisposable
         Current = this;
         Time.Reset();
         Input.Input.Reset();
+        Camera.ResetAll();
         Scenes = new SceneManager(this);
         Coroutines = new CoroutineScheduler();
         Invokes = new InvokeScheduler();
@@ -185,7 +186,7 @@ public sealed class GameHost : IDisposable
         }
 
         IGraphics graphics = Backend.Graphics;
-        graphics.BeginFrame(Rendering.ClearColor);
+        graphics.BeginFrame(Camera.Main?.BackgroundColor ?? Rendering.ClearColor);
         for (int s = 0; s < _systems.Count; s++)
         {
             _systems[s].Draw(graphics);
