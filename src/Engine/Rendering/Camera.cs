@@ -13,14 +13,14 @@ public sealed class Camera : Component
     /// <summary>Half-height of the view in world units when none is set.</summary>
     public const float DefaultOrthographicSize = 5f;
 
-    private static readonly List<Camera> Enabled = new();
+    private static readonly List<Camera> EnabledCameras = new();
 
     public float OrthographicSize { get; set; } = DefaultOrthographicSize;
 
     public Color BackgroundColor { get; set; } = new(24, 28, 36);
 
     /// <summary>The camera that draws the world: the first one enabled, or null.</summary>
-    public static Camera? Main => Enabled.Count > 0 ? Enabled[0] : null;
+    public static Camera? Main => EnabledCameras.Count > 0 ? EnabledCameras[0] : null;
 
     /// <summary>Logical screen pixels per world unit.</summary>
     public float PixelsPerUnit => ScreenHeight / (2f * OrthographicSize);
@@ -55,11 +55,11 @@ public sealed class Camera : Component
         }
     }
 
-    protected override void OnEnable() => Enabled.Add(this);
+    protected override void OnEnable() => EnabledCameras.Add(this);
 
-    protected override void OnDisable() => Enabled.Remove(this);
+    protected override void OnDisable() => EnabledCameras.Remove(this);
 
-    internal static void ResetAll() => Enabled.Clear();
+    internal static void ResetAll() => EnabledCameras.Clear();
 
     private static Vector2 ScreenToWorld(Vector2 screen, Vector2 center, float size)
     {
