@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Globalization;
-using System.Text.Json;
 using FieldClinic.Engine.Core;
 
 namespace FieldClinic.Engine.Platform;
@@ -26,16 +23,9 @@ public static class Prefs
     public const string FileName = "prefs.json";
 
     private static readonly object Gate = new();
-    private static Dictionary<string, Entry>? _entries;
+    private static Dictionary<string, PrefValue>? _entries;
     private static string? _path;
     private static bool _dirty;
-
-    private enum ValueKind
-    {
-        Int,
-        Float,
-        Text,
-    }
 
     /// <summary>
     /// The file the store reads and writes: the one given to <see cref="Load"/>, else <c>prefs.json</c> in the data
@@ -71,7 +61,7 @@ public static class Prefs
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
-            return Entries().TryGetValue(key, out Entry entry) && entry.Kind == ValueKind.Int ? entry.Int : defaultValue;
+            return Entries().TryGetValue(key, out PrefValue entry) && entry.Kind == PrefKind.Int ? entry.Int : defaultValue;
         }
     }
 
@@ -82,7 +72,7 @@ public static class Prefs
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
-            return Entries().TryGetValue(key, out Entry entry) && entry.Kind == ValueKind.Float ? entry.Float : defaultValue;
+            return Entries().TryGetValue(key, out PrefValue entry) && entry.Kind == PrefKind.Float ? entry.Float : defaultValue;
         }
     }
 
@@ -93,13 +83,13 @@ public static class Prefs
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
-            return Entries().TryGetValue(key, out Entry entry) && entry.Kind == ValueKind.Text ? entry.Text! : defaultValue;
+            return Entries().TryGetValue(key, out PrefValue entry) && entry.Kind == PrefKind.Text ? entry.Text! : defaultValue;
         }
     }
 
     /// <summary>Stores an integer under <paramref name="key"/>, replacing any value of any kind. Kept in memory until
     /// <see cref="Save"/>.</summary>
-    public static void SetInt(string key, int value) => Set(key, new Entry(ValueKind.Int, value, 0f, null));
+    public static void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
 
     /// <summary>Stores a finite float under <paramref name="key"/>, replacing any value of any kind. Kept in memory
     /// until <see cref="Save"/>. NaN and infinities have no JSON form and are refused.</summary>
@@ -110,7 +100,7 @@ public static class Prefs
             throw new ArgumentOutOfRangeException(nameof(value), value, "a preference float must be finite");
         }
 
-        Set(key, new Entry(ValueKind.Float, 0, value, null));
+        Set(key, PrefValue.Of(value));
     }
 
     /// <summary>Stores a text under <paramref name="key"/>, replacing any value of any kind. Kept in memory until
@@ -118,7 +108,7 @@ public static class Prefs
     public static void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, new Entry(ValueKind.Text, 0, 0f, value));
+        Set(key, PrefValue.Of(value));
     }
 
     /// <summary>Whether any value is stored under <paramref name="key"/>.</summary>
@@ -149,7 +139,7 @@ public static class Prefs
     {
         lock (Gate)
         {
-            Dictionary<string, Entry> entries = Entries();
+            Dictionary<string, PrefValue> entries = Entries();
             if (entries.Count > 0)
             {
                 entries.Clear();
@@ -166,7 +156,7 @@ public static class Prefs
     {
         lock (Gate)
         {
-            Dictionary<string, Entry> entries = Entries();
+            Dictionary<string, PrefValue> entries = Entries();
             if (!_dirty)
             {
                 return;
@@ -175,7 +165,7 @@ public static class Prefs
             string path = _path!;
             try
             {
-                AtomicFile.Write(path, Serialize(entries));
+                AtomicFile.Write(path, PrefsFile.Serialize(entries));
                 _dirty = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -195,7 +185,7 @@ public static class Prefs
         lock (Gate)
         {
             _path = Path.GetFullPath(path);
-            _entries = Read(_path);
+            _entries = PrefsFile.Read(_path);
             _dirty = false;
         }
     }
@@ -222,12 +212,12 @@ public static class Prefs
         lock (Gate)
         {
             var snapshot = new SortedDictionary<string, object>(StringComparer.Ordinal);
-            foreach (KeyValuePair<string, Entry> pair in Entries())
+            foreach (KeyValuePair<string, PrefValue> pair in Entries())
             {
                 snapshot.Add(pair.Key, pair.Value.Kind switch
                 {
-                    ValueKind.Int => pair.Value.Int,
-                    ValueKind.Float => pair.Value.Float,
+                    PrefKind.Int => pair.Value.Int,
+                    PrefKind.Float => pair.Value.Float,
                     _ => pair.Value.Text!,
                 });
             }
@@ -236,7 +226,7 @@ public static class Prefs
         }
     }
 
-    private static void Set(string key, Entry entry)
+    private static void Set(string key, PrefValue entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
@@ -247,165 +237,15 @@ public static class Prefs
     }
 
     // Callers hold the lock.
-    private static Dictionary<string, Entry> Entries()
+    private static Dictionary<string, PrefValue> Entries()
     {
         if (_entries == null)
         {
             _path ??= DataFolder.File(FileName);
-            _entries = Read(_path);
+            _entries = PrefsFile.Read(_path);
             _dirty = false;
         }
 
         return _entries;
     }
-
-    private static Dictionary<string, Entry> Read(string path)
-    {
-        var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return entries;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Preferences: could not read " + path + ": " + e.Message + "; starting with no preferences");
-            return entries;
-        }
-
-        try
-        {
-            ReadOnlyMemory<byte> json = bytes;
-            if (json.Span.StartsWith(Utf8Bom))
-            {
-                json = json[Utf8Bom.Length..];
-            }
-
-            using JsonDocument document = JsonDocument.Parse(json);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("the file holds a JSON " + document.RootElement.ValueKind + ", not an object");
-            }
-
-            foreach (JsonProperty property in document.RootElement.EnumerateObject())
-            {
-                if (TryReadEntry(property.Value, out Entry entry))
-                {
-                    entries[property.Name] = entry;
-                }
-                else
-                {
-                    Log.Warning("Preferences: ignored \"" + property.Name + "\", whose value " + property.Value.GetRawText()
-                        + " is not an integer, a float or a text");
-                }
-            }
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
-        {
-            SetAside(path, e.Message);
-            entries.Clear();
-        }
-
-        return entries;
-    }
-
-    private static bool TryReadEntry(JsonElement value, out Entry entry)
-    {
-        if (value.ValueKind == JsonValueKind.String)
-        {
-            entry = new Entry(ValueKind.Text, 0, 0f, value.GetString()!);
-            return true;
-        }
-
-        if (value.ValueKind == JsonValueKind.Number)
-        {
-            // Floats are always written with a point or an exponent, so "3" is the integer 3 and "3.0" the float.
-            string raw = value.GetRawText();
-            if (raw.AsSpan().IndexOfAny('.', 'e', 'E') < 0 && value.TryGetInt32(out int integer))
-            {
-                entry = new Entry(ValueKind.Int, integer, 0f, null);
-                return true;
-            }
-
-            if (float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float real) && float.IsFinite(real))
-            {
-                entry = new Entry(ValueKind.Float, 0, real, null);
-                return true;
-            }
-        }
-
-        entry = default;
-        return false;
-    }
-
-    private static void SetAside(string path, string reason)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = path + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-        {
-            target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            File.Move(path, target);
-            Log.Error("Preferences: " + path + " is damaged (" + reason + "); moved it to " + target
-                + " and started with no preferences");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Preferences: " + path + " is damaged (" + reason + ") and could not be moved aside ("
-                + e.Message + "); started with no preferences");
-        }
-    }
-
-    private static byte[] Serialize(Dictionary<string, Entry> entries)
-    {
-        var keys = new string[entries.Count];
-        entries.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
-
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            for (int i = 0; i < keys.Length; i++)
-            {
-                Entry entry = entries[keys[i]];
-                switch (entry.Kind)
-                {
-                    case ValueKind.Int:
-                        writer.WriteNumber(keys[i], entry.Int);
-                        break;
-                    case ValueKind.Float:
-                        writer.WritePropertyName(keys[i]);
-                        writer.WriteRawValue(FloatText(entry.Float));
-                        break;
-                    default:
-                        writer.WriteString(keys[i], entry.Text);
-                        break;
-                }
-            }
-
-            writer.WriteEndObject();
-        }
-
-        return buffer.WrittenSpan.ToArray();
-    }
-
-    private static string FloatText(float value)
-    {
-        string text = value.ToString("R", CultureInfo.InvariantCulture);
-        return text.AsSpan().IndexOfAny('.', 'e', 'E') < 0 ? text + ".0" : text;
-    }
-
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
-
-    private readonly record struct Entry(ValueKind Kind, int Int, float Float, string? Text);
 }
