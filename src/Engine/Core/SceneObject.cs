@@ -27,14 +27,31 @@ public sealed class SceneObject
 
     /// <summary>Makes an object, active or not; an inactive one wakes its components when first activated.</summary>
     public SceneObject(string name, bool active)
+        : this(name, null, active)
+    {
+    }
+
+    /// <summary>Makes an object as a child of <paramref name="parent"/> (at its local origin), so components added
+    /// next wake only if the parent is active in the hierarchy.</summary>
+    public SceneObject(string name, SceneObject? parent, bool active = true)
     {
         Runtime = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
         Name = name;
         _activeSelf = active;
-        ActiveInHierarchyCached = active;
         Transform = new Transform(this);
-        Scene = Runtime.Scenes.ActiveScene;
-        Scene.AddRoot(this);
+        if (parent != null)
+        {
+            Scene = parent.Scene;
+            ActiveInHierarchyCached = active && parent.ActiveInHierarchy;
+            Transform.AttachInitialParent(parent.Transform);
+        }
+        else
+        {
+            Scene = Runtime.Scenes.ActiveScene;
+            ActiveInHierarchyCached = active;
+            Scene.AddRoot(this);
+        }
+
         Runtime.RegisterObject(this);
     }
 

@@ -234,6 +234,13 @@ public sealed class Transform
         return false;
     }
 
+    internal void AttachInitialParent(Transform parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+        _dirty = true;
+    }
+
     internal void DetachFromParentForDestroy()
     {
         if (Parent != null)
