@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace FieldClinic.Game.Foundation;
+
+/// <summary>
+/// How amounts are shown to the player: at most three significant digits and a magnitude suffix ("1.23K", "45.6M").
+/// Every text that shows RP, HP, cure, a price or a reward goes through <see cref="GetSuffix"/>.
+/// </summary>
+public static class Util
+{
+    private static readonly string[] Suffixes =
+    [
+        "", "K", "M", "B", "T", "Qa", "Qi", "Sx", "Sp", "Oc", "N", "D", "Ud", "Dd", "Td", "Qad", "Qid", "Sxd", "Spd",
+        "Od", "Nd", "v", "C", "Ca", "Cb", "Cc",
+    ];
+
+    /// <summary>
+    /// The short text of a non-negative amount. Below 1000 a whole number shows as it is and any other with one
+    /// decimal; from 1000 on the whole digits (after rounding to one decimal) are cut, not rounded, to three and the
+    /// suffix of their group of three follows: 1234 gives "1.23K", 12345 "12.3K", 123456 "123K", 1999.96 "2.00K".
+    /// A negative amount shows as its magnitude with a minus sign.
+    /// </summary>
+    public static string GetSuffix(double num)
+    {
+        if (!double.IsFinite(num))
+        {
+            return num.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (num < 0)
+        {
+            return "-" + GetSuffix(-num);
+        }
+
+        string rounded = num.ToString("0.0", CultureInfo.InvariantCulture);
+        int point = rounded.IndexOf('.');
+        string digits = point < 0 ? rounded : rounded[..point];
+
+        if (num < 1000 && Math.Floor(num) == num)
+        {
+            return digits;
+        }
+
+        if (num < 1)
+        {
+            // One decimal with its leading zero: 0.25 gives "0.3", 0.96 gives "1.0".
+            return rounded;
+        }
+
+        if (num < 1000)
+        {
+            return num.ToString("#.0", CultureInfo.InvariantCulture);
+        }
+
+        int length = digits.Length;
+        string suffix = GetSuffixByExponent((length - 1) / 3);
+        return (length % 3) switch
+        {
+            0 => string.Concat(digits.AsSpan(0, 3), suffix),
+            2 => string.Concat(digits.AsSpan(0, 2), ".", digits.AsSpan(2, 1), suffix),
+            _ => string.Concat(digits.AsSpan(0, 1), ".", digits.AsSpan(1, 2), suffix),
+        };
+    }
+
+    /// <summary>The suffix of the given number of whole groups of three digits above the first: 0 gives the empty
+    /// text, 1 "K", 2 "M" … 25 "Cc"; 26 or more (and anything negative) gives the empty text.</summary>
+    public static string GetSuffixByExponent(int exp) =>
+        exp >= 0 && exp < Suffixes.Length ? Suffixes[exp] : string.Empty;
+}

@@ -1,0 +1,123 @@
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
+
+namespace FieldClinic.Game.State;
+
+/// <summary>Loading, saving, the listeners of the store and its managers, and the resets.</summary>
+public static partial class GameInfo
+{
+    /// <summary>
+    /// Reads the save (or takes a new game when there is none, or none that can be read), writes it into the
+    /// state, hooks the store's own listener and starts the static managers. Called when the game scene starts and
+    /// each time the app resumes.
+    /// </summary>
+    public static void Load()
+    {
+        SetGameInfoData(SaveLoad.Load(FileName, Default));
+        HookEvents();
+        Init();
+    }
+
+    /// <summary>
+    /// Writes the current state to the save file, then starts the time stamp of <see cref="SaveTime"/> without
+    /// waiting for it. A save that cannot be written is logged as an error and the game goes on.
+    /// </summary>
+    public static void Save()
+    {
+        try
+        {
+            SaveLoad.Save(FileName, GetGameInfoDTO);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Save: could not write " + SaveLoad.GetPath(FileName) + ": " + e.Message);
+        }
+
+        _ = SaveTime();
+    }
+
+    /// <summary>
+    /// Stores the current time under "lastTimeClosed", for the offline reward: the network time, asked twice, else
+    /// the device's UTC time; then flushes the preferences. Returns at once; the task completes when the network
+    /// has answered or failed, continuing on the caller's synchronisation context.
+    /// </summary>
+    public static async Task SaveTime()
+    {
+        DateTime? now = await TimeManager.GetCurrentTime();
+        now ??= await TimeManager.GetCurrentTime();
+        Prefs.SetString(TimeManager.LastTimeClosedKey, TimeManager.FormatTimeStamp(now ?? DateTime.UtcNow));
+        Prefs.Save();
+    }
+
+    /// <summary>The store's own listener: the cure stage follows the cure amount.</summary>
+    public static void HookEvents()
+    {
+        CureAmount.AddListener(UpdateCureStage);
+    }
+
+    /// <summary>Starts the static managers that derive values from the state, in the order they depend on each
+    /// other.</summary>
+    public static void Init()
+    {
+        // The static managers start here, in this order, as each is built:
+        // AchievementManager.Init(), CureManager.Init(), GeneratorManager.Init(), ProgressionManager.Init(),
+        // DailyTaskManager.Init().
+    }
+
+    /// <summary>Removes every listener of <see cref="CureAmount"/>, <see cref="HP"/> and <see cref="RP"/>, the
+    /// store's and everyone else's.</summary>
+    public static void RemoveEvents()
+    {
+        CureAmount.onChange.RemoveAllListeners();
+        HP.onChange.RemoveAllListeners();
+        RP.onChange.RemoveAllListeners();
+    }
+
+    /// <summary>Tears the listeners down when the game scene ends.</summary>
+    public static void Destroy()
+    {
+        RemoveEvents();
+
+        // Then the static managers let go of theirs, as each is built:
+        // CureManager.RemoveEvents(), GeneratorManager.RemoveEvents(), AchievementManager.RemoveEvents(),
+        // ProgressionManager.RemoveEvents().
+    }
+
+    /// <summary>
+    /// Clears the clinic for the next city: the cure bar empties, one human is allowed, no humans are kept, the
+    /// daily-task progress starts over, and the tent and the yard are emptied. Everything else stays, the required
+    /// cure and the cure stage included (the stage catches up at the next change of the cure amount).
+    /// </summary>
+    public static void Reset()
+    {
+        GameInfoDTO record = GetGameInfoDTO;
+        record.CureAmount = 0;
+        record.MaxHumanCount = 1;
+        record.Humans = [];
+        SetGameInfoData(record);
+        ResetDaily();
+        GameInfoHooks.ResetClinic?.Invoke();
+    }
+
+    /// <summary>Starts a new game: the whole state becomes <see cref="Default"/>, the tent and the yard are
+    /// emptied and the daily-task progress starts over.</summary>
+    public static void ResetProgress()
+    {
+        SetGameInfoData(Default);
+        GameInfoHooks.ResetClinic?.Invoke();
+        ResetDaily();
+    }
+
+    /// <summary>Sets the daily-task progress back to 0.</summary>
+    public static void ResetDaily()
+    {
+        DailyTasks.Reset();
+    }
+
+    private static void UpdateCureStage(double cureAmount)
+    {
+        // The largest whole number of quarters filled; a full bar gives 4, an overfull one more.
+        double stage = Math.Floor(cureAmount / (RequiredCure.Value * (1.0 / CureMaxStage)));
+        CureStage.Value = double.IsNaN(stage) ? 0 : (int)Math.Clamp(stage, int.MinValue, int.MaxValue);
+    }
+}

@@ -1,0 +1,279 @@
+using System.Formats.Nrbf;
+using System.Globalization;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
+
+namespace FieldClinic.Game.State;
+
+/// <summary>
+/// Reads and writes the save file: one binary object stream ([MS-NRBF]) holding the save record as one class whose
+/// members are all primitives.
+/// <para>
+/// The file lives in the data folder. A write goes to a temporary file that is flushed to disk and renamed over the
+/// old save, which is kept as <c>save.dat.bak</c>, so a crash or a full disk never leaves a truncated save. A save
+/// that cannot be read is moved aside as <c>save.dat.corrupt-&lt;UTC time&gt;</c>, never overwritten; the backup is
+/// tried next, and only when that fails too does a new game start, with an error in the log. Earlier versions saved
+/// beside the data folder, in a file named by the folder's own name, a backslash and the file name: when the save is
+/// missing from the folder, that file is read once and moved into the folder.
+/// </para>
+/// </summary>
+public static class SaveLoad
+{
+    /// <summary>The library record's assembly name. Readers look members up by name and ignore it.</summary>
+    public const string LibraryName = "FieldClinic.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    public const string BackupSuffix = ".bak";
+    public const string TempSuffix = ".tmp";
+    public const string CorruptSuffix = ".corrupt-";
+
+    private const int RootId = 1;
+    private const int LibraryId = 2;
+
+    /// <summary>The save file in the data folder.</summary>
+    public static string GetPath(string fileName) => Path.Combine(DataFolder.Path, fileName);
+
+    /// <summary>Where earlier versions kept the save: the data folder's path, a backslash and the file name, joined as
+    /// text. Where the backslash is no separator, that is a file beside the folder whose name starts with the
+    /// folder's own name.</summary>
+    public static string GetLegacyPath(string fileName) =>
+        Path.TrimEndingDirectorySeparator(DataFolder.Path) + "\\" + fileName;
+
+    /// <summary>Writes <paramref name="data"/> safely as the save <paramref name="fileName"/>, keeping the previous
+    /// save as the backup. IO errors (no space, no access) reach the caller; the old save is then untouched.</summary>
+    public static void Save(string fileName, GameInfoDTO data)
+    {
+        byte[] bytes = Serialize(data);
+        Directory.CreateDirectory(DataFolder.Path);
+        ReplaceFile(GetPath(fileName), bytes, keepBackup: true);
+    }
+
+    /// <summary>
+    /// The saved record, or <paramref name="defaultValues"/> when there is no save. An unreadable save is set aside
+    /// and the backup read instead (and put back as the save); when neither can be read, the error is logged and
+    /// <paramref name="defaultValues"/> returned.
+    /// </summary>
+    public static GameInfoDTO Load(string fileName, GameInfoDTO defaultValues)
+    {
+        string path = GetPath(fileName);
+        if (File.Exists(path))
+        {
+            if (TryRead(path, out GameInfoDTO data, out _, out string error))
+            {
+                return data;
+            }
+
+            SetAside(path, path, error);
+            return LoadBackup(path, defaultValues);
+        }
+
+        string legacy = GetLegacyPath(fileName);
+        if (!string.Equals(legacy, path, StringComparison.Ordinal) && File.Exists(legacy))
+        {
+            if (TryRead(legacy, out GameInfoDTO data, out byte[] bytes, out string error))
+            {
+                MoveLegacySave(legacy, path, bytes);
+                return data;
+            }
+
+            Directory.CreateDirectory(DataFolder.Path);
+            SetAside(legacy, path, error);
+            return LoadBackup(path, defaultValues);
+        }
+
+        return defaultValues;
+    }
+
+    /// <summary>The bytes of the save file for <paramref name="data"/>: header, library, the "GameInfoDTO" class
+    /// record with its member names and primitive types, the values, the message end.</summary>
+    public static byte[] Serialize(GameInfoDTO data)
+    {
+        var members = new SaveMembers();
+        data.GetObjectData(members);
+
+        var names = new string[members.Count];
+        var types = new NrbfMemberType[members.Count];
+        for (int i = 0; i < members.Count; i++)
+        {
+            names[i] = members.NameAt(i);
+            types[i] = NrbfMemberType.Primitive(members.TypeAt(i));
+        }
+
+        using var stream = new MemoryStream();
+        using (var writer = new NrbfWriter(stream, leaveOpen: true))
+        {
+            writer.WriteHeader(RootId);
+            writer.WriteLibrary(LibraryId, LibraryName);
+            writer.WriteClassWithMembersAndTypes(RootId, GameInfoDTO.ClassName, LibraryId, names, types);
+            for (int i = 0; i < members.Count; i++)
+            {
+                switch (members.TypeAt(i))
+                {
+                    case NrbfPrimitiveType.Int32:
+                        writer.WriteInt32(members.Int32At(i));
+                        break;
+                    case NrbfPrimitiveType.Double:
+                        writer.WriteDouble(members.DoubleAt(i));
+                        break;
+                    default:
+                        writer.WriteBoolean(members.BooleanAt(i));
+                        break;
+                }
+            }
+
+            writer.WriteMessageEnd();
+        }
+
+        return stream.ToArray();
+    }
+
+    /// <summary>Reads a save record from a stream. Any stream whose root is a class named "GameInfoDTO" (in any
+    /// namespace and library) with the members the game reads will do, whatever the member order, the ids or other
+    /// members it also has.</summary>
+    /// <exception cref="SaveFormatException">The stream is not such a save.</exception>
+    public static GameInfoDTO Deserialize(Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        ClassRecord root;
+        try
+        {
+            root = NrbfDecoder.DecodeClassRecord(stream, options: null, leaveOpen: true);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The decoder reads data only and never runs code; whatever it throws means the bytes are not a save.
+            throw new SaveFormatException("not a readable object stream: " + e.Message, e);
+        }
+
+        if (!string.Equals(root.TypeName.Name, GameInfoDTO.ClassName, StringComparison.Ordinal))
+        {
+            throw new SaveFormatException("the root object is a " + root.TypeName.FullName + ", not a " + GameInfoDTO.ClassName);
+        }
+
+        return new GameInfoDTO(new SaveRecord(root));
+    }
+
+    private static bool TryRead(string path, out GameInfoDTO data, out byte[] bytes, out string error)
+    {
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            using var stream = new MemoryStream(bytes, writable: false);
+            data = Deserialize(stream);
+            error = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
+        {
+            data = default;
+            bytes = [];
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static GameInfoDTO LoadBackup(string path, GameInfoDTO defaultValues)
+    {
+        string backup = path + BackupSuffix;
+        if (File.Exists(backup))
+        {
+            if (TryRead(backup, out GameInfoDTO data, out byte[] bytes, out string error))
+            {
+                Log.Warning("Save: read the backup " + backup + " instead");
+                try
+                {
+                    // Put it back as the save, so the next load reads the same game.
+                    ReplaceFile(path, bytes, keepBackup: false);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning("Save: could not restore " + path + " from its backup: " + e.Message);
+                }
+
+                return data;
+            }
+
+            SetAside(backup, backup, error);
+        }
+
+        Log.Error("Save: no readable save in " + DataFolder.Path + "; starting a new game");
+        return defaultValues;
+    }
+
+    private static void MoveLegacySave(string legacy, string path, byte[] bytes)
+    {
+        try
+        {
+            Directory.CreateDirectory(DataFolder.Path);
+            ReplaceFile(path, bytes, keepBackup: false);
+            File.Delete(legacy);
+            Log.Info("Save: moved the save of an earlier version from " + legacy + " to " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Save: read the save of an earlier version at " + legacy + " but could not move it: " + e.Message);
+        }
+    }
+
+    /// <summary>Moves an unreadable file to <paramref name="basePath"/> + ".corrupt-" + UTC time, never over an
+    /// existing file.</summary>
+    private static void SetAside(string path, string basePath, string reason)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = basePath + CorruptSuffix + stamp;
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+        {
+            target = basePath + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            File.Move(path, target);
+            Log.Error("Save: " + path + " cannot be read (" + reason + "); moved it to " + target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Save: " + path + " cannot be read (" + reason + ") and could not be moved aside: " + e.Message);
+        }
+    }
+
+    /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over the
+    /// target; with <paramref name="keepBackup"/>, an existing target becomes the backup.</summary>
+    private static void ReplaceFile(string path, byte[] bytes, bool keepBackup)
+    {
+        string temp = path + TempSuffix;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            if (keepBackup && File.Exists(path))
+            {
+                File.Replace(temp, path, path + BackupSuffix, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, path, overwrite: true);
+            }
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write already failed and the caller hears of it; a leftover temporary file is replaced next time.
+        }
+    }
+}

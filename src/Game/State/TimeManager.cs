@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Text.Json;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
+
+namespace FieldClinic.Game.State;
+
+/// <summary>
+/// Time the game does not take from the device when it can help it: the world-clock request behind the offline
+/// reward, the stored time of the last close, and the offline reward amounts.
+/// <para>
+/// <see cref="GetCurrentTime()"/> runs in the background and never blocks the frame loop: the caller keeps the task
+/// and looks at it each frame (or awaits it on the main thread's context). Game state is touched only by the
+/// caller's continuation.
+/// </para>
+/// </summary>
+public static class TimeManager
+{
+    /// <summary>The address used until the settings give another.</summary>
+    public const string DefaultUrl = "http://worldclockapi.com/api/json/utc/now";
+
+    /// <summary>The preference holding the last time stamp.</summary>
+    public const string LastTimeClosedKey = "lastTimeClosed";
+
+    /// <summary>The text form of stored time stamps: the general date and time, culture-independent.</summary>
+    public const string TimeStampFormat = "MM/dd/yyyy HH:mm:ss";
+
+    /// <summary>The time away must exceed this many hours for a reward (the float 0.1).</summary>
+    public const double MinHoursOffline = 0.1f;
+
+    /// <summary>The time away is capped at this many hours.</summary>
+    public const double MaxHoursOffline = 4.0;
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+
+    private static HttpClient _client = new();
+
+    /// <summary>The world-clock address: any HTTP endpoint that answers a GET with a JSON object whose member
+    /// <c>currentFileTime</c> is the current UTC time as a file time. Set from the settings or the command line.</summary>
+    public static string url { get; set; } = DefaultUrl;
+
+    /// <summary>The HTTP client of the requests; tests give one with a local handler.</summary>
+    internal static HttpClient Client
+    {
+        get => _client;
+        set => _client = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The time of the last stamp (<see cref="LastTimeClosedKey"/>), in UTC; none when there is no stamp or
+    /// it cannot be read (that is logged).</summary>
+    public static DateTime? LastTimeClosed
+    {
+        get
+        {
+            if (!Prefs.HasKey(LastTimeClosedKey))
+            {
+                return null;
+            }
+
+            string text = Prefs.GetString(LastTimeClosedKey);
+            if (TryParseTimeStamp(text, out DateTime time))
+            {
+                return time;
+            }
+
+            Log.Warning("The stored time stamp \"" + text + "\" cannot be read");
+            return null;
+        }
+    }
+
+    /// <summary>Asks the world clock at <see cref="url"/> for the current UTC time.</summary>
+    public static Task<DateTime?> GetCurrentTime() => GetCurrentTime(url);
+
+    /// <summary>
+    /// Asks the world clock at <paramref name="address"/> for the current UTC time. The task ends with the time, or
+    /// with none when the request failed for any reason (no network, a refused connection, an answer that is not
+    /// the expected JSON, a time out of range); every failure is logged as an error, and the caller falls back to
+    /// the device's clock. An HTTP error status is read like any answer: its body must still hold the time.
+    /// </summary>
+    public static async Task<DateTime?> GetCurrentTime(string address)
+    {
+        string body;
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            using HttpResponseMessage response = await Client.SendAsync(request).ConfigureAwait(false);
+            body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or TaskCanceledException
+            or InvalidOperationException or UriFormatException or ArgumentException)
+        {
+            Log.Error("Error getting time from server! (" + address + ": " + e.Message + ")");
+            return null;
+        }
+
+        try
+        {
+            return ParseTime(body);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentOutOfRangeException or FormatException)
+        {
+            Log.Error("Error reading the time from server: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The UTC time in a world-clock answer.</summary>
+    /// <exception cref="JsonException">The body is not a JSON object with a whole-number <c>currentFileTime</c>.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">The file time is outside the range of dates.</exception>
+    public static DateTime ParseTime(string body)
+    {
+        TimeData data = JsonSerializer.Deserialize<TimeData>(body, JsonOptions)
+            ?? throw new JsonException("the answer is null, not a JSON object");
+        return DateTime.FromFileTimeUtc(data.currentFileTime);
+    }
+
+    /// <summary>The stored text of a time stamp; the time is taken as UTC.</summary>
+    public static string FormatTimeStamp(DateTime utcTime) =>
+        utcTime.ToString(TimeStampFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a stored time stamp back, as UTC.</summary>
+    public static bool TryParseTimeStamp(string text, out DateTime utcTime) =>
+        DateTime.TryParseExact(text, TimeStampFormat, CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out utcTime);
+
+    /// <summary>HP for <paramref name="hours"/> away: 5 an hour, rounded down.</summary>
+    public static double HPTimeReward(double hours) => MathF.Floor((float)hours * 5f);
+
+    /// <summary>RP for <paramref name="hours"/> away: a quarter of the research and generator income per second
+    /// without the RP multiplier, over the time away, rounded down.</summary>
+    public static double RPTimeReward(double hours)
+    {
+        double multiplier = GameInfo.RPClickMultiplier.Value;
+        if (!(multiplier > 0))
+        {
+            // Before the multipliers are set up there is no income to measure.
+            return 0;
+        }
+
+        double perSecond = PassiveResearchPerSecond() + GameInfo.GeneratorRpSum.Value * multiplier;
+        return MathF.Floor((float)(perSecond / multiplier * hours * 3600) * 0.25f);
+    }
+
+    /// <summary>Cure for <paramref name="hours"/> away: the cure per second without the cure multiplier, over the
+    /// time away, rounded down.</summary>
+    public static double CureTimeReward(double hours)
+    {
+        double multiplier = GameInfo.CureMultiplier.Value;
+        if (!(multiplier > 0))
+        {
+            return 0;
+        }
+
+        return MathF.Floor((float)(GameInfo.CurePerSecond.Value / multiplier * hours * 3600));
+    }
+
+    /// <summary>Pays the offline reward for <paramref name="hours"/>: the three amounts are computed first, then HP
+    /// (also counted as HP earned), cure and RP are added, in that order.</summary>
+    public static void GiveTimeReward(double hours)
+    {
+        double hp = HPTimeReward(hours);
+        double cure = CureTimeReward(hours);
+        double rp = RPTimeReward(hours);
+        GameInfo.HP.Value += hp;
+        GameInfo.stats.HPEarned += hp;
+        GameInfo.CureAmount.Value += cure;
+        GameInfo.RP.Value += rp;
+    }
+
+    // The passive research income: nothing before the first research-speed level, then the RP multiplier times
+    // 2 to the level (in float).
+    private static double PassiveResearchPerSecond()
+    {
+        int level = GameInfo.ResearchSpeedLevel.Value;
+        return level < 1 ? 0 : GameInfo.RPClickMultiplier.Value * MathF.Pow(2f, level);
+    }
+}
