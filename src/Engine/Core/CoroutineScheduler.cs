@@ -59,6 +59,16 @@ internal sealed class CoroutineScheduler
                 Advance(c);
             }
         }
+
+        // A routine waiting for one that ended later in this pass goes on in the same frame.
+        for (int i = 0; i < count; i++)
+        {
+            Coroutine c = _running[i];
+            if (c.IsRunning && c.Wait == Coroutine.WaitKind.Coroutine && IsDue(c))
+            {
+                Advance(c);
+            }
+        }
     }
 
     /// <summary>Resumes the coroutines that waited for the end of this frame.</summary>

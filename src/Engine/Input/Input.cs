@@ -68,6 +68,7 @@ public static class Input
         Array.Copy(Current.FingerPosition, PreviousFingerPosition, InputSnapshot.MaxFingers);
         Array.Copy(Current.KeyHeld, PreviousKeyHeld, InputSnapshot.KeyCount);
         Current.BeginFrame();
+        Array.Clear(Current.KeyHeld); // every device reports the keys it holds afresh each frame
         device?.Poll(frame, Current);
         script?.Poll(frame, Current);
 

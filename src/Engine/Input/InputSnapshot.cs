@@ -23,7 +23,7 @@ public sealed class InputSnapshot
 
     public static int KeyCount => (int)Key.F12 + 1;
 
-    /// <summary>Clears the per-frame parts (typed text, taps, wheel); held state stays.</summary>
+    /// <summary>Clears the per-frame parts (typed text, taps, wheel); finger state stays until a device changes it.</summary>
     public void BeginFrame()
     {
         Typed.Clear();
