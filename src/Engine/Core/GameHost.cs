@@ -205,8 +205,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Sends the pause or resume callbacks as if the window had lost or regained focus.</summary>
     public void SimulatePause(bool paused) => UpdatePause(paused);
 
-    /// <summary>Quit path: quit callbacks → <see cref="Quitting"/> → the scenes torn down → systems released.
-    /// Safe to call twice.</summary>
+    /// <summary>Quit path: quit callbacks → <see cref="Quitting"/> → the scenes torn down → preferences flushed →
+    /// systems released. Safe to call twice.</summary>
     public void Shutdown()
     {
         if (_shutDown)
@@ -234,6 +234,7 @@ public sealed class GameHost : IDisposable
 
         Scenes.UnloadActive();
         DestroySceneNow(Scenes.Persistent);
+        Platform.Prefs.Save(); // teardown callbacks may have written preferences
         for (int s = 0; s < _systems.Count; s++)
         {
             try
