@@ -33,8 +33,12 @@ public static partial class GameInfo
             Log.Error("Save: could not write " + SaveLoad.GetPath(FileName) + ": " + e.Message);
         }
 
-        _ = SaveTime();
+        PendingTimeStamp = SaveTime();
     }
+
+    /// <summary>The time stamp started by the last <see cref="Save"/>; complete once "lastTimeClosed" is written.
+    /// The quit path may wait on it briefly so the stamp of the closing save is not lost.</summary>
+    public static Task PendingTimeStamp { get; private set; } = Task.CompletedTask;
 
     /// <summary>
     /// Stores the current time under "lastTimeClosed", for the offline reward: the network time, asked twice, else

@@ -69,9 +69,10 @@ public sealed class NrbfWriter : IDisposable
         int objectId, string className, int libraryId, ReadOnlySpan<string> memberNames, ReadOnlySpan<NrbfMemberType> memberTypes)
     {
         RequireId(libraryId, nameof(libraryId));
+        RequireClass(objectId, className, memberNames, memberTypes);
         WriteRecordType(NrbfRecordType.ClassWithMembersAndTypes);
         WriteClassInfo(objectId, className, memberNames);
-        WriteMemberTypeInfo(memberNames.Length, memberTypes);
+        WriteMemberTypeInfo(memberTypes);
         WriteInt32(libraryId);
     }
 
@@ -80,9 +81,10 @@ public sealed class NrbfWriter : IDisposable
     public void WriteSystemClassWithMembersAndTypes(
         int objectId, string className, ReadOnlySpan<string> memberNames, ReadOnlySpan<NrbfMemberType> memberTypes)
     {
+        RequireClass(objectId, className, memberNames, memberTypes);
         WriteRecordType(NrbfRecordType.SystemClassWithMembersAndTypes);
         WriteClassInfo(objectId, className, memberNames);
-        WriteMemberTypeInfo(memberNames.Length, memberTypes);
+        WriteMemberTypeInfo(memberTypes);
     }
 
     /// <summary>ClassWithId: another object of a class already described by the record <paramref name="metadataId"/>;
@@ -350,29 +352,50 @@ public sealed class NrbfWriter : IDisposable
         WriteByte((byte)type);
     }
 
-    private void WriteClassInfo(int objectId, string className, ReadOnlySpan<string> memberNames)
+    // Everything a class record needs is checked before its first byte, so a refused record leaves no trace.
+    private static void RequireClass(
+        int objectId, string className, ReadOnlySpan<string> memberNames, ReadOnlySpan<NrbfMemberType> memberTypes)
     {
         RequireId(objectId, nameof(objectId));
         ArgumentException.ThrowIfNullOrEmpty(className);
+        if (memberTypes.Length != memberNames.Length)
+        {
+            throw new ArgumentException(
+                "one member type is needed per member name: " + memberNames.Length + " names, " + memberTypes.Length
+                + " types",
+                nameof(memberTypes));
+        }
+
+        for (int i = 0; i < memberNames.Length; i++)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(memberNames[i], nameof(memberNames));
+            if (memberTypes[i].BinaryType is NrbfBinaryType.SystemClass or NrbfBinaryType.Class
+                && string.IsNullOrEmpty(memberTypes[i].ClassName))
+            {
+                throw new ArgumentException("the class member \"" + memberNames[i] + "\" has no class name", nameof(memberTypes));
+            }
+
+            if (memberTypes[i].BinaryType is NrbfBinaryType.Primitive or NrbfBinaryType.PrimitiveArray
+                && (!Enum.IsDefined(memberTypes[i].PrimitiveType) || memberTypes[i].PrimitiveType is NrbfPrimitiveType.Null or NrbfPrimitiveType.String))
+            {
+                throw new ArgumentException("the member \"" + memberNames[i] + "\" has no primitive type", nameof(memberTypes));
+            }
+        }
+    }
+
+    private void WriteClassInfo(int objectId, string className, ReadOnlySpan<string> memberNames)
+    {
         WriteInt32(objectId);
         WriteLengthPrefixedString(className);
         WriteInt32(memberNames.Length);
         for (int i = 0; i < memberNames.Length; i++)
         {
-            ArgumentException.ThrowIfNullOrEmpty(memberNames[i], nameof(memberNames));
             WriteLengthPrefixedString(memberNames[i]);
         }
     }
 
-    private void WriteMemberTypeInfo(int memberCount, ReadOnlySpan<NrbfMemberType> memberTypes)
+    private void WriteMemberTypeInfo(ReadOnlySpan<NrbfMemberType> memberTypes)
     {
-        if (memberTypes.Length != memberCount)
-        {
-            throw new ArgumentException(
-                "one member type is needed per member name: " + memberCount + " names, " + memberTypes.Length + " types",
-                nameof(memberTypes));
-        }
-
         for (int i = 0; i < memberTypes.Length; i++)
         {
             WriteByte((byte)memberTypes[i].BinaryType);
