@@ -13,7 +13,8 @@ namespace FieldClinic.Engine.Core;
 /// <para>A frame: read input → starts of new components → zero or more fixed steps (components' fixed
 /// callbacks, then the physics step with its trigger and contact callbacks) → presses and UI input → updates
 /// in creation order → coroutines → delayed calls that are due → late updates → draw → end-of-frame coroutines
-/// → deferred destroys → scene loads. Adds made during a frame join the update lists at the next frame's start;
+/// → deferred destroys → scene loads. Continuations of awaited work run on the main thread after the coroutines.
+/// Adds made during a frame join the update lists at the next frame's start;
 /// destroys are applied at its end.</para>
 /// <para>One host runs at a time (<see cref="Current"/>); everything is on the main thread.</para>
 /// </summary>
@@ -45,6 +46,8 @@ public sealed class GameHost : IDisposable
     private bool _started;
     private bool _shutDown;
     private int _creationCounter;
+    private readonly MainThreadContext _mainThread = new();
+    private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
 
     /// <summary>Makes the host current and its systems; the backend stays owned by the host.</summary>
     public GameHost(IBackend backend)
@@ -56,6 +59,7 @@ public sealed class GameHost : IDisposable
 
         Backend = backend;
         Current = this;
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
         Time.Reset();
         Input.Input.Reset();
         Camera.ResetAll();
@@ -122,6 +126,10 @@ public sealed class GameHost : IDisposable
     /// <summary>True once a quit was asked for by the game, the platform or the window.</summary>
     public bool QuitPending => _quitRequested || Backend.CloseRequested || Platform.Application.QuitRequested;
 
+    /// <summary>Runs the continuations queued for the main thread now (the quit path uses it while it waits for
+    /// work to finish).</summary>
+    public void RunPendingContinuations() => _mainThread.RunPending();
+
     /// <summary>Plays frames until quit, or until <paramref name="maxFrames"/> frames ran (0: no limit), then
     /// shuts down. Returns the number of frames played.</summary>
     public int Run(int maxFrames = 0)
@@ -178,6 +186,7 @@ public sealed class GameHost : IDisposable
 
         Dispatch(_updateList, Callback.Update);
         Coroutines.ResumeFrame();
+        _mainThread.RunPending();
         Invokes.RunDue();
         Dispatch(_lateList, Callback.LateUpdate);
         for (int s = 0; s < _systems.Count; s++)
@@ -259,6 +268,11 @@ public sealed class GameHost : IDisposable
         if (Current == this)
         {
             Current = null;
+        }
+
+        if (SynchronizationContext.Current == _mainThread)
+        {
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
         }
 
         Platform.Application.ClearQuitRequest();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
+using Camera = FieldClinic.Engine.Rendering.Camera;
 
 namespace FieldClinic.Engine.Tests.Core;
 
@@ -107,8 +108,8 @@ public class InputTests
     public void Screen_and_world_convert_through_the_default_view()
     {
         using GameHost host = TestHost.Create();
-        Assert.Equal(new Vector2(0, 0), Rendering.Camera.ScreenToWorldPoint(new Vector2(270, 480)));
-        Assert.Equal(new Vector2(2.8125f, 5f), Rendering.Camera.ScreenToWorldPoint(new Vector2(540, 0)));
-        Assert.Equal(new Vector2(270 - 96, 480 + 96 * 2), Rendering.Camera.WorldToScreenPoint(new Vector2(-1, -2)));
+        Assert.Equal(new Vector2(0, 0), Camera.ScreenToWorldPoint(new Vector2(270, 480)));
+        Assert.Equal(new Vector2(2.8125f, 5f), Camera.ScreenToWorldPoint(new Vector2(540, 0)));
+        Assert.Equal(new Vector2(270 - 96, 480 + 96 * 2), Camera.WorldToScreenPoint(new Vector2(-1, -2)));
     }
 }
