@@ -79,12 +79,15 @@ public sealed class TimeManagerTests : IDisposable
         Assert.Equal(succeeds ? 0 : 1, _sandbox.ErrorLines().Length);
     }
 
-    [Fact]
-    public async Task An_answer_without_the_member_is_the_start_of_file_time()
+    [Theory]
+    [InlineData("{\"CurrentFileTime\": 5}")]
+    [InlineData("{}")]
+    public async Task An_answer_without_the_member_is_a_failure_not_the_year_1601(string body)
     {
-        TimeManager.Client = new HttpClient(new StubHandler(_ => StubHandler.Json("{\"CurrentFileTime\": 5}")));
+        TimeManager.Client = new HttpClient(new StubHandler(_ => StubHandler.Json(body)));
 
-        Assert.Equal(new DateTime(1601, 1, 1, 0, 0, 0, DateTimeKind.Utc), await TimeManager.GetCurrentTime("http://clock.test/"));
+        Assert.Null(await TimeManager.GetCurrentTime("http://clock.test/"));
+        Assert.Single(_sandbox.ErrorLines());
     }
 
     [Fact]
