@@ -169,6 +169,11 @@ public sealed class GameHost : IDisposable
             _started = true;
         }
 
+        if (Backend.TargetFrameRate != Platform.Application.TargetFrameRate)
+        {
+            Backend.TargetFrameRate = Platform.Application.TargetFrameRate;
+        }
+
         Backend.BeginFrame();
         AdvanceClock();
         UpdatePause(!Backend.IsFocused);
