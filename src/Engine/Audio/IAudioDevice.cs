@@ -23,6 +23,16 @@ public interface IAudioDevice : IDisposable
 
     void SetVolume(int voice, float volume);
 
+    /// <summary>Holds a playing voice where it is. Devices that cannot pause leave this empty.</summary>
+    void Pause(int voice)
+    {
+    }
+
+    /// <summary>Goes on with a voice held by <see cref="Pause"/>.</summary>
+    void Resume(int voice)
+    {
+    }
+
     void SetMasterVolume(float volume);
 
     /// <summary>Called once a frame (restarts looping voices, frees finished ones).</summary>

@@ -1,0 +1,30 @@
+using FieldClinic.Engine.Audio;
+
+namespace FieldClinic.Engine.Tests.Audio;
+
+public sealed class AudioClipTests
+{
+    [Fact]
+    public void AClipKeepsACopyOfItsSamplesWithinRange()
+    {
+        float[] samples = [0.5f, 2f, -3f, float.NaN, -0.25f, 1f];
+
+        var clip = AudioClip.Create("cough", samples, 22050, 2);
+        samples[0] = 0f;
+
+        Assert.Equal([0.5f, 1f, -1f, 0f, -0.25f, 1f], clip.Samples.ToArray());
+        Assert.Equal(3, clip.FrameCount);
+        Assert.Equal(3f / 22050f, clip.Length);
+    }
+
+    [Theory]
+    [InlineData(0, 44100, 1)]
+    [InlineData(3, 44100, 2)]
+    [InlineData(4, 0, 1)]
+    [InlineData(4, 44100, 3)]
+    [InlineData(4, 44100, 0)]
+    public void AClipNeedsWholeFramesAPositiveRateAndOneOrTwoChannels(int sampleCount, int rate, int channels)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => AudioClip.Create("bad", new float[sampleCount], rate, channels));
+    }
+}
