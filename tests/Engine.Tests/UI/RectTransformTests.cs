@@ -1,0 +1,116 @@
+using System.Numerics;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.UI;
+
+namespace FieldClinic.Engine.Tests.UI;
+
+public sealed class RectTransformTests : IDisposable
+{
+    private readonly UIFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Theory]
+    // anchorMin      anchorMax     pivot       anchoredPos   sizeDelta     expected rect
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 100f, 100f, 220f, 430f, 100f, 100f)] // the defaults: centred
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 10f, 20f, 50f, 30f, 10f, 20f, 50f, 30f)] // top-left corner, y down
+    [InlineData(1f, 1f, 1f, 1f, 1f, 1f, -10f, -10f, 50f, 30f, 480f, 920f, 50f, 30f)] // bottom-right corner
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, 0f, 0f, 0f, 0f, 540f, 960f)] // stretched over the parent
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -20f, -40f, 10f, 20f, 520f, 920f)] // stretched, inset on all sides
+    [InlineData(0f, 0f, 1f, 0f, 0.5f, 0f, 0f, 0f, 0f, 80f, 0f, 0f, 540f, 80f)] // a bar across the top
+    [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0f, -10f, -40f, 60f, 20f, 890f, 500f, 60f)] // a bar above the bottom edge
+    [InlineData(0.25f, 0.5f, 0.75f, 0.5f, 0.5f, 0.5f, 0f, 100f, 0f, 60f, 135f, 550f, 270f, 60f)] // half width, below centre
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 1f, 0f, 0f, 0f, 100f, 50f, 170f, 480f, 100f, 50f)] // the pivot picks the corner placed
+    public void TheBoxFollowsAnchorsPivotPositionAndSize(
+        float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
+        float posX, float posY, float sizeX, float sizeY,
+        float x, float y, float width, float height)
+    {
+        RectTransform rt = new SceneObject("Box", _ui.Root).AddComponent<RectTransform>();
+        rt.AnchorMin = new Vector2(minX, minY);
+        rt.AnchorMax = new Vector2(maxX, maxY);
+        rt.Pivot = new Vector2(pivotX, pivotY);
+        rt.AnchoredPosition = new Vector2(posX, posY);
+        rt.SizeDelta = new Vector2(sizeX, sizeY);
+
+        AssertRect(new RectF(x, y, width, height), rt.Rect);
+    }
+
+    [Fact]
+    public void ACanvasRootFillsTheScreenWhateverItsAnchors()
+    {
+        RectTransform root = _ui.Root.GetComponent<RectTransform>()!;
+        root.SizeDelta = new Vector2(10, 10);
+        root.AnchoredPosition = new Vector2(50, 50);
+
+        AssertRect(new RectF(0, 0, 540, 960), root.Rect);
+
+        // A box with no RectTransform above it measures from the whole canvas too.
+        RectTransform loose = new SceneObject("Loose").AddComponent<RectTransform>();
+        loose.StretchToParent(new RectOffset(10, 20, 30, 40));
+        AssertRect(new RectF(10, 30, 510, 890), loose.Rect);
+    }
+
+    [Fact]
+    public void AChildIsRecomputedWhenItsParentChangesOrItMovesToAnotherParent()
+    {
+        SceneObject panel = UIFixture.Box(_ui.Root, "Panel", 100, 200, 200, 100);
+        SceneObject other = UIFixture.Box(_ui.Root, "Other", 0, 600, 540, 300);
+        RectTransform child = new SceneObject("Child", panel).AddComponent<RectTransform>();
+        child.StretchToParent(new RectOffset(10, 10, 10, 10));
+        AssertRect(new RectF(110, 210, 180, 80), child.Rect);
+
+        RectTransform panelRect = panel.GetComponent<RectTransform>()!;
+        panelRect.AnchoredPosition += new Vector2(50, 0);
+        AssertRect(new RectF(160, 210, 180, 80), child.Rect);
+
+        panelRect.SizeDelta = new Vector2(300, 100); // grows about its centre
+        AssertRect(new RectF(110, 210, 280, 80), child.Rect);
+
+        child.Transform.SetParent(other.Transform, worldPositionStays: false);
+        AssertRect(new RectF(10, 610, 520, 280), child.Rect);
+
+        // A grandparent's change reaches the grandchild.
+        other.GetComponent<RectTransform>()!.SetRect(new RectF(0, 0, 100, 100));
+        AssertRect(new RectF(10, 10, 80, 80), child.Rect);
+    }
+
+    [Fact]
+    public void ScaleGrowsTheBoxAndItsChildrenAboutThePivot()
+    {
+        SceneObject panel = UIFixture.Box(_ui.Root, "Panel", 100, 100, 200, 100);
+        RectTransform panelRect = panel.GetComponent<RectTransform>()!;
+        panelRect.Pivot = new Vector2(0.5f, 0.5f);
+        panelRect.SetRect(new RectF(100, 100, 200, 100)); // centred on (200, 150)
+        RectTransform child = UIFixture.Box(panel, "Child", 10, 10, 20, 20).GetComponent<RectTransform>()!;
+
+        panel.Transform.LocalScale = new Vector2(2, 2);
+
+        AssertRect(new RectF(0, 50, 400, 200), panelRect.Rect);
+        AssertRect(new RectF(20, 70, 40, 40), child.Rect);
+    }
+
+    [Fact]
+    public void OffsetsAndPositionMoveTheEdgesAndThePivot()
+    {
+        RectTransform rt = new SceneObject("Box", _ui.Root).AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        rt.OffsetMin = new Vector2(20, 40);
+        rt.OffsetMax = new Vector2(-20, -100);
+        AssertRect(new RectF(20, 40, 500, 820), rt.Rect);
+
+        rt.Position = new Vector2(270, 200); // the pivot, the box's centre
+        AssertRect(new RectF(20, -210, 500, 820), rt.Rect);
+        Assert.Equal(new Vector2(20, -210), rt.OffsetMin);
+    }
+
+    private static void AssertRect(RectF expected, RectF actual)
+    {
+        Assert.True(
+            MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f
+            && MathF.Abs(expected.Width - actual.Width) < 0.01f && MathF.Abs(expected.Height - actual.Height) < 0.01f,
+            $"expected {expected}, got {actual}");
+    }
+}
