@@ -1,0 +1,204 @@
+using System.Collections;
+using FieldClinic.Engine.Audio;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Input;
+using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Audio;
+
+namespace FieldClinic.Game.State;
+
+/// <summary>
+/// Drives the clinic's scene: loads the state when the scene is made, grows the cure bar every frame, saves when
+/// the app pauses or the scene ends, reloads on resume, and keeps the time stamp the offline reward measures.
+/// There is one at a time, reachable through <see cref="instance"/>.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const int NormalFrameRate = 60;
+    public const int PowerSaveFrameRate = 30;
+    public const float CityAmbienceVolume = 0.3f;
+
+    /// <summary>Seconds between the periodic time stamps.</summary>
+    public const float TimeStampInterval = 60f;
+
+    /// <summary>The tutorial runs while the stored "Tutorial" value is at most this.</summary>
+    public const int LastTutorialValue = 14;
+
+    private static readonly WaitForSecondsRealtime StampWait = new(TimeStampInterval);
+    private Coroutine? _timeStamp;
+
+    /// <summary>The live driver, or null outside the clinic's scene.</summary>
+    public static GameManager? instance { get; private set; }
+
+    /// <summary>Shows the offline reward for the hours away; the HUD sets it. With none set, the reward is only
+    /// logged.</summary>
+    public static Action<float>? ShowTimeReward { get; set; }
+
+    /// <summary>Asks the player to confirm a question and runs the action on yes; the dialogs set it. With none
+    /// set, the action runs at once.</summary>
+    public static Action<string, Action>? Confirm { get; set; }
+
+    /// <summary>The in-game tutorial's root object, activated while the tutorial is unfinished.</summary>
+    public SceneObject? tutorial { get; set; }
+
+    /// <summary>A banner with a text child, used when a level is held back.</summary>
+    public SceneObject? textNotification { get; set; }
+
+    /// <summary>The template every human is made from.</summary>
+    public Template? humanTemplate { get; set; }
+
+    /// <summary>Whether the cure bar grows each frame; off while a full bar waits.</summary>
+    public bool shouldIncrementCure { get; set; } = true;
+
+    /// <summary>True while the periodic time stamp runs.</summary>
+    public bool IsStamping => _timeStamp is { IsRunning: true };
+
+    /// <summary>Loads the scene by build index (the screen transition comes in front of it once it exists).</summary>
+    public void ChangeScene(int scene)
+    {
+        SceneManager scenes = GameHost.Current!.Scenes;
+        if (scenes.TryFind(scene, out SceneDefinition definition))
+        {
+            scenes.LoadScene(definition.BuildIndex);
+        }
+        else
+        {
+            Log.Error("ChangeScene: no scene has index " + scene);
+        }
+    }
+
+    /// <summary>The offline-time check: the hours since the last stamp (at most four) pay an offline reward when
+    /// they exceed the minimum; then the periodic stamp (re)starts.</summary>
+    public async void CheckTimeReward()
+    {
+        DateTime now = await TimeManager.GetCurrentTime() ?? DateTime.UtcNow;
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (Prefs.HasKey(PrefKeys.LastTimeClosed))
+        {
+            if (!TimeManager.TryParseTimeStamp(Prefs.GetString(PrefKeys.LastTimeClosed), out DateTime stored))
+            {
+                Log.Warning("The last time stamp cannot be read; no offline reward this time.");
+                return;
+            }
+
+            float hours = OfflineHours(now, stored);
+            if (hours > TimeManager.MinHoursOffline)
+            {
+                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "TimeReward given for {0}h", hours));
+                if (ShowTimeReward != null)
+                {
+                    ShowTimeReward(hours);
+                }
+            }
+        }
+
+        if (_timeStamp != null)
+        {
+            StopCoroutine(_timeStamp);
+        }
+
+        _timeStamp = StartCoroutine(PeriodicTimeStamp());
+    }
+
+    /// <summary>Hours from the stored stamp to now, as a float, capped at the offline maximum. Negative when the
+    /// clock was set back, which never pays.</summary>
+    public static float OfflineHours(DateTime now, DateTime stored)
+    {
+        float hours = (float)(now - stored).TotalHours;
+        return Math.Min(hours, (float)TimeManager.MaxHoursOffline);
+    }
+
+    protected override void Awake()
+    {
+        Application.KeepScreenAwake = true;
+        Application.TargetFrameRate = PrefKeys.GetFlag(PrefKeys.PowerSave, absent: false) ? PowerSaveFrameRate : NormalFrameRate;
+        AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
+        instance = this;
+        GameInfo.Load();
+
+        if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
+        {
+            Prefs.DeleteAll();
+            GameInfo.ResetProgress();
+            Prefs.SetInt(PrefKeys.NewGame, 0);
+            Prefs.Save();
+        }
+
+        if (tutorial != null && Prefs.GetInt(PrefKeys.Tutorial) <= LastTutorialValue)
+        {
+            tutorial.SetActive(true);
+        }
+    }
+
+    protected override void Start()
+    {
+        AudioManager.instance?.PlayLoop(Sound.City, CityAmbienceVolume);
+        CheckTimeReward();
+    }
+
+    protected override void Update()
+    {
+        if (shouldIncrementCure)
+        {
+            GameInfo.CureAmount.Value += GameInfo.CurePerSecond.Value * Time.DeltaTime;
+        }
+
+        if (Input.GetKey(Key.Space))
+        {
+            // A debugging aid: holding Space moves the daily task on by one a frame.
+            GameInfo.DailyTasks.HumansCured.Value += 1;
+        }
+
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            AskToQuit();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            GameInfo.Save();
+        }
+        else
+        {
+            GameInfo.Load();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        GameInfo.Destroy();
+        GameInfo.Save();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private static void AskToQuit()
+    {
+        if (Confirm != null)
+        {
+            Confirm("Do you want to quit?", Application.Quit);
+        }
+        else
+        {
+            Application.Quit();
+        }
+    }
+
+    private static IEnumerator PeriodicTimeStamp()
+    {
+        while (true)
+        {
+            _ = GameInfo.SaveTime();
+            yield return StampWait;
+        }
+    }
+}

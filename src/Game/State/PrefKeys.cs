@@ -1,0 +1,83 @@
+using FieldClinic.Engine.Platform;
+
+namespace FieldClinic.Game.State;
+
+/// <summary>
+/// Every key the game keeps in the preference store. Flags stored as text use the words "True" and "False".
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>Text flag, absent = false: power-saving mode, 30 frames per second instead of 60.</summary>
+    public const string PowerSave = "powerSave";
+
+    /// <summary>Text flag, absent = true: sound on.</summary>
+    public const string VolumeOn = "volumeOn";
+
+    /// <summary>Integer: 1 asks the next start of the game scene to wipe everything and start afresh.</summary>
+    public const string NewGame = "NewGame";
+
+    /// <summary>Integer: 1 once a game was ever started.</summary>
+    public const string FirstTime = "FirstTime";
+
+    /// <summary>Text: the player's name.</summary>
+    public const string Name = "NAME";
+
+    /// <summary>Read as an integer (at most 14: the in-game tutorial runs); the tutorial scene writes "Finished".</summary>
+    public const string Tutorial = "Tutorial";
+
+    /// <summary>Integer 0 to 15: step of the in-game tutorial; 15 means finished or skipped.</summary>
+    public const string TutorialNew = "TutorialNew";
+
+    /// <summary>Integer: the tutorial's hand-shake (1 satisfied, 0 waiting, -1 next level held back).</summary>
+    public const string TutorialClicked = "tClicked";
+
+    /// <summary>Integer: 1 while a full cure bar waits.</summary>
+    public const string CureFull = "CureFull";
+
+    /// <summary>Integer: 1 once the last phase of a city ran; a full bar then restarts by itself.</summary>
+    public const string HasAllPuzzles = "HasAllPuzzles";
+
+    /// <summary>Integer: 1 while the double-tap power-up runs.</summary>
+    public const string DoubleClick = "DoubleClick";
+
+    /// <summary>Text date-time: the last time stamp, for the offline reward and the daily reset.</summary>
+    public const string LastTimeClosed = "lastTimeClosed";
+
+    /// <summary>Text ("jeste") once the day's main reward was collected.</summary>
+    public const string DailyRewardCollected = "DailyRewardCollected";
+
+    /// <summary>Integer: single daily-task rewards collected today.</summary>
+    public const string DailyTasksRewardsCollected = "DailyTasksRewardsCollected";
+
+    /// <summary>Integer: 1 once the first reminders were scheduled.</summary>
+    public const string FirstTimeNotification = "FirstTimeNotification";
+
+    /// <summary>Integer written by the reminders; nothing reads it.</summary>
+    public const string ForProgres = "ForProgres";
+
+    /// <summary>Text date-time: reference time of the come-back reminders.</summary>
+    public const string CallbackNotification = "CallbackNotification";
+
+    /// <summary>Text date-time: fire time of the last seven-day reminder.</summary>
+    public const string SevenDaysGD = "7DaysGD";
+
+    /// <summary>Integer 0 to 6: the last seven-day reminder scheduled.</summary>
+    public const string SevenDaysGDInt = "7daysGDInt";
+
+    /// <summary>Integer: the id of a scheduled notification of a type and slot.</summary>
+    public static string Notification(string type, int number) => "Notification_" + type + "_" + number;
+
+    /// <summary>Reads a text flag: "True" or "False" (any case); absent or unreadable gives <paramref name="absent"/>.</summary>
+    public static bool GetFlag(string key, bool absent)
+    {
+        if (!Prefs.HasKey(key))
+        {
+            return absent;
+        }
+
+        return bool.TryParse(Prefs.GetString(key), out bool value) ? value : absent;
+    }
+
+    /// <summary>Writes a text flag as "True" or "False".</summary>
+    public static void SetFlag(string key, bool value) => Prefs.SetString(key, value ? "True" : "False");
+}

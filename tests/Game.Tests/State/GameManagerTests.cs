@@ -1,0 +1,224 @@
+using System.Globalization;
+using FieldClinic.Engine.Audio;
+using FieldClinic.Engine.Backends.Headless;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Input;
+using FieldClinic.Engine.Platform;
+using FieldClinic.Game.State;
+
+namespace FieldClinic.Game.Tests.State;
+
+using Scenes = FieldClinic.Game.State.Scenes;
+
+[Collection(GameStateCollection.Name)]
+public sealed class GameManagerTests : IDisposable
+{
+    private static readonly DateTime ServiceNow = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    private readonly GameStateSandbox _sandbox = new();
+    private readonly List<float> _rewards = new();
+    private GameHost? _host;
+
+    public GameManagerTests()
+    {
+        TimeManager.Client = new HttpClient(new StubHandler(_ =>
+            StubHandler.Json("{\"currentFileTime\": " + ServiceNow.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture) + "}")));
+        GameManager.ShowTimeReward = hours => _rewards.Add(hours);
+    }
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        GameManager.ShowTimeReward = null;
+        Application.TargetFrameRate = GameManager.NormalFrameRate;
+        AudioListener.Volume = 1f;
+        _sandbox.Dispose();
+    }
+
+    private GameHost StartScene(IReadOnlyList<string>? script = null)
+    {
+        _host = new GameHost(new HeadlessBackend());
+        _host.Scenes.Register(2, "MainGame", _ => new SceneObject("GameManager").AddComponent<GameManager>());
+        if (script != null)
+        {
+            _host.Script = ScriptedInput.Parse(script);
+        }
+
+        _host.Start("MainGame");
+        return _host;
+    }
+
+    private void StepUntil(Func<bool> done, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++)
+        {
+            Thread.Sleep(1);
+            _host!.Step();
+        }
+    }
+
+    [Fact]
+    public void A_new_game_request_wipes_every_preference_and_the_progress()
+    {
+        Prefs.SetInt(PrefKeys.NewGame, 1);
+        Prefs.SetString(PrefKeys.Name, "Ana");
+        Prefs.SetInt(PrefKeys.TutorialNew, 7);
+        GameInfo.HP.Value = 500;
+        GameInfo.Save();
+        GameInfo.HP.Value = 0;
+
+        StartScene();
+
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.NewGame));
+        Assert.True(Prefs.HasKey(PrefKeys.NewGame));
+        Assert.False(Prefs.HasKey(PrefKeys.Name));
+        Assert.False(Prefs.HasKey(PrefKeys.TutorialNew));
+        Assert.Equal(GameInfo.Default.HP, GameInfo.HP.Value);
+        Assert.Same(GameManager.instance, SceneObject.FindObjectOfType<GameManager>());
+    }
+
+    [Theory]
+    [InlineData(null, null, 60, 1f)]
+    [InlineData("True", "True", 30, 1f)]
+    [InlineData("False", "False", 60, 0f)]
+    [InlineData("garbage", "garbage", 60, 1f)]
+    public void Power_save_and_sound_preferences_apply_when_the_scene_starts(string? powerSave, string? volumeOn, int fps, float volume)
+    {
+        if (powerSave != null)
+        {
+            Prefs.SetString(PrefKeys.PowerSave, powerSave);
+        }
+
+        if (volumeOn != null)
+        {
+            Prefs.SetString(PrefKeys.VolumeOn, volumeOn);
+        }
+
+        GameHost host = StartScene();
+        host.Step();
+
+        Assert.Equal(fps, Application.TargetFrameRate);
+        Assert.Equal(fps, host.Backend.TargetFrameRate);
+        Assert.Equal(volume, AudioListener.Volume);
+        Assert.True(Application.KeepScreenAwake);
+    }
+
+    [Fact]
+    public void The_cure_bar_grows_by_cure_per_second_and_space_moves_the_daily_task()
+    {
+        GameHost host = StartScene(new[] { "5 keydown Space", "15 keyup Space" });
+        host.Step();
+        GameInfo.CurePerSecond.Value = 6;
+        double before = GameInfo.CureAmount.Value;
+        host.Step(60); // frames 2..61: one second of frames at 1/60 s
+        Assert.Equal(before + 6.0, GameInfo.CureAmount.Value, 3);
+        Assert.Equal(10f, GameInfo.DailyTasks.HumansCured.Value);
+
+        GameManager.instance!.shouldIncrementCure = false;
+        double held = GameInfo.CureAmount.Value;
+        host.Step(10);
+        Assert.Equal(held, GameInfo.CureAmount.Value);
+    }
+
+    [Theory]
+    [InlineData(10.0, 0.1667f)]
+    [InlineData(5.0, null)]
+    [InlineData(30 * 60.0, 4f)]
+    [InlineData(-20.0, null)]
+    public void The_offline_check_pays_for_time_away_within_bounds(double minutesAway, float? expectedHours)
+    {
+        Prefs.SetString(PrefKeys.LastTimeClosed, TimeManager.FormatTimeStamp(ServiceNow.AddMinutes(-minutesAway)));
+        StartScene();
+        StepUntil(() => GameManager.instance!.IsStamping);
+
+        Assert.True(GameManager.instance!.IsStamping);
+        if (expectedHours is float hours)
+        {
+            Assert.Equal(hours, Assert.Single(_rewards), 3);
+            Assert.Contains(Log.RecentLines(), l => l.Contains("TimeReward given for", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Empty(_rewards);
+        }
+    }
+
+    [Fact]
+    public void An_unreadable_stamp_gives_no_reward_and_no_periodic_stamp()
+    {
+        Prefs.SetString(PrefKeys.LastTimeClosed, "yesterday-ish");
+        StartScene();
+        _host!.Step(60);
+        Assert.Empty(_rewards);
+        Assert.False(GameManager.instance!.IsStamping);
+    }
+
+    [Fact]
+    public void The_periodic_stamp_writes_the_network_time_and_repeats_every_minute()
+    {
+        StartScene();
+        StepUntil(() => Prefs.HasKey(PrefKeys.LastTimeClosed));
+        Assert.Equal(TimeManager.FormatTimeStamp(ServiceNow), Prefs.GetString(PrefKeys.LastTimeClosed));
+
+        Prefs.DeleteKey(PrefKeys.LastTimeClosed);
+        _host!.Step(59 * 60);
+        Assert.False(Prefs.HasKey(PrefKeys.LastTimeClosed));
+        StepUntil(() => Prefs.HasKey(PrefKeys.LastTimeClosed), 200);
+        Assert.True(Prefs.HasKey(PrefKeys.LastTimeClosed));
+    }
+
+    [Fact]
+    public void Pause_saves_resume_loads_and_ending_the_scene_saves()
+    {
+        GameHost host = StartScene();
+        host.Step();
+        GameInfo.RP.Value = 1234;
+        host.SimulatePause(true);
+        Assert.True(File.Exists(_sandbox.SavePath));
+
+        GameInfo.RP.Value = 1;
+        host.SimulatePause(false);
+        Assert.Equal(1234, GameInfo.RP.Value);
+
+        GameInfo.RP.Value = 777;
+        host.Dispose();
+        _host = null;
+        Assert.Null(GameManager.instance);
+        GameInfo.RP.Value = 0;
+        GameInfo.Load();
+        Assert.Equal(777, GameInfo.RP.Value);
+    }
+
+    [Fact]
+    public void Escape_asks_to_quit_and_yes_quits()
+    {
+        string? asked = null;
+        GameManager.Confirm = (question, yes) =>
+        {
+            asked = question;
+            yes();
+        };
+        try
+        {
+            GameHost host = StartScene(new[] { "3 key Escape" });
+            host.Step(5);
+            Assert.Equal("Do you want to quit?", asked);
+            Assert.True(Application.QuitRequested);
+        }
+        finally
+        {
+            GameManager.Confirm = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(Scenes.Menu, 0, "Menu")]
+    [InlineData(Scenes.Game, 2, "MainGame")]
+    [InlineData(Scenes.MiniGame2, 4, "MiniGame2")]
+    public void Scenes_convert_to_numbers_and_names(Scenes scene, int number, string name)
+    {
+        Assert.Equal(number, scene.ToInt());
+        Assert.Equal(name, scene.SceneName());
+        Assert.Equal(scene, scene.ToString().ToEnum<Scenes>());
+        Assert.Throws<ArgumentException>(() => "Nowhere".ToEnum<Scenes>());
+    }
+}
