@@ -35,7 +35,6 @@ public sealed class GameHost : IDisposable
     private readonly List<SceneObject> _destroyQueue = new(32);
     private readonly List<SceneObject> _delayedDestroys = new(16);
     private readonly List<Component> _componentDestroyQueue = new(8);
-    private readonly List<SceneObject> _subtree = new(32);
     private readonly List<EngineSystem> _systems = new();
     private double _clockStart;
     private double _lastClock;
@@ -321,12 +320,12 @@ public sealed class GameHost : IDisposable
 
     internal void RefreshHierarchyActive(SceneObject root)
     {
-        _subtree.Clear();
-        CollectSubtree(root, _subtree);
-        var changed = new List<(SceneObject Obj, bool Active)>(_subtree.Count);
-        for (int i = 0; i < _subtree.Count; i++)
+        List<SceneObject> subtree = ListPool<SceneObject>.Rent();
+        List<(SceneObject Obj, bool Active)> changed = ListPool<(SceneObject, bool)>.Rent();
+        CollectSubtree(root, subtree);
+        for (int i = 0; i < subtree.Count; i++)
         {
-            SceneObject obj = _subtree[i];
+            SceneObject obj = subtree[i];
             Transform? parent = obj.Transform.Parent;
             bool active = obj.ActiveSelf && (parent == null || parent.SceneObject.ActiveInHierarchyCached);
             if (active != obj.ActiveInHierarchyCached)
@@ -367,6 +366,9 @@ public sealed class GameHost : IDisposable
                 RefreshEnabledState(components[k]);
             }
         }
+
+        ListPool<SceneObject>.Return(subtree);
+        ListPool<(SceneObject, bool)>.Return(changed);
     }
 
     internal void QueueDestroy(SceneObject obj, float delay)
@@ -410,13 +412,15 @@ public sealed class GameHost : IDisposable
     /// <summary>Destroys every object of a scene at once (scene switch, quit).</summary>
     internal void DestroySceneNow(Scene scene)
     {
-        var roots = new List<SceneObject>();
+        List<SceneObject> roots = ListPool<SceneObject>.Rent();
         scene.GetRootObjects(roots);
         for (int i = 0; i < roots.Count; i++)
         {
             roots[i].DestroyQueued = true;
             _destroyQueue.Add(roots[i]);
         }
+
+        ListPool<SceneObject>.Return(roots);
 
         ApplyDestroys();
         for (int s = 0; s < _systems.Count; s++)
@@ -660,7 +664,7 @@ public sealed class GameHost : IDisposable
                 continue;
             }
 
-            var subtree = new List<SceneObject>();
+            List<SceneObject> subtree = ListPool<SceneObject>.Rent();
             CollectSubtree(obj, subtree);
             for (int i = 0; i < subtree.Count; i++)
             {
@@ -690,6 +694,7 @@ public sealed class GameHost : IDisposable
                 o.ActiveInHierarchyCached = false;
             }
 
+            ListPool<SceneObject>.Return(subtree);
             obj.Transform.DetachFromParentForDestroy();
             _listsDirty = true;
         }
