@@ -29,9 +29,10 @@ public interface IGraphics
 
     void EndFrame();
 
-    /// <summary>Draws a region of a texture into <paramref name="destination"/>, rotated clockwise by
-    /// <paramref name="rotationDegrees"/> about <paramref name="origin"/> (relative to the destination's corner),
-    /// tinted. A negative source width or height flips the image.</summary>
+    /// <summary>Draws a region of a texture into <paramref name="destination"/> (the rectangle before turning),
+    /// rotated clockwise by <paramref name="rotationDegrees"/> about the point <paramref name="origin"/> given
+    /// relative to the destination's top-left corner, tinted. A negative source width or height flips the image
+    /// (the source's X, Y stay the region's top-left corner).</summary>
     void DrawTexture(int texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint);
 
     void FillRectangle(RectF rectangle, Color color);

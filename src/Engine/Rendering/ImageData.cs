@@ -2,7 +2,9 @@ namespace FieldClinic.Engine.Rendering;
 
 /// <summary>
 /// An image in memory, RGBA with 8 bits a channel, rows from the top. The game paints its art into these at
-/// start-up; textures and sprites are made from them.
+/// start-up; textures and sprites are made from them. Painting is plain CPU work with no engine state, so an
+/// image may be painted on any thread (one thread per image at a time); after repainting an image that a
+/// texture already shows, call <see cref="Texture.MarkChanged"/>.
 /// </summary>
 public sealed partial class ImageData
 {
