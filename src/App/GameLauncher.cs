@@ -1,0 +1,179 @@
+using System.Runtime.InteropServices;
+using FieldClinic.Engine.Backends;
+using FieldClinic.Engine.Backends.Headless;
+using FieldClinic.Engine.Backends.Raylib;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Input;
+using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Scenes;
+using FieldClinic.Game.State;
+
+namespace FieldClinic.App;
+
+/// <summary>
+/// Runs the game with checked options: sets up the data folder, the log and the random seed, opens the window
+/// (or the headless backend), starts the scene and plays until the game quits, the window closes or the frame
+/// limit is reached. All three end the same way: the host's quit path (quit callbacks, the snapshot and
+/// screenshot, scene teardown), then exit code 0.
+/// </summary>
+public static class GameLauncher
+{
+    public const string LogFileName = "game.log";
+
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+
+        // What can be wrong with the command line is found before a window opens.
+        ScriptedInput? script = null;
+        if (options.InputFile != null)
+        {
+            try
+            {
+                script = ScriptedInput.FromFile(options.InputFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
+            {
+                error.WriteLine("Cannot read the input script " + options.InputFile + ": " + e.Message);
+                return ExitCodes.Usage;
+            }
+        }
+
+        try
+        {
+            if (options.DataDir != null)
+            {
+                DataFolder.Path = options.DataDir;
+            }
+
+            DataFolder.Ensure();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine("Cannot use the data folder " + (options.DataDir ?? DataFolder.Path) + ": " + e.Message);
+            return options.DataDir != null ? ExitCodes.Usage : ExitCodes.Failed;
+        }
+
+        Log.Verbose = options.Verbose;
+        Log.OpenFile(DataFolder.File(LogFileName));
+        try
+        {
+            return Play(options, script);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int Play(LaunchOptions options, ScriptedInput? script)
+    {
+        Log.Info("Field Clinic " + Application.Version + " starting in " + options.Scene
+            + (options.Headless ? " (headless)" : string.Empty) + "; data folder " + DataFolder.Path);
+
+        int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
+        GameRandom.Seed(seed);
+        Log.Info("Random seed " + seed + " (replay with --seed " + seed + ")");
+
+        if (options.Dev)
+        {
+            Application.IsDevelopmentBuild = true;
+        }
+
+        Application.IsHeadless = options.Headless;
+        if (options.TimeUrl != null)
+        {
+            TimeManager.url = options.TimeUrl;
+        }
+
+        IBackend backend;
+        try
+        {
+            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Error("Cannot start the game: " + e.Message);
+            return ExitCodes.Failed;
+        }
+
+        bool outputsWritten = true;
+        using (var host = new GameHost(backend))
+        using (QuitOnSignals(host))
+        {
+            host.Script = script;
+            GameScenes.Register(host.Scenes);
+            host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
+            host.Start(options.Scene);
+            int frames = host.Run(options.Frames);
+            Log.Info("Quit after " + frames + " frames");
+        }
+
+        return outputsWritten ? ExitCodes.Ok : ExitCodes.Failed;
+    }
+
+    /// <summary>At quit, while the last frame is still on screen and every object exists.</summary>
+    private static bool WriteOutputs(GameHost host, LaunchOptions options)
+    {
+        bool ok = true;
+        if (options.ScreenshotFile != null)
+        {
+            ok &= host.Backend.Graphics.SaveScreenshot(options.ScreenshotFile);
+        }
+
+        if (options.StateOutFile != null)
+        {
+            try
+            {
+                StateDump.Write(host, options.StateOutFile);
+                Log.Info("State written to " + Path.GetFullPath(options.StateOutFile));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error("Cannot write the state to " + options.StateOutFile + ": " + e.Message);
+                ok = false;
+            }
+        }
+
+        return ok;
+    }
+
+    /// <summary>The first Ctrl+C or termination signal quits through the normal path (the game saves as on
+    /// closing); a second one ends the process at once.</summary>
+    private static IDisposable QuitOnSignals(GameHost host)
+    {
+        var registrations = new List<PosixSignalRegistration>(2);
+        int received = 0;
+        void Handle(PosixSignalContext context)
+        {
+            if (Interlocked.Increment(ref received) == 1)
+            {
+                context.Cancel = true;
+                host.RequestQuit();
+            }
+        }
+
+        try
+        {
+            registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle));
+            registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle));
+        }
+        catch (PlatformNotSupportedException)
+        {
+            // Not every platform has these signals; closing the window still quits cleanly.
+        }
+
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
+    {
+        public void Dispose()
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                list[i].Dispose();
+            }
+        }
+    }
+}

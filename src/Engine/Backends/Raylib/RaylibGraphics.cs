@@ -1,0 +1,472 @@
+using System.Numerics;
+using System.Text;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace FieldClinic.Engine.Backends.Raylib;
+
+/// <summary>
+/// Drawing through raylib. A frame is drawn in logical coordinates into an off-screen target as large as the
+/// letterboxed screen is in the window (a 2D camera scales it), so shapes and text stay sharp at any window size;
+/// the backend then copies the target into the window between dark bars. The last frame stays in the target, which
+/// is what <see cref="SaveScreenshot"/> writes. Text uses a TrueType font found on the system, rasterised once at
+/// a large size with mipmaps, or raylib's built-in font when there is none. Main thread only, while the window is
+/// open.
+/// </summary>
+public sealed unsafe class RaylibGraphics : IGraphics
+{
+    /// <summary>Pixel height the font's glyphs are rasterised at; smaller text samples its mipmaps.</summary>
+    public const int FontBaseSize = 64;
+
+    // OpenGL blend factors and equation, for keeping the off-screen target opaque.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private static readonly bool PixelsAreRgba = CheckPixelLayout();
+
+    private readonly Letterbox _letterbox;
+    private readonly List<TextureSlot> _textures = new(64);
+    private readonly Stack<int> _freeTextureSlots = new();
+    private readonly List<RectF> _clips = new(8);
+    private Font _font;
+    private bool _ownsFont;
+    private float _spacingPerSize;
+    private RenderTexture2D _target;
+    private bool _targetHasFrame;
+    private bool _inFrame;
+    private byte[] _utf8 = new byte[256];
+
+    internal RaylibGraphics(Letterbox letterbox)
+    {
+        _letterbox = letterbox;
+        LoadFont();
+        ResizeTarget();
+    }
+
+    public int Width => _letterbox.LogicalWidth;
+
+    public int Height => _letterbox.LogicalHeight;
+
+    /// <summary>True when text is drawn with a TrueType font from the system rather than raylib's built-in one.</summary>
+    public bool HasTrueTypeFont => _ownsFont;
+
+    /// <summary>The font file in use, or null for the built-in font.</summary>
+    public string? FontPath { get; private set; }
+
+    public int CreateTexture(ImageData image, bool smooth = true)
+    {
+        var texture = new TextureSlot(Upload(image, smooth), smooth);
+        if (_freeTextureSlots.Count > 0)
+        {
+            int slot = _freeTextureSlots.Pop();
+            _textures[slot] = texture;
+            return slot + 1;
+        }
+
+        _textures.Add(texture);
+        return _textures.Count;
+    }
+
+    public void UpdateTexture(int texture, ImageData image)
+    {
+        if (!TryGetTexture(texture, out Texture2D current))
+        {
+            return;
+        }
+
+        if (current.Width != image.Width || current.Height != image.Height)
+        {
+            // A repainted image of another size gets a new texture under the same id.
+            bool smooth = _textures[texture - 1].Smooth;
+            Rl.UnloadTexture(current);
+            _textures[texture - 1] = new TextureSlot(Upload(image, smooth), smooth);
+            return;
+        }
+
+        if (PixelsAreRgba)
+        {
+            fixed (Rendering.Color* pixels = image.Pixels)
+            {
+                Rl.UpdateTexture(current, pixels);
+            }
+        }
+        else
+        {
+            fixed (byte* bytes = image.ToRgbaBytes())
+            {
+                Rl.UpdateTexture(current, bytes);
+            }
+        }
+    }
+
+    public void DestroyTexture(int texture)
+    {
+        if (!TryGetTexture(texture, out Texture2D current))
+        {
+            return;
+        }
+
+        Rl.UnloadTexture(current);
+        _textures[texture - 1] = default;
+        _freeTextureSlots.Push(texture - 1);
+    }
+
+    public void BeginFrame(Rendering.Color clear)
+    {
+        if (_inFrame)
+        {
+            EndFrame();
+        }
+
+        if (_target.Texture.Width != _letterbox.ViewWidth || _target.Texture.Height != _letterbox.ViewHeight)
+        {
+            ResizeTarget();
+        }
+
+        _clips.Clear();
+        Rl.BeginTextureMode(_target);
+        Rl.ClearBackground(ToRaylib(clear.WithAlpha(1f)));
+
+        // Colour blends as usual, but the target's alpha only ever grows, so the copied frame stays opaque.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+        Rl.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _letterbox.Scale));
+        _inFrame = true;
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame)
+        {
+            return;
+        }
+
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Rl.EndScissorMode();
+        }
+
+        Rl.EndMode2D();
+        Rl.EndBlendMode();
+        Rl.EndTextureMode();
+        _inFrame = false;
+        _targetHasFrame = true;
+    }
+
+    public void DrawTexture(int texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Rendering.Color tint)
+    {
+        if (!_inFrame || !TryGetTexture(texture, out Texture2D current))
+        {
+            return;
+        }
+
+        // raylib places the origin at the destination's position; ours is relative to the destination's corner.
+        var dest = new Rectangle(destination.X + origin.X, destination.Y + origin.Y, destination.Width, destination.Height);
+        var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
+        Rl.DrawTexturePro(current, src, dest, origin, rotationDegrees, ToRaylib(tint));
+    }
+
+    public void FillRectangle(RectF rectangle, Rendering.Color color)
+    {
+        if (!_inFrame)
+        {
+            return;
+        }
+
+        Rl.DrawRectangleRec(new Rectangle(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height), ToRaylib(color));
+    }
+
+    public void DrawText(string text, Vector2 position, float fontSize, Rendering.Color color)
+    {
+        if (!_inFrame || string.IsNullOrEmpty(text) || fontSize <= 0f)
+        {
+            return;
+        }
+
+        fixed (byte* utf8 = EncodeUtf8(text))
+        {
+            Rl.DrawTextEx(_font, (sbyte*)utf8, position, fontSize, fontSize * _spacingPerSize, ToRaylib(color));
+        }
+    }
+
+    public Vector2 MeasureText(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f)
+        {
+            return new Vector2(0f, Math.Max(0f, fontSize));
+        }
+
+        fixed (byte* utf8 = EncodeUtf8(text))
+        {
+            return Rl.MeasureTextEx(_font, (sbyte*)utf8, fontSize, fontSize * _spacingPerSize);
+        }
+    }
+
+    public void PushClip(RectF rectangle)
+    {
+        _clips.Add(_clips.Count == 0 ? rectangle : _clips[^1].Intersect(rectangle));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+
+        _clips.RemoveAt(_clips.Count - 1);
+        ApplyClip();
+    }
+
+    /// <summary>Writes the last finished frame, at the logical size (540 × 960), as a PNG. Call it between frames
+    /// (at quit, for instance); returns false, with a logged reason, when there is no frame or the file cannot be
+    /// written.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!_targetHasFrame)
+        {
+            Log.Warning("Screenshot: no frame has been drawn yet; nothing was written to " + path);
+            return false;
+        }
+
+        Image image = Rl.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            // The target is stored bottom row first.
+            Rl.ImageFlipVertical(ref image);
+            if (image.Width != Width || image.Height != Height)
+            {
+                Rl.ImageResize(ref image, Width, Height);
+            }
+
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            byte[] png = EncodePng(image);
+            if (png.Length == 0)
+            {
+                Log.Error("Screenshot: the frame could not be encoded as PNG");
+                return false;
+            }
+
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, png);
+            Log.Info("Screenshot written to " + full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("Screenshot: could not write " + path + ": " + e.Message);
+            return false;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Copies the last frame into the window between the bars. Called by the backend after drawing,
+    /// inside raylib's BeginDrawing/EndDrawing.</summary>
+    internal void Present(RlColor bars)
+    {
+        Rl.ClearBackground(bars);
+        if (!_targetHasFrame)
+        {
+            return;
+        }
+
+        Texture2D texture = _target.Texture;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var dest = new Rectangle(_letterbox.OffsetX, _letterbox.OffsetY, texture.Width, texture.Height);
+        Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+    }
+
+    /// <summary>Frees every texture, the font and the target; the window is closed after this.</summary>
+    internal void Release()
+    {
+        for (int i = 0; i < _textures.Count; i++)
+        {
+            if (_textures[i].Texture.Id != 0)
+            {
+                Rl.UnloadTexture(_textures[i].Texture);
+            }
+        }
+
+        _textures.Clear();
+        _freeTextureSlots.Clear();
+        if (_ownsFont)
+        {
+            Rl.UnloadFont(_font);
+            _ownsFont = false;
+        }
+
+        if (_target.Id != 0)
+        {
+            Rl.UnloadRenderTexture(_target);
+            _target = default;
+        }
+    }
+
+    private static bool CheckPixelLayout()
+    {
+        var probe = new Rendering.Color(1, 2, 3, 4);
+        byte* b = (byte*)&probe;
+        return sizeof(Rendering.Color) == 4 && b[0] == 1 && b[1] == 2 && b[2] == 3 && b[3] == 4;
+    }
+
+    private static RlColor ToRaylib(Rendering.Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static Texture2D Upload(ImageData image, bool smooth)
+    {
+        // Our colour is four bytes R, G, B, A, as raylib's RGBA8 pixels are; copy only if that ever changes.
+        byte[]? copy = PixelsAreRgba ? null : image.ToRgbaBytes();
+        fixed (Rendering.Color* pixels = image.Pixels)
+        fixed (byte* copied = copy)
+        {
+            var raw = new Image
+            {
+                Data = copy == null ? pixels : copied,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Texture2D texture = Rl.LoadTextureFromImage(raw);
+            Rl.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    private static byte[] EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* extension = ".png"u8)
+        {
+            data = Rl.ExportImageToMemory(image, (sbyte*)extension, &size);
+        }
+
+        if (data == null)
+        {
+            return Array.Empty<byte>();
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Rl.MemFree(data);
+        }
+    }
+
+    private bool TryGetTexture(int id, out Texture2D texture)
+    {
+        if (id > 0 && id <= _textures.Count && _textures[id - 1].Texture.Id != 0)
+        {
+            texture = _textures[id - 1].Texture;
+            return true;
+        }
+
+        texture = default;
+        return false;
+    }
+
+    private void ApplyClip()
+    {
+        if (!_inFrame)
+        {
+            return;
+        }
+
+        if (_clips.Count == 0)
+        {
+            Rl.EndScissorMode();
+            return;
+        }
+
+        // Scissor rectangles are in target pixels, not through the camera.
+        RectF clip = _clips[^1];
+        float scale = _letterbox.Scale;
+        int x = (int)MathF.Floor(clip.X * scale);
+        int y = (int)MathF.Floor(clip.Y * scale);
+        int right = (int)MathF.Ceiling(clip.Right * scale);
+        int bottom = (int)MathF.Ceiling(clip.Bottom * scale);
+        Rl.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
+
+    private void ResizeTarget()
+    {
+        if (_target.Id != 0)
+        {
+            Rl.UnloadRenderTexture(_target);
+        }
+
+        _target = Rl.LoadRenderTexture(_letterbox.ViewWidth, _letterbox.ViewHeight);
+        Rl.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        _targetHasFrame = false;
+    }
+
+    /// <summary>The text as NUL-terminated UTF-8 in a buffer that is kept, so drawing text allocates nothing.</summary>
+    private byte[] EncodeUtf8(string text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        int written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
+    }
+
+    private void LoadFont()
+    {
+        string? path = FontLocator.Find();
+        if (path != null)
+        {
+            int[] codepoints = GlyphSet.Codepoints();
+            Font font;
+            fixed (byte* file = EncodeUtf8(path))
+            fixed (int* points = codepoints)
+            {
+                font = Rl.LoadFontEx((sbyte*)file, FontBaseSize, points, codepoints.Length);
+            }
+
+            if (Rl.IsFontValid(font) && font.Texture.Id != Rl.GetFontDefault().Texture.Id && font.GlyphCount > 0)
+            {
+                Rl.GenTextureMipmaps(ref font.Texture);
+                Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                _font = font;
+                _ownsFont = true;
+                _spacingPerSize = 0f;
+                FontPath = path;
+                Log.Info("Text font: " + path);
+                return;
+            }
+
+            Log.Warning("Text font: could not load " + path + "; using the built-in font");
+        }
+        else
+        {
+            Log.Warning("Text font: no TrueType font found; using the built-in font");
+        }
+
+        _font = Rl.GetFontDefault();
+        _ownsFont = false;
+
+        // The built-in font is drawn with a tenth of its size between letters, as raylib's own text does.
+        _spacingPerSize = 0.1f;
+    }
+
+    private readonly record struct TextureSlot(Texture2D Texture, bool Smooth);
+}

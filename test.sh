@@ -1,0 +1,50 @@
+#!/usr/bin/env bash
+# Builds the solution and runs every test project. The end-to-end tests open the game's real window: with no
+# display, they run under Xvfb, which is installed with apt-get when it is missing. Exits non-zero on any failure.
+set -uo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")"
+
+echo "test.sh: building the solution..."
+if ! dotnet build FieldClinic.sln -nologo -v quiet; then
+    echo "test.sh: FAILED: the build failed"
+    exit 1
+fi
+
+window_runner=()
+if [[ -z "${DISPLAY:-}" && -z "${WAYLAND_DISPLAY:-}" ]]; then
+    if ! command -v xvfb-run >/dev/null 2>&1; then
+        echo "test.sh: no display and no Xvfb; installing xvfb..."
+        if [[ "$(id -u)" -eq 0 ]]; then
+            apt-get update && apt-get install -y xvfb
+        elif command -v sudo >/dev/null 2>&1; then
+            sudo apt-get update && sudo apt-get install -y xvfb
+        else
+            echo "test.sh: cannot install xvfb (not root, no sudo); the window tests will be skipped"
+        fi
+    fi
+    if command -v xvfb-run >/dev/null 2>&1; then
+        window_runner=(xvfb-run -a)
+    fi
+fi
+
+passed=()
+failed=()
+for project in tests/*/*.csproj; do
+    name=$(basename "$project" .csproj)
+    runner=()
+    if [[ "$name" == "EndToEnd.Tests" ]]; then
+        runner=("${window_runner[@]}")
+    fi
+    echo "test.sh: running $name..."
+    if "${runner[@]}" dotnet test "$project" --no-build -nologo; then
+        passed+=("$name")
+    else
+        failed+=("$name")
+    fi
+done
+
+if [[ ${#failed[@]} -gt 0 ]]; then
+    echo "test.sh: FAILED: ${failed[*]} (passed: ${passed[*]:-none})"
+    exit 1
+fi
+echo "test.sh: all ${#passed[@]} test projects passed: ${passed[*]}"

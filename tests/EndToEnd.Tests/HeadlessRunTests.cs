@@ -1,0 +1,113 @@
+using System.Text.Json;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The game played from outside without a window: the snapshot it leaves, scripted quitting, and the
+/// command line's errors.</summary>
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void A_headless_run_quits_after_its_frames_and_leaves_a_snapshot_of_the_scene()
+    {
+        using var data = new TempFolder();
+        string state = data.File("state.json");
+        GameRun run = GameProcess.Run(
+            ["--headless", "--frames", "600", "--seed", "4242", "--scene", "MainGame", "--data-dir", data.Path, "--state-out", state],
+            data.Path);
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        Assert.Contains("Quit after 600 frames", run.Output);
+        Assert.True(File.Exists(data.File("game.log")), "the log file is in the data folder");
+
+        using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllBytes(state));
+        JsonElement root = snapshot.RootElement;
+        Assert.Equal(JsonValueKind.Object, root.GetProperty("gameInfo").ValueKind);
+        Assert.Equal(JsonValueKind.Object, root.GetProperty("prefs").ValueKind);
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("log").ValueKind);
+        Assert.Contains(root.GetProperty("log").EnumerateArray(), line => line.GetString()!.Contains("Random seed 4242"));
+
+        JsonElement[] objects = root.GetProperty("objects").EnumerateArray().ToArray();
+        Assert.NotEmpty(objects);
+        foreach (JsonElement obj in objects)
+        {
+            Assert.False(string.IsNullOrEmpty(obj.GetProperty("name").GetString()));
+            Assert.Equal(JsonValueKind.String, obj.GetProperty("tag").ValueKind);
+            float x = obj.GetProperty("x").GetSingle();
+            float y = obj.GetProperty("y").GetSingle();
+
+            // The logical screen is 540 × 960 with the camera at the origin, 96 px a world unit, y down.
+            Assert.Equal(270f + x * 96f, obj.GetProperty("screenX").GetSingle(), 0.01f);
+            Assert.Equal(480f - y * 96f, obj.GetProperty("screenY").GetSingle(), 0.01f);
+        }
+
+        JsonElement camera = Assert.Single(objects, o => o.GetProperty("name").GetString() == "Main Camera");
+        Assert.Equal(270f, camera.GetProperty("screenX").GetSingle());
+        Assert.Equal(480f, camera.GetProperty("screenY").GetSingle());
+
+        // Text widgets report what they show.
+        Assert.Contains(objects, o => o.TryGetProperty("text", out JsonElement text) && text.GetString() == "Field Clinic");
+    }
+
+    [Fact]
+    public void A_scripted_escape_quits_early_through_the_normal_quit_path()
+    {
+        using var data = new TempFolder();
+        string script = data.File("input.txt");
+        File.WriteAllLines(script, ["# press the back key on frame 30", "30 key Escape"]);
+        string state = data.File("state.json");
+
+        GameRun run = GameProcess.Run(
+            ["--headless", "--frames", "6000", "--data-dir", data.Path, "--input", script, "--state-out", state],
+            data.Path);
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        Assert.Contains("Quit after 30 frames", run.Output);
+        Assert.True(File.Exists(state), "the quit path wrote the snapshot");
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--time-url", "not an address")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--input", "missing-script.txt")]
+    public void A_wrong_command_line_is_reported_with_exit_code_2(params string[] args)
+    {
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run([.. args, "--data-dir", data.Path], data.Path, timeout: TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode == 2, run.Transcript);
+        Assert.False(string.IsNullOrWhiteSpace(run.Error), "the error says what is wrong");
+        Assert.DoesNotContain("Quit after", run.Output);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes()
+    {
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run(["--headless", "--scene", "Lobby", "--data-dir", data.Path], data.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Menu, Tutorial, MainGame, MiniGame1, MiniGame2", run.Error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run(["--help"], data.Path);
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        string[] options =
+        [
+            "--data-dir", "--scene", "--headless", "--frames", "--seed", "--time-url", "--input", "--screenshot",
+            "--dev", "--verbose", "--state-out",
+        ];
+        foreach (string option in options)
+        {
+            Assert.Contains(option, run.Output);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Text.Json;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The game in its real window (under Xvfb where there is no display).</summary>
+public sealed class WindowRunTests
+{
+    [WindowFact]
+    public void The_window_run_writes_a_screenshot_of_the_logical_screen()
+    {
+        using var data = new TempFolder();
+        string shot = data.File("shot.png");
+        string state = data.File("state.json");
+        GameRun run = GameProcess.Run(
+            ["--scene", "MainGame", "--frames", "120", "--screenshot", shot, "--data-dir", data.Path, "--state-out", state],
+            data.Path,
+            needsWindow: true);
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        Assert.Contains("Quit after 120 frames", run.Output);
+        byte[] file = File.ReadAllBytes(shot);
+        Assert.True(PngImage.HasSignature(file), "the screenshot is a PNG");
+        PngImage image = PngImage.Read(file);
+        Assert.Equal(540, image.Width);
+        Assert.Equal(960, image.Height);
+
+        // A drawn frame: opaque everywhere, not one flat colour, and not the dark bars around the screen.
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 5; y < image.Height; y += 20)
+        {
+            for (int x = 5; x < image.Width; x += 20)
+            {
+                (byte r, byte g, byte b, byte a) = image[x, y];
+                Assert.Equal(255, a);
+                colours.Add((r, g, b));
+            }
+        }
+
+        Assert.True(colours.Count >= 6, "the screenshot shows the scene's shapes, not a blank frame (" + colours.Count + " colours)");
+        (byte cr, byte cg, byte cb, _) = image[2, 2];
+        Assert.True(cr + cg + cb > 60, "the screen's corner shows the scene, not a bar");
+
+        // The title text is drawn where the snapshot says it is: its letters' edges make many shades there.
+        using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllBytes(state));
+        JsonElement title = snapshot.RootElement.GetProperty("objects").EnumerateArray()
+            .First(o => o.TryGetProperty("text", out JsonElement t) && t.GetString() == "Field Clinic");
+        int tx = (int)title.GetProperty("screenX").GetSingle();
+        int ty = (int)title.GetProperty("screenY").GetSingle();
+        var shades = new HashSet<(byte, byte, byte)>();
+        for (int y = ty - 12; y <= ty + 12; y++)
+        {
+            for (int x = tx - 80; x <= tx + 80; x++)
+            {
+                (byte r, byte g, byte b, _) = image[x, y];
+                shades.Add((r, g, b));
+            }
+        }
+
+        Assert.True(shades.Count >= 20, "text is drawn at the title (" + shades.Count + " shades)");
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_window_run_fails_with_a_message_instead_of_crashing()
+    {
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run(
+            ["--frames", "5", "--data-dir", data.Path],
+            data.Path,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 1, run.Transcript);
+        Assert.Contains("--headless", run.Error);
+    }
+}
