@@ -10,7 +10,7 @@ namespace FieldClinic.Engine.Rendering;
 /// Lines are split at '\n'. Measuring is cached and redone only when the text or its size changes, so a text
 /// that stays the same costs nothing extra per frame.
 /// </summary>
-public sealed class TextRenderer : Renderer
+public sealed class TextRenderer : Renderer, ITextSource
 {
     private string _text = string.Empty;
     private string[] _lines = [string.Empty];
