@@ -5,7 +5,7 @@ using FieldClinic.Engine.Backends.Raylib;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Platform;
-using FieldClinic.Game.Scenes;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.App;
@@ -19,6 +19,9 @@ namespace FieldClinic.App;
 public static class GameLauncher
 {
     public const string LogFileName = "game.log";
+
+    /// <summary>How long the quit path waits for the closing save's time stamp.</summary>
+    public static readonly TimeSpan TimeStampWait = TimeSpan.FromSeconds(2);
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
@@ -103,13 +106,33 @@ public static class GameLauncher
         {
             host.Script = script;
             GameScenes.Register(host.Scenes);
+            StateDump.GameInfoProvider = GameInfoSnapshot.Fields;
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
             host.Start(options.Scene);
             int frames = host.Run(options.Frames);
             Log.Info("Quit after " + frames + " frames");
+            WaitForTimeStamp(host);
         }
 
         return outputsWritten ? ExitCodes.Ok : ExitCodes.Failed;
+    }
+
+    /// <summary>The closing save asks the world clock for the time of the last close; give that answer a moment
+    /// (at most <see cref="TimeStampWait"/>) so the stamp is not lost, running its continuation here.</summary>
+    private static void WaitForTimeStamp(GameHost host)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!GameInfo.PendingTimeStamp.IsCompleted && watch.Elapsed < TimeStampWait)
+        {
+            host.RunPendingContinuations();
+            Thread.Sleep(5);
+        }
+
+        host.RunPendingContinuations();
+        if (!GameInfo.PendingTimeStamp.IsCompleted)
+        {
+            Log.Warning("The time stamp of the closing save did not finish in time");
+        }
     }
 
     /// <summary>At quit, while the last frame is still on screen and every object exists.</summary>

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
-using FieldClinic.Game.Scenes;
+using FieldClinic.Game.SceneSetup;
 
 namespace FieldClinic.App;
 

@@ -7,7 +7,7 @@ public sealed class LaunchOptions
     public string? DataDir { get; init; }
 
     /// <summary>The scene to start in, spelled as registered.</summary>
-    public string Scene { get; init; } = Game.Scenes.GameScenes.Menu;
+    public string Scene { get; init; } = Game.SceneSetup.GameScenes.Menu;
 
     public bool Headless { get; init; }
 

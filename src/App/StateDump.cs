@@ -4,6 +4,7 @@ using System.Text.Json;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.Rendering;
+using FieldClinic.Engine.UI;
 
 namespace FieldClinic.App;
 
@@ -104,8 +105,20 @@ public static class StateDump
                 continue;
             }
 
-            Vector2 world = obj.Transform.Position;
-            Vector2 screen = Camera.WorldToScreenPoint(world);
+            // Widgets live in canvas pixels; their screen position is their box's centre.
+            Vector2 world;
+            Vector2 screen;
+            if (obj.GetComponent<RectTransform>() is { } rect)
+            {
+                screen = rect.Rect.Center;
+                world = Camera.ScreenToWorldPoint(screen);
+            }
+            else
+            {
+                world = obj.Transform.Position;
+                screen = Camera.WorldToScreenPoint(world);
+            }
+
             json.WriteStartObject();
             json.WriteString("name", obj.Name);
             json.WriteString("tag", obj.Tag);

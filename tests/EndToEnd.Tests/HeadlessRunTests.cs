@@ -21,7 +21,11 @@ public sealed class HeadlessRunTests
 
         using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllBytes(state));
         JsonElement root = snapshot.RootElement;
-        Assert.Equal(JsonValueKind.Object, root.GetProperty("gameInfo").ValueKind);
+        JsonElement gameInfo = root.GetProperty("gameInfo");
+        Assert.Equal(JsonValueKind.Number, gameInfo.GetProperty("RP").ValueKind);
+        Assert.Equal(JsonValueKind.Number, gameInfo.GetProperty("HumansHealed").ValueKind);
+        Assert.Equal(JsonValueKind.Array, gameInfo.GetProperty("Generators").ValueKind);
+        Assert.Equal(JsonValueKind.Object, gameInfo.GetProperty("QuarantineData").ValueKind);
         Assert.Equal(JsonValueKind.Object, root.GetProperty("prefs").ValueKind);
         Assert.Equal(JsonValueKind.Array, root.GetProperty("log").ValueKind);
         Assert.Contains(root.GetProperty("log").EnumerateArray(), line => line.GetString()!.Contains("Random seed 4242"));

@@ -1,7 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 
-namespace FieldClinic.Game.Scenes;
+namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
 /// The game's five scenes by build index and name. Until each scene is assembled for real it opens as a plain

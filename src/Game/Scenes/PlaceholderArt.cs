@@ -1,6 +1,6 @@
 using FieldClinic.Engine.Rendering;
 
-namespace FieldClinic.Game.Scenes;
+namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>Flat shapes with soft edges for the stand-in scenes.</summary>
 internal static class PlaceholderArt

@@ -2,7 +2,7 @@ using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 
-namespace FieldClinic.Game.Scenes;
+namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
 /// Builds a stand-in scene: a camera with the scene's background colour, a ground strip, a tent-like box, a few

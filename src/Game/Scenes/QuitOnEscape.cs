@@ -2,7 +2,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Platform;
 
-namespace FieldClinic.Game.Scenes;
+namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>The back key leaves the game from a stand-in scene, through the normal quit path.</summary>
 public sealed class QuitOnEscape : Component
