@@ -1,0 +1,118 @@
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Rendering;
+
+namespace FieldClinic.Engine.Physics;
+
+// Presses of the primary pointer on colliders.
+public sealed partial class PhysicsSystem
+{
+    private readonly List<Collider2D> _pressScratch = new(8);
+    private SceneObject? _pressObject;
+    private SceneObject? _pressBodyObject;
+
+    /// <summary>The collider the current press began on, or null when the pointer is up or pressed on nothing.</summary>
+    public Collider2D? PressedCollider { get; private set; }
+
+    /// <summary>Ends a press whose pointer was released (wherever it is now), then begins one where the pointer
+    /// went down: the top collider under it whose object hears presses gets <see cref="IPressHandler.OnPressBegan"/>.
+    /// Called by the host after the fixed steps, before the components' updates.</summary>
+    public override void BeforeUpdate()
+    {
+        if (Input.Input.GetPointerUp())
+        {
+            EndPress();
+        }
+
+        if (Input.Input.GetPointerDown())
+        {
+            EndPress();
+            BeginPress();
+        }
+    }
+
+    private void BeginPress()
+    {
+        System.Numerics.Vector2 world = Camera.ScreenToWorldPoint(Input.Input.PointerPosition);
+        CollectAtPoint(world, Physics2D.AllLayers, pressOnly: true, _pressScratch);
+        if (_pressScratch.Count == 0)
+        {
+            return;
+        }
+
+        Collider2D top = _pressScratch[0];
+        _pressScratch.Clear();
+        PressedCollider = top;
+        _pressObject = top.SceneObject;
+        _pressBodyObject = top.Attached?.SceneObject;
+        if (_pressBodyObject == _pressObject)
+        {
+            _pressBodyObject = null;
+        }
+
+        SendPress(_pressObject, began: true);
+        SendPress(_pressBodyObject, began: true);
+    }
+
+    private void EndPress()
+    {
+        SceneObject? pressed = _pressObject;
+        SceneObject? body = _pressBodyObject;
+        _pressObject = null;
+        _pressBodyObject = null;
+        PressedCollider = null;
+        SendPress(pressed, began: false);
+        SendPress(body, began: false);
+    }
+
+    /// <summary>True when the collider's object, or its rigidbody's object, has a component that hears presses.</summary>
+    private static bool HearsPresses(Collider2D c) =>
+        HasPressHandler(c.SceneObject) || (c.Attached is { } rb && rb.SceneObject != c.SceneObject && HasPressHandler(rb.SceneObject));
+
+    private static bool HasPressHandler(SceneObject o)
+    {
+        for (int i = 0; i < o.ComponentCount; i++)
+        {
+            Component c = o.GetComponentAt(i);
+            if (!c.Destroyed && c is IPressHandler)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void SendPress(SceneObject? target, bool began)
+    {
+        if (target == null || target.Destroyed || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        int count = target.ComponentCount;
+        for (int i = 0; i < count && i < target.ComponentCount; i++)
+        {
+            Component c = target.GetComponentAt(i);
+            if (c.Destroyed || c is not IPressHandler handler)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (began)
+                {
+                    handler.OnPressBegan();
+                }
+                else
+                {
+                    handler.OnPressEnded();
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(c.Describe(began ? "OnPressBegan" : "OnPressEnded"), ex);
+            }
+        }
+    }
+}
