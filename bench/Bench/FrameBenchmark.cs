@@ -27,7 +27,7 @@ internal static class FrameBenchmark
         return (watch.Elapsed.TotalMilliseconds * 1000.0 / frames, (double)allocated / frames);
     }
 
-    public static void Report(string name, Action<Scene> build, int warmFrames = 600, int frames = 3000)
+    public static void Report(string name, Action<Scene> build, int warmFrames = 3000, int frames = 3000)
     {
         (double us, double bytes) = Measure(build, warmFrames, frames);
         Console.WriteLine(string.Create(

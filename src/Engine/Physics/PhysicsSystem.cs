@@ -45,6 +45,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         World.ContactManager.EndContact = OnEndContact;
         World.ContactManager.PreSolve = OnPreSolve;
         Array.Fill(_collidesWith, ~0);
+        ContinuousCollision = false;
         _triggerQuery = OnTriggerQuery;
         _pointQuery = OnPointQuery;
         _boxQuery = OnBoxQuery;
@@ -63,6 +64,17 @@ public sealed partial class PhysicsSystem : EngineSystem
                 _bodies[i].WakeUp();
             }
         }
+    }
+
+    /// <summary>
+    /// Whether fast bodies are swept between steps so they cannot pass through thin colliders. Off by default: the
+    /// sweep allocates on every step in which bodies touch, and the game's floors and walls are thick enough for
+    /// the speeds it has. Turn it on for a scene with fast, small bodies.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        set => nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
     }
 
     /// <summary>Whether ray casts, overlap queries and presses find triggers; true by default.</summary>
