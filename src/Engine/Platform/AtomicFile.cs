@@ -5,13 +5,14 @@ namespace FieldClinic.Engine.Platform;
 /// the temporary file is renamed over the target. A crash or a full disk leaves either the old file or the new one,
 /// never a truncated mix.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>The suffix of the temporary file written beside the target.</summary>
     public const string TempSuffix = ".tmp";
 
-    /// <summary>Writes <paramref name="data"/> to <paramref name="path"/>; throws an IO error when it cannot.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> data)
+    /// <summary>Writes <paramref name="data"/> to <paramref name="path"/>; throws an IO error when it cannot. With
+    /// <paramref name="backupPath"/>, the file being replaced (if any) becomes that backup in the same step.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> data, string? backupPath = null)
     {
         string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
@@ -24,7 +25,14 @@ internal static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, path, overwrite: true);
+            if (backupPath != null && File.Exists(path))
+            {
+                File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, path, overwrite: true);
+            }
         }
         catch
         {

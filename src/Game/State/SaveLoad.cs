@@ -23,7 +23,7 @@ public static class SaveLoad
     public const string LibraryName = "FieldClinic.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     public const string BackupSuffix = ".bak";
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = AtomicFile.TempSuffix;
     public const string CorruptSuffix = ".corrupt-";
 
     private const int RootId = 1;
@@ -236,44 +236,8 @@ public static class SaveLoad
         }
     }
 
-    /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over the
-    /// target; with <paramref name="keepBackup"/>, an existing target becomes the backup.</summary>
-    private static void ReplaceFile(string path, byte[] bytes, bool keepBackup)
-    {
-        string temp = path + TempSuffix;
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            if (keepBackup && File.Exists(path))
-            {
-                File.Replace(temp, path, path + BackupSuffix, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(temp, path, overwrite: true);
-            }
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The write already failed and the caller hears of it; a leftover temporary file is replaced next time.
-        }
-    }
+    /// <summary>Replaces the file in one step (a flushed temporary file renamed over it); with
+    /// <paramref name="keepBackup"/>, an existing file becomes the backup.</summary>
+    private static void ReplaceFile(string path, byte[] bytes, bool keepBackup) =>
+        AtomicFile.Write(path, bytes, keepBackup ? path + BackupSuffix : null);
 }
