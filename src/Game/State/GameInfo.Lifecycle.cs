@@ -1,5 +1,6 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.State;
 
@@ -63,9 +64,12 @@ public static partial class GameInfo
     /// other.</summary>
     public static void Init()
     {
-        // The static managers start here, in this order, as each is built:
-        // AchievementManager.Init(), CureManager.Init(), GeneratorManager.Init(), ProgressionManager.Init(),
-        // DailyTaskManager.Init().
+        // AchievementManager.Init() comes first once the achievements exist.
+        CureManager.Init();
+        GeneratorManager.Init();
+        ProgressionManager.Init();
+
+        // DailyTaskManager.Init() comes last once the daily tasks exist.
     }
 
     /// <summary>Removes every listener of <see cref="CureAmount"/>, <see cref="HP"/> and <see cref="RP"/>, the
@@ -81,10 +85,11 @@ public static partial class GameInfo
     public static void Destroy()
     {
         RemoveEvents();
+        CureManager.RemoveEvents();
+        GeneratorManager.RemoveEvents();
 
-        // Then the static managers let go of theirs, as each is built:
-        // CureManager.RemoveEvents(), GeneratorManager.RemoveEvents(), AchievementManager.RemoveEvents(),
-        // ProgressionManager.RemoveEvents().
+        // AchievementManager.RemoveEvents() comes here once the achievements exist.
+        ProgressionManager.RemoveEvents();
     }
 
     /// <summary>

@@ -96,14 +96,15 @@ public static partial class GameInfo
     /// <summary>
     /// Writes a record into the state, each observable through its value so its listeners run, in the order the
     /// managers expect. The tent is copied whole without telling the HUD. The record's version and next city are
-    /// not taken, and the phase's cure count keeps its value.
+    /// not taken, and the phase's cure count keeps its value. A save made when the game defined fewer generators or
+    /// power-ups than it does now gets new-game records for the missing ones, so every definition has its record.
     /// </summary>
     public static void SetGameInfoData(GameInfoDTO record)
     {
         RP.Value = record.RP;
         HP.Value = record.HP;
-        Generators.Value = record.Generators ?? [];
-        PowerUps.Value = record.PowerUps ?? [];
+        Generators.Value = Grown(record.Generators, GameInfoHooks.GeneratorKindCount, new GeneratorDTO(0, 0, 1.0));
+        PowerUps.Value = Grown(record.PowerUps, GameInfoHooks.PowerUpKindCount, new PowerUpDTO(0, 0, false));
         QuarantineData = record.QuarantineData;
         QuarantineData.infectionList ??= [];
         CureAmount.Value = record.CureAmount;
@@ -146,4 +147,25 @@ public static partial class GameInfo
     }
 
     private static int DefinitionCount(Func<int>? count) => Math.Max(0, count?.Invoke() ?? 0);
+
+    // The saved records, followed by fresh ones up to the number of definitions; records beyond the definitions
+    // are kept, so a save is never cut short.
+    private static T[] Grown<T>(T[]? saved, Func<int>? definitions, T fresh)
+    {
+        saved ??= [];
+        int wanted = DefinitionCount(definitions);
+        if (saved.Length >= wanted)
+        {
+            return saved;
+        }
+
+        var grown = new T[wanted];
+        Array.Copy(saved, grown, saved.Length);
+        for (int i = saved.Length; i < wanted; i++)
+        {
+            grown[i] = fresh;
+        }
+
+        return grown;
+    }
 }

@@ -47,9 +47,10 @@ public static partial class GameInfo
     /// <summary>Automatic taps per second on the tent; not saved.</summary>
     public static float AutoClickCount;
 
-    public static readonly ObservableValue<double> CureMultiplier = new();
-    public static readonly ObservableValue<double> RPClickMultiplier = new();
-    public static readonly ObservableValue<double> QuarantinePointsMulitplier = new();
+    // The multipliers start at their reset value, 1: nothing is multiplied until collections raise them.
+    public static readonly ObservableValue<double> CureMultiplier = new(1);
+    public static readonly ObservableValue<double> RPClickMultiplier = new(1);
+    public static readonly ObservableValue<double> QuarantinePointsMulitplier = new(1);
 
     /// <summary>One record per generator kind.</summary>
     public static readonly ObservableValue<GeneratorDTO[]> Generators = new([]);
@@ -61,7 +62,7 @@ public static partial class GameInfo
     public static readonly ObservableValue<double> GeneratorRpSum = new();
 
     /// <summary>Speed multiplier of the generators; 1 after every load.</summary>
-    public static readonly ObservableValue<double> GeneratorSpeedMultiplier = new();
+    public static readonly ObservableValue<double> GeneratorSpeedMultiplier = new(1);
 
     /// <summary>One record per power-up kind.</summary>
     public static readonly ObservableValue<PowerUpDTO[]> PowerUps = new([]);
@@ -157,4 +158,7 @@ public static partial class GameInfo
 
     /// <summary>Passes a phase; called by the event hub when the phase's humans are cured.</summary>
     public static void NextLevel() => GameInfoHooks.NextLevel?.Invoke();
+
+    /// <summary>After a city's last phase, starts a full cure bar over at ten times the requirement.</summary>
+    public static void NextPhase() => Economy.PhaseRules.NextPhase();
 }

@@ -1,13 +1,21 @@
+using FieldClinic.Game.Economy;
+
 namespace FieldClinic.Game.State;
 
 /// <summary>
 /// Where the subsystems that the game state depends on plug in: the phase rules, the definition lists that size a
 /// new game, the clinic of the game scene and the collections' part of the save. Each subsystem sets its hooks when
 /// it starts; a hook left unset means that subsystem is not there (no definitions, no clinic on screen, no
-/// collections), and the state behaves accordingly.
+/// collections), and the state behaves accordingly. The economy's hooks (phase rules, generator and power-up
+/// counts, the first puzzle, the collections) are in place from the first touch, whichever scene the game starts in.
 /// </summary>
 internal static class GameInfoHooks
 {
+    static GameInfoHooks()
+    {
+        EconomyHooks.Install();
+    }
+
     /// <summary>The humans to cure in the current phase (the city's table of humans per phase). Unset: no phase
     /// target, so no cure passes a level.</summary>
     public static Func<int>? RequiredHumansHealed { get; set; }

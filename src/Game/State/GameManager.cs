@@ -4,6 +4,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.State;
 
@@ -46,6 +47,9 @@ public sealed class GameManager : Component
 
     /// <summary>The template every human is made from.</summary>
     public Template? humanTemplate { get; set; }
+
+    /// <summary>The scene's power-ups; made when the driver is made, after the state is loaded.</summary>
+    public PowerUpManager? powerUpManager { get; private set; }
 
     /// <summary>Whether the cure bar grows each frame; off while a full bar waits.</summary>
     public bool shouldIncrementCure { get; set; } = true;
@@ -120,6 +124,15 @@ public sealed class GameManager : Component
         instance = this;
         GameInfo.Load();
 
+        // The scene may have put the rating on the driver's object already.
+        if (GetComponent<PerformanceManager>() == null)
+        {
+            AddComponent<PerformanceManager>();
+        }
+
+        powerUpManager = new PowerUpManager(this);
+        powerUpManager.CheckPowerUpsOnLoad();
+
         if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
         {
             Prefs.DeleteAll();
@@ -147,6 +160,8 @@ public sealed class GameManager : Component
             GameInfo.CureAmount.Value += GameInfo.CurePerSecond.Value * Time.DeltaTime;
         }
 
+        RPManager.Update();
+
         if (Input.GetKey(Key.Space))
         {
             // A debugging aid: holding Space moves the daily task on by one a frame.
@@ -168,12 +183,14 @@ public sealed class GameManager : Component
         else
         {
             GameInfo.Load();
+            powerUpManager?.CheckPowerUpsOnLoad();
         }
     }
 
     protected override void OnDestroy()
     {
         GameInfo.Destroy();
+        powerUpManager?.DeactivateAll();
         GameInfo.Save();
         if (instance == this)
         {

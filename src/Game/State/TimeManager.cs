@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.State;
 
@@ -137,7 +138,7 @@ public static class TimeManager
             return 0;
         }
 
-        double perSecond = PassiveResearchPerSecond() + GameInfo.GeneratorRpSum.Value * multiplier;
+        double perSecond = RPManager.RPPerSeconds + RPManager.RPByGenerators;
         return MathF.Floor((float)(perSecond / multiplier * hours * 3600) * 0.25f);
     }
 
@@ -165,13 +166,5 @@ public static class TimeManager
         GameInfo.stats.HPEarned += hp;
         GameInfo.CureAmount.Value += cure;
         GameInfo.RP.Value += rp;
-    }
-
-    // The passive research income: nothing before the first research-speed level, then the RP multiplier times
-    // 2 to the level (in float).
-    private static double PassiveResearchPerSecond()
-    {
-        int level = GameInfo.ResearchSpeedLevel.Value;
-        return level < 1 ? 0 : GameInfo.RPClickMultiplier.Value * MathF.Pow(2f, level);
     }
 }

@@ -1,5 +1,6 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Tests.State;
@@ -27,7 +28,7 @@ internal sealed class GameStateSandbox : IDisposable
         Log.ToConsole = false;
         Log.ClearRecent();
         ClearHooks();
-        GameInfo.RemoveEvents();
+        GameInfo.Destroy();
         GameInfo.Humans = [];
         GameInfo.HumansHealed.Value = 0;
         GameInfo.NextCityIndex = 0;
@@ -48,6 +49,16 @@ internal sealed class GameStateSandbox : IDisposable
 
     public string SavePath => Path.Combine(DataPath, GameInfo.FileName);
 
+    /// <summary>Plugs the economy back in, as the game has it (the sandbox starts with every hook unset): the
+    /// phase rules, the definition counts, the collections' part of the save; multipliers at 1 and a new game sized
+    /// by the content.</summary>
+    public void UseEconomy()
+    {
+        EconomyHooks.Install();
+        Multipliers.Reset();
+        GameInfo.SetGameInfoData(GameInfo.Default);
+    }
+
     public string[] ErrorLines() => Array.FindAll(Log.RecentLines(), line => line.StartsWith("[error]", StringComparison.Ordinal));
 
     public void Dispose()
@@ -62,7 +73,7 @@ internal sealed class GameStateSandbox : IDisposable
             // The test that started it reports its own failures.
         }
 
-        GameInfo.RemoveEvents();
+        GameInfo.Destroy();
         ClearHooks();
         TimeManager.Client = _previousClient;
         TimeManager.url = _previousUrl;
@@ -90,5 +101,27 @@ internal sealed class GameStateSandbox : IDisposable
         GameInfoHooks.ResetClinic = null;
         GameInfoHooks.SerializeCollections = null;
         GameInfoHooks.LoadCollections = null;
+
+        // The economy's own seams and this run's collection counts.
+        CureManager.Population = null;
+        ProgressionManager.ClearClinic = null;
+        ProgressionManager.ShowPuzzle = null;
+        ProgressionManager.AdvanceTutorial = null;
+        ProgressionManager.SpawnHuman = null;
+        ProgressionManager.HideScreen = null;
+        ProgressionManager.LoadCity = null;
+        ProgressionManager.filled = false;
+        AutoClicker.SetQuarantineRate = null;
+        CollectionManager.onItemCollected = null;
+        Multipliers.IDPSpeed = 1f;
+        Multipliers.RPPerSecond = 0f;
+        for (int c = 0; c < CollectionManager.collections.Length; c++)
+        {
+            CollectionItem[] items = CollectionManager.collections[c].CollectionItems;
+            for (int i = 0; i < items.Length; i++)
+            {
+                items[i].CollectedCount = 0;
+            }
+        }
     }
 }

@@ -1,0 +1,176 @@
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
+using FieldClinic.Game.State;
+
+namespace FieldClinic.Game.Economy;
+
+/// <summary>
+/// The collections: items won from the daily tasks, each copy a lasting bonus on one of the game's multipliers,
+/// and a bonus of its own for a complete collection. The definitions load from <c>Content/Collections</c> on first
+/// use, in file-name order, as fresh objects, so the counts of a run never touch the files. The counts are saved
+/// after the save record's own members and restored at every load, when the multipliers are rebuilt from them.
+/// </summary>
+public static class CollectionManager
+{
+    /// <summary>What a collection bonus multiplies. The numbers are fixed: the content files may use them.</summary>
+    public enum MultiplierType
+    {
+        /// <summary>The tent's current auto-tap rate, <see cref="GameInfo.AutoClickCount"/>.</summary>
+        AutoClick = 0,
+
+        /// <summary>The stored IDP speed, <see cref="Multipliers.IDPSpeed"/>.</summary>
+        IDPSpeed = 1,
+
+        /// <summary>The tent's healing points, <see cref="Multipliers.QuarantinePointsMulitplier"/>.</summary>
+        QuarantineSpeed = 2,
+
+        /// <summary>Cure per second, <see cref="Multipliers.CureSpeed"/>.</summary>
+        CurePerSecond = 3,
+
+        /// <summary>RP per tap, passive research and generator RP, <see cref="Multipliers.RPPerClick"/>.</summary>
+        RPPerClick = 4,
+
+        /// <summary>The stored RP-per-second multiplier, <see cref="Multipliers.RPPerSecond"/>.</summary>
+        RPPerSecond = 5,
+    }
+
+    /// <summary>The save member with the number of collections.</summary>
+    public const string CountMember = "CollectionsCount";
+
+    /// <summary>The save member of one item's count: collection index, item index.</summary>
+    public const string ItemCountMember = "Collection({0},{1})Count";
+
+    /// <summary>Every collection definition, with this run's counts.</summary>
+    public static readonly Collection[] collections = LoadDefinitions();
+
+    /// <summary>Called after every collected item; the collections dialog sets it while it is open.</summary>
+    public static Action? onItemCollected { get; set; }
+
+    /// <summary>Collects one copy of item <paramref name="itemIndex"/> of collection
+    /// <paramref name="collectionIndex"/>. A collection that is complete afterwards applies its factor twice: once
+    /// as the item completes it and once more here, and so does every later copy of any of its items.</summary>
+    public static void CollectItem(int collectionIndex, int itemIndex)
+    {
+        Collection collection = collections[collectionIndex];
+        collection.ItemCollected(itemIndex, 1);
+        if (collection.Completed)
+        {
+            BoostMultiplier(collection.MultipliyingProperty, collection.Multiplier);
+        }
+
+        onItemCollected?.Invoke();
+    }
+
+    /// <summary>Draws a collection uniformly, then one of its items uniformly, in that order.</summary>
+    public static void GetRandom(Random random, out int collectionIndex, out int itemIndex)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        collectionIndex = random.Next(0, collections.Length);
+        itemIndex = collections[collectionIndex].GetRandomItemIndex(random);
+    }
+
+    /// <summary>Draws an item as <see cref="GetRandom(Random, out int, out int)"/> does, from the game's random
+    /// source.</summary>
+    public static void GetRandom(out int collectionIndex, out int itemIndex)
+    {
+        collectionIndex = GameRandom.Range(0, collections.Length);
+        itemIndex = collections[collectionIndex].GetRandomItemIndex();
+    }
+
+    /// <summary>Multiplies the value named by <paramref name="type"/> by <paramref name="multiplier"/>. The cure,
+    /// RP-per-tap and tent-points multipliers are observable, so their listeners hear the change.</summary>
+    public static void BoostMultiplier(MultiplierType type, float multiplier)
+    {
+        switch (type)
+        {
+            case MultiplierType.AutoClick:
+                Multipliers.AutoClicker *= multiplier;
+                break;
+            case MultiplierType.IDPSpeed:
+                Multipliers.IDPSpeed *= multiplier;
+                break;
+            case MultiplierType.QuarantineSpeed:
+                Multipliers.QuarantinePointsMulitplier *= multiplier;
+                break;
+            case MultiplierType.CurePerSecond:
+                Multipliers.CureSpeed *= multiplier;
+                break;
+            case MultiplierType.RPPerClick:
+                Multipliers.RPPerClick *= multiplier;
+                break;
+            case MultiplierType.RPPerSecond:
+                Multipliers.RPPerSecond *= multiplier;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(type), type, "not a multiplier");
+        }
+    }
+
+    /// <summary>Writes the number of collections and every item's count into the save record's members.</summary>
+    public static void Serialize(SaveMembers record, int saveVersion)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        record.AddValue(CountMember, collections.Length);
+        for (int c = 0; c < collections.Length; c++)
+        {
+            CollectionItem[] items = collections[c].CollectionItems;
+            for (int i = 0; i < items.Length; i++)
+            {
+                record.AddValue(SaveMembers.Name(ItemCountMember, c, i), items[i].CollectedCount);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Resets the multipliers, then, for a save of version 1 or later, restores the counts of every saved collection
+    /// that still exists and applies their bonuses again as collecting them did: each item's factor to the power of
+    /// its count, the completion factor whenever the collection is complete along the way, and once more after its
+    /// last item. Runs while the save file is read, after the record's own members.
+    /// </summary>
+    public static void Load(SaveRecord record, int saveVersion)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        Multipliers.Reset();
+        if (saveVersion <= 0)
+        {
+            return;
+        }
+
+        int saved = record.GetInt32(CountMember);
+        int count = Math.Min(saved, collections.Length);
+        for (int c = 0; c < count; c++)
+        {
+            Collection collection = collections[c];
+            CollectionItem[] items = collection.CollectionItems;
+            for (int i = 0; i < items.Length; i++)
+            {
+                items[i].CollectedCount = 0;
+            }
+
+            int restored = collection.Size * collection.Size;
+            for (int i = 0; i < restored; i++)
+            {
+                // An item added to the collection after the save was made has no member there: none collected.
+                string name = SaveMembers.Name(ItemCountMember, c, i);
+                collection.ItemCollected(i, record.HasMember(name) ? record.GetInt32(name) : 0);
+            }
+
+            if (collection.Completed)
+            {
+                BoostMultiplier(collection.MultipliyingProperty, collection.Multiplier);
+            }
+        }
+    }
+
+    private static Collection[] LoadDefinitions()
+    {
+        IReadOnlyList<Collection> loaded = Content.LoadAll<Collection>("Collections");
+        var definitions = new Collection[loaded.Count];
+        for (int i = 0; i < definitions.Length; i++)
+        {
+            definitions[i] = loaded[i];
+        }
+
+        return definitions;
+    }
+}

@@ -1,0 +1,96 @@
+using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.State;
+
+namespace FieldClinic.Game.Economy;
+
+/// <summary>
+/// Cure per second and the full-bar check. Cure per second is the generators' production × the cure multiplier ×
+/// the share of healthy humans, recomputed only when one of those changes or a human is infected or cured; humans
+/// arriving or leaving wait for the next such change.
+/// </summary>
+public static class CureManager
+{
+    /// <summary>The clinic's crowd, or null while there is none (outside the game scene, before it is made).</summary>
+    public static IHumanPopulation? Population { get; set; }
+
+    /// <summary><see cref="GameInfo.CurePerSecond"/>.</summary>
+    public static double CurePerSecond
+    {
+        get => GameInfo.CurePerSecond.Value;
+        set => GameInfo.CurePerSecond.Value = value;
+    }
+
+    /// <summary>Despite its name, the share of humans who are not infected, 0 to 1; 1 with no crowd or an empty one.</summary>
+    public static float InfectedRatio
+    {
+        get
+        {
+            IHumanPopulation? population = Population;
+            if (population == null || population.HumanCount <= 0)
+            {
+                return 1f;
+            }
+
+            return Math.Clamp(1f - (float)population.InfectedCount / population.HumanCount, 0f, 1f);
+        }
+    }
+
+    /// <summary>Hooks cure per second to its five triggers and the full-bar check to the cure amount. Called by
+    /// <see cref="GameInfo.Init"/>, after the achievements.</summary>
+    public static void Init()
+    {
+        GameInfo.GeneratorSum.AddListener(OnValueChanged);
+        GameInfo.GeneratorSpeedMultiplier.AddListener(OnValueChanged);
+        GameInfo.CureMultiplier.AddListener(OnValueChanged);
+        GameEvents.HumanInfected.AddListener(CalculateCPS);
+        GameEvents.HumanCured.AddListener(CalculateCPS);
+        GameInfo.CureAmount.AddListener(OnCureAmountChanged);
+    }
+
+    /// <summary>Removes every listener of those three values and two events, whoever added it (the puzzle display,
+    /// the daily task and the performance counters included); the event hub's own counters stay. Called by
+    /// <see cref="GameInfo.Destroy"/> when the game scene ends.</summary>
+    public static void RemoveEvents()
+    {
+        GameInfo.GeneratorSum.onChange.RemoveAllListeners();
+        GameInfo.GeneratorSpeedMultiplier.onChange.RemoveAllListeners();
+        GameInfo.CureMultiplier.onChange.RemoveAllListeners();
+        GameEvents.HumanInfected.RemoveAllListeners();
+        GameEvents.HumanCured.RemoveAllListeners();
+    }
+
+    /// <summary>Cure per second = generator production × cure multiplier × share of healthy humans.</summary>
+    public static void CalculateCPS()
+    {
+        CurePerSecond = GameInfo.GeneratorSum.Value * Multipliers.CureSpeed * InfectedRatio;
+    }
+
+    /// <summary>
+    /// When the bar is full while it grows: "CureFull" is set; after the city's last phase ("HasAllPuzzles") the bar
+    /// starts over at once (<see cref="GameInfo.NextPhase"/>), otherwise it stops and waits full.
+    /// </summary>
+    public static void CheckCureFull()
+    {
+        GameManager? driver = GameManager.instance;
+        if (GameInfo.CureAmount.Value < GameInfo.RequiredCure.Value || driver == null || !driver.shouldIncrementCure)
+        {
+            return;
+        }
+
+        Prefs.SetInt(PrefKeys.CureFull, 1);
+        Prefs.Save();
+        if (Prefs.GetInt(PrefKeys.HasAllPuzzles) == 1)
+        {
+            GameInfo.NextPhase();
+        }
+        else
+        {
+            driver.shouldIncrementCure = false;
+        }
+    }
+
+    private static void OnValueChanged(double value) => CalculateCPS();
+
+    private static void OnCureAmountChanged(double value) => CheckCureFull();
+}

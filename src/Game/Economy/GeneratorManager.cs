@@ -1,0 +1,93 @@
+using FieldClinic.Engine.Platform;
+using FieldClinic.Game.State;
+
+namespace FieldClinic.Game.Economy;
+
+/// <summary>
+/// Hires and promotes the clinic's staff and keeps the two production totals of <see cref="GameInfo"/>. The
+/// definitions load from <c>Content/Generators</c> on first use, in file-name order: index i is record i of
+/// <see cref="GameInfo.Generators"/> and button i of the HUD's generator row.
+/// </summary>
+public static class GeneratorManager
+{
+    /// <summary>Every generator definition, first generator of the game first.</summary>
+    public static readonly GeneratorData[] generators = LoadDefinitions();
+
+    /// <summary>Hooks the totals to every change of the generator records and computes them once. Called by
+    /// <see cref="GameInfo.Init"/>.</summary>
+    public static void Init()
+    {
+        GameInfo.Generators.AddListener(OnGeneratorsChanged);
+        CalculateProduction();
+    }
+
+    /// <summary>Removes every listener of the generator records, the manager's and everyone else's. Called by
+    /// <see cref="GameInfo.Destroy"/>.</summary>
+    public static void RemoveEvents()
+    {
+        GameInfo.Generators.onChange.RemoveAllListeners();
+    }
+
+    /// <summary>Recomputes cure per second and RP per second of all generators and writes them, cure first. A
+    /// definition without a record (or a record without a definition) counts for nothing.</summary>
+    public static void CalculateProduction()
+    {
+        GeneratorDTO[] records = GameInfo.Generators.Value;
+        int count = Math.Min(generators.Length, records.Length);
+        double cure = 0;
+        double rp = 0;
+        for (int i = 0; i < count; i++)
+        {
+            GeneratorData generator = generators[i];
+            GeneratorDTO record = records[i];
+            double production = generator.CalculateProduction(record.Count, record.UpgradeCount, record.SpeedMultiplier);
+            cure += production;
+            rp += generator.CalculateRPProduction(record.Count, production);
+        }
+
+        GameInfo.GeneratorSum.Value = cure;
+        GameInfo.GeneratorRpSum.Value = rp;
+    }
+
+    /// <summary>Hires one copy of generator <paramref name="index"/> when the RP cover its price (exactly enough
+    /// will do); otherwise nothing happens. The unlock rule is the HUD's to check.</summary>
+    public static void Buy(int index)
+    {
+        GeneratorDTO[] records = GameInfo.Generators.Value;
+        double rp = RPManager.RP;
+        double price = generators[index].CalculatePrice(records[index].Count);
+        if (rp - price >= 0)
+        {
+            RPManager.RP = rp - price;
+            records[index].Count = records[index].Count + 1;
+        }
+    }
+
+    /// <summary>Promotes generator <paramref name="index"/> by one level when the RP cover the price for all its
+    /// copies; with no copies hired the promotion costs nothing.</summary>
+    public static void Upgrade(int index)
+    {
+        GeneratorDTO[] records = GameInfo.Generators.Value;
+        double rp = RPManager.RP;
+        double price = generators[index].CalculateUpgradePrice(records[index].UpgradeCount, records[index].Count);
+        if (rp - price >= 0)
+        {
+            RPManager.RP = rp - price;
+            records[index].UpgradeCount = records[index].UpgradeCount + 1;
+        }
+    }
+
+    private static void OnGeneratorsChanged(GeneratorDTO[] records) => CalculateProduction();
+
+    private static GeneratorData[] LoadDefinitions()
+    {
+        IReadOnlyList<GeneratorData> loaded = Content.LoadAll<GeneratorData>("Generators");
+        var definitions = new GeneratorData[loaded.Count];
+        for (int i = 0; i < definitions.Length; i++)
+        {
+            definitions[i] = loaded[i];
+        }
+
+        return definitions;
+    }
+}

@@ -1,0 +1,145 @@
+using FieldClinic.Engine.Platform;
+using FieldClinic.Engine.UI;
+using FieldClinic.Game.State;
+
+namespace FieldClinic.Game.Economy;
+
+/// <summary>
+/// The phase rules behind <see cref="GameInfo.RequiredHumansHealed"/>, <see cref="GameInfo.NextLevel"/> and
+/// <see cref="GameInfo.NextPhase"/>: how many humans a phase asks for, what a level end does, and how a full bar
+/// starts over after a city's last phase.
+/// </summary>
+internal static class PhaseRules
+{
+    /// <summary>The crowd grows by one per level end until it reaches this.</summary>
+    public const int MaxHumanCountGrowsTo = 10;
+
+    /// <summary>RequiredCure is multiplied by this when a full bar starts over.</summary>
+    public const double RequiredCureGrowth = 10;
+
+    /// <summary>The first tutorial step whose level hold-back shows a message.</summary>
+    public const int FirstHoldBackStep = 9;
+
+    private static readonly string[] HoldBackTexts =
+    [
+        "Ask doctors for some help first!!!",
+        "Use a power up, then you can continue.",
+        "Check upgrades panel.",
+        "Go and see our mini games first.",
+    ];
+
+    private static bool _levelEndRunning;
+
+    /// <summary>True while a level end runs.</summary>
+    public static bool LevelEndRunning => _levelEndRunning;
+
+    /// <summary>The current city's humans for the current phase.</summary>
+    public static int RequiredHumansHealed() =>
+        CityList.RequiredHumansHealed(GameInfo.CurrentCitiesPassedCount.Value, GameInfo.CurrentPhase);
+
+    /// <summary>The hold-back message of a tutorial step, or null for a step that shows none.</summary>
+    public static string? HoldBackText(int tutorialStep)
+    {
+        int row = tutorialStep - FirstHoldBackStep;
+        return row >= 0 && row < HoldBackTexts.Length ? HoldBackTexts[row] : null;
+    }
+
+    /// <summary>
+    /// Passes a phase, unless the guided first play holds it back. Clearing the tent releases its occupants, and
+    /// each cured one is counted by the event hub while the count still stands at the phase's target; those cures
+    /// pay and count as usual, but the level end already running is the only one: a call from inside it does
+    /// nothing.
+    /// </summary>
+    public static void NextLevel()
+    {
+        if (_levelEndRunning)
+        {
+            return;
+        }
+
+        if (Prefs.GetInt(PrefKeys.TutorialClicked) == -1)
+        {
+            string? text = HoldBackText(Prefs.GetInt(PrefKeys.TutorialNew));
+            if (text != null)
+            {
+                ShowHoldBack(text);
+            }
+
+            return;
+        }
+
+        _levelEndRunning = true;
+        try
+        {
+            ProgressionManager.ClearClinic?.Invoke();
+            ProgressionManager.ShowPuzzle?.Invoke();
+            GameInfo.HumansHealed.Value = 0;
+            if (GameInfo.MaxHumanCount.Value != MaxHumanCountGrowsTo)
+            {
+                GameInfo.MaxHumanCount.Value += 1;
+            }
+
+            GameInfo.CurrentPhase += 1;
+            Prefs.Save();
+
+            if (Prefs.GetInt(PrefKeys.CureFull) == 1)
+            {
+                if (GameManager.instance is { } driver)
+                {
+                    driver.shouldIncrementCure = false;
+                }
+
+                Prefs.SetInt(PrefKeys.CureFull, 0);
+            }
+
+            int step = Prefs.GetInt(PrefKeys.TutorialNew);
+            if (step == 4 || (step >= 8 && step <= 13))
+            {
+                Prefs.SetInt(PrefKeys.TutorialClicked, 1);
+                Prefs.Save();
+                ProgressionManager.AdvanceTutorial?.Invoke();
+            }
+        }
+        finally
+        {
+            _levelEndRunning = false;
+        }
+    }
+
+    /// <summary>After a city's last phase: a full bar empties and asks for ten times the cure, the crowd starts
+    /// again from one human and one is called in, and the bar grows again.</summary>
+    public static void NextPhase()
+    {
+        Prefs.SetInt(PrefKeys.HasAllPuzzles, 1);
+        if (Prefs.GetInt(PrefKeys.CureFull) == 1)
+        {
+            if (GameManager.instance is { } driver)
+            {
+                driver.shouldIncrementCure = true;
+            }
+
+            GameInfo.CureAmount.Value = 0;
+            GameInfo.RequiredCure.Value *= RequiredCureGrowth;
+            ProgressionManager.SpawnHuman?.Invoke();
+            GameInfo.MaxHumanCount.Value = 1;
+        }
+
+        Prefs.SetInt(PrefKeys.CureFull, 0);
+        Prefs.Save();
+    }
+
+    private static void ShowHoldBack(string text)
+    {
+        if (GameManager.instance?.textNotification is not { } banner)
+        {
+            return;
+        }
+
+        if (banner.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+        {
+            label.Content = text;
+        }
+
+        banner.SetActive(true);
+    }
+}

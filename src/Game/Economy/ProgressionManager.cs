@@ -1,0 +1,117 @@
+using FieldClinic.Engine.Core;
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.State;
+
+namespace FieldClinic.Game.Economy;
+
+/// <summary>
+/// The move from city to city, and the places where the clinic, the puzzle, the tutorial and the world plug into
+/// the level end and the city change. Each of those is set by its owner when it is made; left unset, that part is
+/// simply not there (a headless run, a test), and the rest of the rule runs as usual.
+/// </summary>
+public static class ProgressionManager
+{
+    /// <summary>Cleared by <see cref="Init"/> and after each move to a new city; nothing reads it.</summary>
+    public static bool filled;
+
+    /// <summary>A level end: the tent lets every occupant out and the yard is emptied. Set by the clinic.</summary>
+    public static Action? ClearClinic { get; set; }
+
+    /// <summary>A level end: the next piece of the puzzle is revealed (which counts the piece collected and opens
+    /// the puzzle and level dialogs). Set by the puzzle display.</summary>
+    public static Action? ShowPuzzle { get; set; }
+
+    /// <summary>A level end during the guided first play: its next text. Set by the tutorial.</summary>
+    public static Action? AdvanceTutorial { get; set; }
+
+    /// <summary>A full bar starting over: one human is called into the yard. Set by the clinic.</summary>
+    public static Action? SpawnHuman { get; set; }
+
+    /// <summary>The city change hides the screen and runs the callback once it is hidden (a second later). Set by
+    /// the screen transition; unset, the callback runs at once.</summary>
+    public static Action<Action>? HideScreen { get; set; }
+
+    /// <summary>Puts a city on screen by its index. Set by the world; unset, only the current and next city
+    /// indices move on.</summary>
+    public static Action<int>? LoadCity { get; set; }
+
+    /// <summary><see cref="GameInfo.CurrentPhase"/>.</summary>
+    public static int CurrentPhase
+    {
+        get => GameInfo.CurrentPhase;
+        set => GameInfo.CurrentPhase = value;
+    }
+
+    /// <summary>Pieces of the current puzzle: the puzzle of the next city.</summary>
+    public static int Phases
+    {
+        get
+        {
+            int size = CityList.PuzzleSize(GameInfo.NextCityIndex);
+            return size * size;
+        }
+    }
+
+    /// <summary>Removes every listener of <see cref="GameEvents.CureFull"/> and clears <see cref="filled"/>. Called by
+    /// <see cref="GameInfo.Init"/>.</summary>
+    public static void Init()
+    {
+        GameEvents.CureFull.RemoveAllListeners();
+        filled = false;
+    }
+
+    /// <summary>Nothing to let go of. Called by <see cref="GameInfo.Destroy"/>.</summary>
+    public static void RemoveEvents()
+    {
+    }
+
+    /// <summary>
+    /// Moves on to the next city: counts the city passed, hides the screen, and once it is hidden clears the clinic
+    /// (<see cref="GameInfo.Reset"/>), puts the next city on screen, counts it, picks the city after it (at random
+    /// once every city has been passed) and starts that city's puzzle afresh. The puzzle dialog's next-city button
+    /// calls it.
+    /// </summary>
+    public static void NextCity()
+    {
+        GameInfo.CitiesPassedCount.Value += 1;
+        GameInfo.stats.LevelsPassed += 1;
+        if (HideScreen is { } hide)
+        {
+            hide(ArriveInNextCity);
+        }
+        else
+        {
+            ArriveInNextCity();
+        }
+    }
+
+    /// <summary>The indices the city on screen sets when city <paramref name="index"/> is loaded: that city, wrapped
+    /// into the list, and the one after it.</summary>
+    public static void SetCityIndices(int index)
+    {
+        GameInfo.CurrentCityIndex = CityList.Wrap(index);
+        GameInfo.NextCityIndex = CityList.Wrap(index + 1);
+    }
+
+    private static void ArriveInNextCity()
+    {
+        GameInfo.Reset();
+        if (LoadCity is { } load)
+        {
+            load(GameInfo.NextCityIndex);
+        }
+        else
+        {
+            SetCityIndices(GameInfo.NextCityIndex);
+        }
+
+        GameInfo.CurrentCitiesPassedCount.Value += 1;
+        if (GameInfo.CurrentCitiesPassedCount.Value >= CityList.Count)
+        {
+            GameInfo.NextCityIndex = GameRandom.Range(0, CityList.Count);
+        }
+
+        GameInfo.PuzzleData = new PuzzleDTO(CityList.PuzzleSize(GameInfo.NextCityIndex));
+        filled = false;
+    }
+}
