@@ -12,7 +12,7 @@ public sealed class HeadlessRunTests
         using var data = new TempFolder();
         string state = data.File("state.json");
         GameRun run = GameProcess.Run(
-            ["--headless", "--frames", "600", "--seed", "4242", "--scene", "MainGame", "--data-dir", data.Path, "--state-out", state],
+            ["--headless", "--frames", "600", "--seed", "4242", "--scene", "Menu", "--data-dir", data.Path, "--state-out", state],
             data.Path);
 
         Assert.True(run.ExitCode == 0, run.Transcript);

@@ -12,7 +12,7 @@ public sealed class WindowRunTests
         string shot = data.File("shot.png");
         string state = data.File("state.json");
         GameRun run = GameProcess.Run(
-            ["--scene", "MainGame", "--frames", "120", "--screenshot", shot, "--data-dir", data.Path, "--state-out", state],
+            ["--scene", "Menu", "--frames", "120", "--screenshot", shot, "--data-dir", data.Path, "--state-out", state],
             data.Path,
             needsWindow: true);
 
