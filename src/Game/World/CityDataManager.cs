@@ -1,0 +1,38 @@
+using FieldClinic.Game.Art;
+using FieldClinic.Game.Economy;
+
+namespace FieldClinic.Game.World;
+
+/// <summary>
+/// Every city in journey order: the economy's city list (<see cref="CityList"/>, already sorted by index) with each
+/// city's puzzle cut from its picture and its scenery. Made on first use; the art is painted only when a city's
+/// scenery or puzzle is first shown.
+/// </summary>
+public static class CityDataManager
+{
+    private static CityData[]? _citiesData;
+
+    /// <summary>All cities, by <see cref="CityData.Index"/>.</summary>
+    public static CityData[] CitiesData => _citiesData ??= Build(CityList.Cities);
+
+    public static CityData[] Cities => CitiesData;
+
+    /// <summary>Puts another city list in place (tests); null goes back to the content's list.</summary>
+    internal static void Use(CityData[]? cities) => _citiesData = cities;
+
+    /// <summary>The world's city for each definition, in the definitions' order.</summary>
+    public static CityData[] Build(CityDefinition[] definitions)
+    {
+        var cities = new CityData[definitions.Length];
+        for (int i = 0; i < definitions.Length; i++)
+        {
+            CityDefinition definition = definitions[i];
+            int look = i;
+            int size = Math.Max(0, definition.PuzzleSize);
+            var puzzle = new Puzzle(size * size, () => CityArt.PuzzlePieces(look, size));
+            cities[i] = new CityData(definition, puzzle, CityScenery.Template(look, definition.CityName));
+        }
+
+        return cities;
+    }
+}
