@@ -40,12 +40,16 @@ public static class CureManager
     /// <see cref="GameInfo.Init"/>, after the achievements.</summary>
     public static void Init()
     {
-        GameInfo.GeneratorSum.AddListener(OnValueChanged);
-        GameInfo.GeneratorSpeedMultiplier.AddListener(OnValueChanged);
-        GameInfo.CureMultiplier.AddListener(OnValueChanged);
+        // Every resume loads (and so starts the managers) again without a teardown first: each listener is taken
+        // off before it is added, so the manager listens once however often the game was resumed.
+        Listen(GameInfo.GeneratorSum, OnValueChanged);
+        Listen(GameInfo.GeneratorSpeedMultiplier, OnValueChanged);
+        Listen(GameInfo.CureMultiplier, OnValueChanged);
+        GameEvents.HumanInfected.RemoveListener(CalculateCPS);
         GameEvents.HumanInfected.AddListener(CalculateCPS);
+        GameEvents.HumanCured.RemoveListener(CalculateCPS);
         GameEvents.HumanCured.AddListener(CalculateCPS);
-        GameInfo.CureAmount.AddListener(OnCureAmountChanged);
+        Listen(GameInfo.CureAmount, OnCureAmountChanged);
     }
 
     /// <summary>Removes every listener of those three values and two events, whoever added it (the puzzle display,
@@ -88,6 +92,12 @@ public static class CureManager
         {
             driver.shouldIncrementCure = false;
         }
+    }
+
+    private static void Listen(ObservableValue<double> value, Action<double> listener)
+    {
+        value.RemoveListener(listener);
+        value.AddListener(listener);
     }
 
     private static void OnValueChanged(double value) => CalculateCPS();

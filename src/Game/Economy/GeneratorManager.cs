@@ -17,6 +17,8 @@ public static class GeneratorManager
     /// <see cref="GameInfo.Init"/>.</summary>
     public static void Init()
     {
+        // Taken off first: a resume starts the managers again without a teardown.
+        GameInfo.Generators.RemoveListener(OnGeneratorsChanged);
         GameInfo.Generators.AddListener(OnGeneratorsChanged);
         CalculateProduction();
     }

@@ -54,9 +54,11 @@ public static partial class GameInfo
         Prefs.Save();
     }
 
-    /// <summary>The store's own listener: the cure stage follows the cure amount.</summary>
+    /// <summary>The store's own listener: the cure stage follows the cure amount. A resume hooks again without a
+    /// teardown, so the listener is taken off first and runs once however often the game was resumed.</summary>
     public static void HookEvents()
     {
+        CureAmount.RemoveListener(UpdateCureStage);
         CureAmount.AddListener(UpdateCureStage);
     }
 

@@ -156,4 +156,32 @@ public sealed class CureManagerTests : IDisposable
         Assert.Equal(40, GameInfo.CureAmount.Value);
         Assert.Equal(100, GameInfo.RequiredCure.Value);
     }
+
+    [Fact]
+    public void Loading_again_on_resume_leaves_one_listener_of_each_manager()
+    {
+        GameInfo.Load();
+        int[] counts = ListenerCounts();
+
+        GameInfo.Load();
+        GameInfo.Load();
+
+        Assert.Equal(counts, ListenerCounts());
+        int stages = 0;
+        GameInfo.CureStage.AddListener(_ => stages++);
+        GameInfo.CureAmount.Value = 1;
+        Assert.Equal(1, stages);
+        GameInfo.CureStage.onChange.RemoveAllListeners();
+    }
+
+    private static int[] ListenerCounts() =>
+    [
+        GameInfo.CureAmount.onChange.ListenerCount,
+        GameInfo.GeneratorSum.onChange.ListenerCount,
+        GameInfo.GeneratorSpeedMultiplier.onChange.ListenerCount,
+        GameInfo.CureMultiplier.onChange.ListenerCount,
+        GameInfo.Generators.onChange.ListenerCount,
+        GameEvents.HumanCured.ListenerCount,
+        GameEvents.HumanInfected.ListenerCount,
+    ];
 }
