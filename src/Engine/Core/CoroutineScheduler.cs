@@ -124,6 +124,12 @@ internal sealed class CoroutineScheduler
                 return;
             }
 
+            // A routine that stopped itself in this step (its object switched off, say) is over.
+            if (!c.IsRunning)
+            {
+                return;
+            }
+
             if (!more)
             {
                 c.Stack.Pop();

@@ -1,0 +1,54 @@
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Economy;
+using FieldClinic.Game.State;
+
+namespace FieldClinic.Game.UI;
+
+/// <summary>
+/// The debug panel: next city, new buildings, a puzzle piece, currency. It exists only in a development build
+/// (a debug build, or <c>--dev</c>); elsewhere it removes its parent, the panel and its opener, as soon as it is
+/// made.
+/// </summary>
+public sealed class CheatsDialog : Dialog
+{
+    /// <summary>Currency one press of "+RP" or "+HP" adds.</summary>
+    public const double CurrencyGift = 10_000;
+
+    /// <summary>Re-draws the city's buildings; set by the city on screen while one that can do it is there.</summary>
+    public static Action? RandomizeBuildings { get; set; }
+
+    /// <summary>Moves to the next city.</summary>
+    public void NextCity()
+    {
+        if (ProgressionManager.LoadCity != null)
+        {
+            ProgressionManager.LoadCity(GameInfo.NextCityIndex);
+        }
+        else
+        {
+            Log.Warning("Cheats: no city to load in this scene.");
+        }
+    }
+
+    /// <summary>New buildings for the city on screen, when the scene can draw them.</summary>
+    public void RandomizeCity() => RandomizeBuildings?.Invoke();
+
+    /// <summary>Collects a puzzle piece by passing the phase.</summary>
+    public void CollectPuzzlePiece() => GameInfo.NextLevel();
+
+    public void AddRP() => RPManager.RP += CurrencyGift;
+
+    public void AddHP() => GameInfo.HP.Value += CurrencyGift;
+
+    protected override void Awake()
+    {
+        if (Application.IsDevelopmentBuild)
+        {
+            return;
+        }
+
+        // Not for players: the panel and the button that opens it go.
+        (Transform.Parent?.SceneObject ?? SceneObject).Destroy();
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.UI;
+using FieldClinic.Game.SceneSetup;
+using FieldClinic.Game.UI;
+
+namespace FieldClinic.Game.Tests.UI;
+
+public sealed class DialogTests : IDisposable
+{
+    private readonly UiScene _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    private Dialog Make(string name) =>
+        new DialogFrame<Dialog>(_ui.Canvas, name, name, new Vector2(400f, 300f)).Finish();
+
+    [Fact]
+    public void DialogsOpenedInTurnDrawInThatOrderAndTheLastOnTop()
+    {
+        Dialog a = Make("A");
+        Dialog b = Make("B");
+        Dialog c = Make("C");
+        Assert.All([a, b, c], d => Assert.False(d.Shown));
+
+        DialogManager.ShowDialog(a);
+        DialogManager.ShowDialog(b);
+        DialogManager.ShowDialog(c);
+        _ui.Frames(2);
+
+        Assert.Equal([0, 1, 2], [a.Canvas!.SortingOrder, b.Canvas!.SortingOrder, c.Canvas!.SortingOrder]);
+        Assert.Equal(3, DialogManager.Dialogs.Count);
+        UISystem system = _ui.Host.UI;
+        Assert.Same(c.Canvas, system.GetCanvas(system.CanvasCount - 1));
+
+        // A tap in the middle of the screen lands on the top dialog's panel, not on the ones below.
+        Graphic? hit = system.Raycast(new Vector2(270f, 480f));
+        Assert.NotNull(hit);
+        Assert.Same(c.SceneObject, hit!.SceneObject.GetComponentInParent<Dialog>()!.SceneObject);
+    }
+
+    [Fact]
+    public void BackClosesTheMostRecentDialogFirstAndItSwitchesOffAfterItsSlide()
+    {
+        Dialog a = Make("A");
+        Dialog b = Make("B");
+        int closed = 0;
+        b.onClosed.AddListener(() => closed++);
+        a.Show();
+        b.Show();
+        _ui.Seconds(0.5);
+
+        DialogManager.CloseDialog();
+        Assert.True(b.Closing);
+        _ui.Seconds(0.25);
+        Assert.True(b.Shown);
+        Assert.Equal(0, closed);
+
+        _ui.Seconds(0.15);
+        Assert.False(b.Shown);
+        Assert.Equal(0, b.Canvas!.SortingOrder);
+        Assert.Equal(1, closed);
+        Assert.True(a.Shown);
+
+        DialogManager.CloseDialog();
+        _ui.Seconds(0.4);
+        Assert.False(a.Shown);
+        Assert.Empty(DialogManager.Dialogs);
+    }
+
+    [Fact]
+    public void TheSlideAndTheCloseRunOnTheRealClock()
+    {
+        Dialog a = Make("A");
+        ToggleSlide slide = a.SceneObject.GetComponent<ToggleSlide>()!;
+        Time.TimeScale = 0f;
+
+        a.Show();
+        _ui.Seconds(0.5);
+        Assert.Equal(1f, slide.Progress);
+
+        a.Close();
+        _ui.Seconds(0.2);
+        Assert.InRange(slide.Progress, 0.001f, 0.999f);
+        _ui.Seconds(0.2);
+        Assert.False(a.Shown);
+    }
+
+    [Fact]
+    public void RepeatedShowsClosesAndBackPressesChangeNothing()
+    {
+        Dialog a = Make("A");
+        int shown = 0;
+        int closed = 0;
+        a.onShown.AddListener(() => shown++);
+        a.onClosed.AddListener(() => closed++);
+
+        DialogManager.CloseDialog();
+        a.Close();
+        a.Show();
+        a.Show();
+        Assert.Single(DialogManager.Dialogs);
+        Assert.Equal(1, shown);
+
+        a.Close();
+        a.Close();
+        _ui.Seconds(1);
+        Assert.Equal(1, closed);
+        Assert.False(a.Shown);
+
+        // Reopening while it slides out waits for the close; afterwards it opens again with a fresh entry.
+        a.Show();
+        a.Close();
+        a.Show();
+        _ui.Seconds(0.5);
+        Assert.False(a.Shown);
+        a.Show();
+        Assert.True(a.Shown);
+    }
+
+    [Fact]
+    public void ADialogClosedByItsOwnButtonLeavesItsEntryAndTheNextBackClosesTheOneBelow()
+    {
+        Dialog a = Make("A");
+        Dialog b = Make("B");
+        a.Show();
+        b.Show();
+        b.Close();
+        _ui.Seconds(0.5);
+        Assert.Equal(2, DialogManager.Dialogs.Count);
+
+        DialogManager.CloseDialog();
+        Assert.True(a.Closing);
+        Assert.Empty(DialogManager.Dialogs);
+    }
+
+    [Fact]
+    public void ADialogWhoseSceneWentIsMarkedAndNeverClosesAgain()
+    {
+        Dialog a = Make("A");
+        a.Show();
+        _ui.Frames(1);
+        a.SceneObject.Destroy();
+        _ui.Frames(1);
+
+        Assert.True(a.Destroyed);
+        DialogManager.CloseDialog();
+        a.Close();
+        Assert.Empty(DialogManager.Dialogs);
+    }
+
+    [Fact]
+    public void TheCloseButtonClosesTheDialogOnTop()
+    {
+        var frame = new DialogFrame<Dialog>(_ui.Canvas, "A", "A", new Vector2(400f, 300f));
+        Dialog a = frame.Finish();
+        a.Show();
+        _ui.Seconds(0.5);
+
+        _ui.Tap(frame.CloseButton);
+        _ui.Seconds(0.5);
+
+        Assert.False(a.Shown);
+    }
+}
