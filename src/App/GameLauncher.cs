@@ -5,6 +5,7 @@ using FieldClinic.Engine.Backends.Raylib;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Art;
 using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 
@@ -106,6 +107,7 @@ public static class GameLauncher
         {
             host.Script = script;
             GameScenes.Register(host.Scenes);
+            ArtLibrary.PrepareAll(); // paint every sprite now, on several threads, rather than on first use
             StateDump.GameInfoProvider = GameInfoSnapshot.Fields;
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
             host.Start(options.Scene);
