@@ -21,6 +21,9 @@ internal static class WorldSceneBuilder
 
     public static readonly Vector2 SunPosition = new(1.75f, 2.35f);
 
+    /// <summary>Ten clouds share a narrow band of sky; painted at full size they would bury it.</summary>
+    public const float CloudScale = 0.7f;
+
     public static void Build()
     {
         AddTransition();
@@ -80,6 +83,7 @@ internal static class WorldSceneBuilder
         manager.cloudParent = parent.Transform;
         manager.cloudTemplate = new Template("Cloud", cloud =>
         {
+            cloud.Transform.LocalScale = new Vector2(CloudScale, CloudScale);
             SpriteRenderer renderer = cloud.AddComponent<SpriteRenderer>();
             renderer.SortingLayer = SortingLayers.Background;
             renderer.SortingOrder = WorldLayers.Clouds;

@@ -36,7 +36,8 @@ public sealed class FlyingObject : Component, IPressHandler
     /// <summary>Pops the object and pays its bonus, with a floating text just below it.</summary>
     public void Collect()
     {
-        if (IsDestroyed)
+        // A second press in the frame it was popped finds it going and pays nothing.
+        if (SceneObject.IsDestroyed)
         {
             return;
         }
