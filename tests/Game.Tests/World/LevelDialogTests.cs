@@ -1,0 +1,181 @@
+using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Economy;
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.State;
+using FieldClinic.Game.Tests.State;
+using FieldClinic.Game.World;
+
+namespace FieldClinic.Game.Tests.World;
+
+[Collection(GameStateCollection.Name)]
+public sealed class LevelDialogTests : IDisposable
+{
+    private readonly GameStateSandbox _sandbox = new();
+
+    public LevelDialogTests()
+    {
+        TimeManager.Client = new HttpClient(StubHandler.Offline());
+        _sandbox.UseEconomy();
+    }
+
+    public void Dispose()
+    {
+        CityDataManager.Use(null);
+        _sandbox.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0.0, 0)]
+    [InlineData(0.15, 0)]
+    [InlineData(0.1501, 1)]
+    [InlineData(0.33, 1)]
+    [InlineData(0.335, 2)]
+    [InlineData(0.75, 2)]
+    [InlineData(0.7501, 3)]
+    [InlineData(1.0, 3)]
+    public void Stars_follow_the_rating_thresholds(double performance, int stars)
+    {
+        Assert.Equal(stars, StarRating.Stars(performance));
+    }
+
+    [Theory]
+    [InlineData(true, 100, 100, true)]
+    [InlineData(true, 150, 100, true)]
+    [InlineData(true, 99, 100, false)]
+    [InlineData(false, 100, 100, false)]
+    public void The_puzzle_dialog_offers_the_next_city_only_with_a_full_puzzle_and_a_full_bar(bool complete, double cure, double required, bool ready)
+    {
+        CityDataManager.Use(TestCities.Make(3, 9));
+        using WorldScene world = WorldScene.Start();
+        world.Host.Step(1);
+        GameInfo.PuzzleData = new PuzzleDTO(complete ? [true, true, true, true, true, true, true, true, true] : new bool[9]);
+        GameInfo.RequiredCure.Value = required;
+        GameInfo.CureAmount.Value = cure;
+
+        world.PuzzleDialog.Show();
+        world.Host.Step(120);
+
+        Assert.Equal(ready, world.PuzzleDialog.btnNextCity!.SceneObject.ActiveSelf);
+        Assert.Equal(!ready, world.PuzzleDialog.btnClose!.SceneObject.ActiveSelf);
+        Assert.Equal("City 0", world.PuzzleDialog.txtCurrentCity!.Content);
+        Assert.Equal("City 1", world.PuzzleDialog.txtNextCity!.Content);
+        float progress = GameInfo.PuzzleData.Progress;
+        Assert.InRange(world.PuzzleDialog.puzzleProgress!.Value, Math.Max(0f, progress - 0.05f), progress);
+    }
+
+    [Fact]
+    public void Three_stars_show_one_a_second_then_the_ray_and_the_badge_with_a_chime()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Host.Step(1);
+        PerformanceManager rating = GameManager.instance!.GetComponent<PerformanceManager>()!;
+        rating.SuccessfulHeal = 4;
+        rating.SuccessfulIDP = 3;
+        LevelPassedDialog dialog = world.LevelDialog;
+
+        dialog.Show();
+        world.Seconds(2.5f);
+        Assert.Equal(3, dialog.StarCount);
+        Assert.Equal([true, true, false], dialog.stars.Select(s => s.ActiveSelf));
+        Assert.False(dialog.flawless!.ActiveSelf);
+
+        world.Seconds(0.6f);
+        Assert.All(dialog.stars, s => Assert.True(s.ActiveSelf));
+        Assert.True(dialog.ray!.ActiveSelf);
+        Assert.True(dialog.flawless.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_no_cure_the_bar_stays_empty_and_the_label_still_shows_both_amounts()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Host.Step(1);
+        GameInfo.CureAmount.Value = 0;
+        GameInfo.RequiredCure.Value = 2000;
+
+        world.LevelDialog.Show();
+        world.Seconds(4f);
+
+        Assert.Equal(0f, world.LevelDialog.cureFill!.FillAmount);
+        Assert.Equal(Util.GetSuffix(0) + "/" + Util.GetSuffix(2000), world.LevelDialog.cureProgress!.Content);
+
+        // With cure, the bar climbs to the cure ratio in about three seconds and stops there.
+        world.LevelDialog.Close();
+        world.Seconds(0.5f);
+        GameManager.instance!.shouldIncrementCure = false;
+        GameInfo.CureAmount.Value = 500;
+        world.LevelDialog.Show();
+        world.Seconds(2f);
+        Assert.InRange(world.LevelDialog.cureFill.FillAmount, 0.1f, 0.24f);
+        world.Seconds(2f);
+        Assert.InRange(world.LevelDialog.cureFill.FillAmount, 0.25f, 0.26f);
+    }
+
+    [Fact]
+    public void One_press_of_continue_runs_the_next_level_once_however_often_the_dialog_was_shown()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Host.Step(1);
+        LevelPassedDialog dialog = world.LevelDialog;
+        for (int i = 0; i < 4; i++)
+        {
+            dialog.Show();
+            world.Seconds(0.5f);
+            dialog.Close();
+            world.Seconds(0.5f);
+        }
+
+        dialog.Show();
+        world.Host.Step(2);
+        GameInfo.HumansHealed.Value = 7;
+        GameManager.instance!.shouldIncrementCure = false;
+        int resets = 0;
+        GameInfo.HumansHealed.AddListener(v => resets += v == 0 ? 1 : 0);
+
+        dialog.btnContinue!.OnClick.Invoke();
+        world.Seconds(0.5f);
+        Assert.Equal(0, resets);
+        Assert.False(dialog.Shown);
+        world.Seconds(0.6f);
+
+        Assert.Equal(1, resets);
+        Assert.True(GameManager.instance.shouldIncrementCure);
+        world.Seconds(12f);
+        Assert.Equal(1, resets);
+        Assert.True(world.Transition.Shown);
+    }
+
+    [Fact]
+    public void A_cure_that_reaches_the_target_runs_the_whole_level_loop_to_the_next_phase()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Host.Step(1);
+        GameInfo.CurrentPhase = 3;
+        int target = GameInfo.RequiredHumansHealed;
+        GameInfo.HumansHealed.Value = target - 1;
+        int maxHumans = GameInfo.MaxHumanCount.Value;
+        int collected = GameInfo.PuzzlePiecesCollected.Value;
+        int found = GameInfo.PuzzleData.puzzlePiecesFound.Count(f => f);
+
+        GameEvents.HumanCured.Invoke();
+        world.Host.Step(1);
+
+        Assert.Equal(4, GameInfo.CurrentPhase);
+        Assert.Equal(0, GameInfo.HumansHealed.Value);
+        Assert.Equal(maxHumans + 1, GameInfo.MaxHumanCount.Value);
+        Assert.Equal(collected + 1, GameInfo.PuzzlePiecesCollected.Value);
+        Assert.Equal(found + 1, GameInfo.PuzzleData.puzzlePiecesFound.Count(f => f));
+        Assert.True(world.PuzzleDialog.Shown);
+        Assert.Equal("0 / " + GameInfo.RequiredHumansHealed, world.Puzzle.puzzleProgressText!.Content);
+
+        world.Seconds(1.6f);
+        Assert.True(world.LevelDialog.Shown);
+        world.LevelDialog.btnContinue!.OnClick.Invoke();
+        world.Seconds(1.1f);
+        Assert.True(GameManager.instance!.shouldIncrementCure);
+        world.Seconds(10f);
+        Assert.True(world.Transition.Shown);
+        Assert.False(world.LevelDialog.Shown);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.CureFull));
+    }
+}
