@@ -1,5 +1,6 @@
 using System.Globalization;
 using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
@@ -38,8 +39,13 @@ public sealed class UpgradeDialog : Dialog
     /// <summary>One panel per <see cref="Tab"/>, in its order.</summary>
     public SceneObject?[] tabs = [];
 
-    /// <summary>The buttons that pick the tabs, in <see cref="Tab"/> order; the picked one is drawn lit.</summary>
+    /// <summary>The buttons that pick the tabs, in <see cref="Tab"/> order; the picked one wears
+    /// <see cref="tabSelectedSprite"/>, the others <see cref="tabSprite"/>.</summary>
     public Button?[] tabButtons = [];
+
+    public Sprite? tabSprite;
+
+    public Sprite? tabSelectedSprite;
 
     public SquareProgressBar? quarantineCapacityProgress;
     public SquareProgressBar? quarantineHealSpeedProgress;
@@ -288,9 +294,9 @@ public sealed class UpgradeDialog : Dialog
     {
         for (int i = 0; i < tabButtons.Length; i++)
         {
-            if (tabButtons[i] is { } button && button.TargetGraphic is { } graphic)
+            if (tabButtons[i] is { TargetGraphic: Image image })
             {
-                graphic.Color = i == (int)_currentTab ? Art.Palette.Teal : Art.Palette.TealDeep;
+                image.Sprite = i == (int)_currentTab ? tabSelectedSprite ?? image.Sprite : tabSprite ?? image.Sprite;
             }
         }
     }

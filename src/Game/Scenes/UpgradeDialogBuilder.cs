@@ -1,0 +1,143 @@
+using System.Numerics;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Rendering;
+using FieldClinic.Engine.UI;
+using FieldClinic.Game.Art;
+using FieldClinic.Game.Economy;
+using FieldClinic.Game.UI;
+
+namespace FieldClinic.Game.SceneSetup;
+
+/// <summary>
+/// The upgrade dialog: four tabs (power-ups, the tent, research, the detection capsule). A power-up row shows
+/// the power-up's picture, name, level and its boost now and after the next level, with an info button for its
+/// description and an HP buy button; a clinic row shows the upgrade, its squares of levels and its price.
+/// </summary>
+internal static class UpgradeDialogBuilder
+{
+    public static readonly Vector2 Size = new(500f, 780f);
+    public const float TabHeight = 62f;
+    public const float PowerUpRowHeight = 136f;
+    public const float UpgradeRowHeight = 150f;
+    public const float Square = 30f;
+
+    private static readonly string[] TabCaptions = ["Power-ups", "Tent", "Research", "Detection"];
+
+    public static UpgradeDialog Build(SceneObject parent)
+    {
+        var frame = new DialogFrame<UpgradeDialog>(parent, "UpgradeDialog", "Upgrades", Size);
+        UpgradeDialog dialog = frame.Dialog;
+        Vector2 body = frame.BodySize;
+
+        dialog.tabSprite = UiArt.Button;
+        dialog.tabSelectedSprite = UiArt.ButtonGreen;
+        var tabButtons = new Button?[TabCaptions.Length];
+        float tabWidth = (body.X - 8 * (TabCaptions.Length - 1)) / TabCaptions.Length;
+        for (int i = 0; i < TabCaptions.Length; i++)
+        {
+            int index = i;
+            Button tab = UiKit.TextButton(frame.Body, "btnTab" + (UpgradeDialog.Tab)i, new RectF(i * (tabWidth + 8), 0, tabWidth, TabHeight),
+                UiArt.Button, TabCaptions[i], 22, out _);
+            tab.OnClick.AddListener(() => dialog.ShowTab(index));
+            tabButtons[i] = tab;
+        }
+
+        dialog.tabButtons = tabButtons;
+        var area = new RectF(0, TabHeight + 14, body.X, body.Y - TabHeight - 14);
+        SceneObject powerUps = UiKit.Box(frame.Body, "tab" + UpgradeDialog.Tab.PowerUp, area);
+        SceneObject tent = UiKit.Box(frame.Body, "tab" + UpgradeDialog.Tab.Quarantine, area);
+        SceneObject research = UiKit.Box(frame.Body, "tab" + UpgradeDialog.Tab.RP, area);
+        SceneObject detection = UiKit.Box(frame.Body, "tab" + UpgradeDialog.Tab.IDP, area);
+        dialog.tabs = [powerUps, tent, research, detection];
+
+        dialog.powerUpContainer = UiKit.Fill(powerUps, "powerUpContainer");
+        for (int i = 0; i < PowerUpManager.PowerUps.Length; i++)
+        {
+            PowerUpRow(dialog, dialog.powerUpContainer, i, area.Width);
+        }
+
+        dialog.quarantineCapacityProgress = UpgradeRow(tent, 0, area.Width, "Tent beds", "One more bed in the tent",
+            dialog.UpgradeQuarantineCapacity, out dialog.txtCapacityPrice);
+        dialog.quarantineHealSpeedProgress = UpgradeRow(tent, 1, area.Width, "Healing speed", "Patients heal sooner",
+            dialog.UgpradeQuarantineHealSpeed, out dialog.txtHealSpeedPrice);
+        dialog.HPPerCuredProgress = UpgradeRow(tent, 2, area.Width, "HP per cure", "Twice the HP for every cure",
+            dialog.UpgradeHPPerCured, out dialog.txtHPPerCuredPrice);
+        dialog.researchSpeedProgress = UpgradeRow(research, 0, area.Width, "Research speed", "The tent earns RP every second",
+            dialog.UpgradeResearchSpeed, out dialog.txtResearchPrice);
+        dialog.rpPerClickProgress = UpgradeRow(research, 1, area.Width, "RP per tap", "Twice the RP for every tap",
+            dialog.UpgradeRPPerClick, out dialog.txtRPPerClickPrice);
+        dialog.IDPTimeProgress = UpgradeRow(detection, 0, area.Width, "Test time", "The capsule tests a second faster",
+            dialog.UpgradeIDPTime, out dialog.txtIDPTimePrice);
+        dialog.IDPRPProgress = UpgradeRow(detection, 1, area.Width, "Test reward", "100 RP more for every test",
+            dialog.UpgradeIDPRP, out dialog.txtIDPRPPrice);
+
+        return frame.Finish();
+    }
+
+    private static void PowerUpRow(UpgradeDialog dialog, SceneObject container, int index, float width)
+    {
+        float h = PowerUpRowHeight - 10;
+        Image band = UiKit.Image(container, "PowerUpUI " + index, new RectF(0, index * PowerUpRowHeight, width, h), UiArt.BarBackground, Palette.MintLight);
+        SceneObject row = band.SceneObject;
+        PowerUpUI ui = row.AddComponent<PowerUpUI>();
+        ui.imgPowerUpIcon = UiKit.Icon(row, "imgPowerUpIcon", new RectF(12, 22, 76, 76), null);
+        ui.txtName = UiKit.Label(row, "txtName", new RectF(100, 8, 190, 36), string.Empty, 26, Palette.TealDeep, TextAnchor.MiddleLeft);
+        UiKit.Label(row, "Level", new RectF(100, 44, 64, 30), "Level", 20, Palette.TextMuted, TextAnchor.MiddleLeft);
+        ui.txtLevel = UiKit.Label(row, "txtLevel", new RectF(166, 44, 60, 30), "0", 24, Palette.TextDark, TextAnchor.MiddleLeft);
+        UiKit.Label(row, "Boost", new RectF(100, 80, 64, 34), "Boost", 20, Palette.TextMuted, TextAnchor.MiddleLeft);
+        ui.txtOldValue = UiKit.Label(row, "txtOldValue", new RectF(164, 80, 58, 34), string.Empty, 24, Palette.TextDark);
+        UiKit.Label(row, "Arrow", new RectF(222, 80, 30, 34), "→", 24, Palette.TextMuted);
+        ui.txtNewValue = UiKit.Label(row, "txtNewValue", new RectF(252, 80, 58, 34), string.Empty, 24, Palette.GreenDark);
+
+        Button buy = UiKit.Button(row, "btnBuy", new RectF(width - 132, 36, 120, 68), UiArt.ButtonGreen);
+        UiKit.Icon(buy.SceneObject, "HP", new RectF(10, 15, 34, 34), IconArt.HP);
+        ui.txtPrice = UiKit.Label(buy.SceneObject, "txtPrice", new RectF(44, 6, 68, 50), string.Empty, 28, Palette.TextLight);
+        buy.OnClick.AddListener(() => dialog.UpgradePowerUp(index));
+
+        // The description covers the row while it shows; a tap on it, or on the info button again, hides it.
+        Image description = UiKit.Image(row, "Description", new RectF(0, 0, width, h), UiArt.PanelDark, Color.White, catchesPointer: true);
+        UiKit.FillLabel(description.SceneObject, "txtDescription", new RectOffset(20, 20, 12, 16), string.Empty, 22, Palette.TextLight);
+        SceneObject panel = description.SceneObject;
+        Button info = UiKit.TextButton(row, "btnInfo", new RectF(width - 186, 48, 46, 46), UiArt.Button, "?", 28, out _);
+        info.OnClick.AddListener(() => ui.ToggleDescription(panel));
+        Button hide = panel.AddComponent<Button>();
+        hide.Colors = UiKit.ButtonColors;
+        hide.OnClick.AddListener(() => ui.ToggleDescription(panel));
+        panel.SetActive(false);
+    }
+
+    private static SquareProgressBar UpgradeRow(SceneObject tab, int index, float width, string name, string effect, Action buy,
+        out Text? price)
+    {
+        float h = UpgradeRowHeight - 12;
+        Image band = UiKit.Image(tab, name, new RectF(0, index * UpgradeRowHeight, width, h), UiArt.BarBackground, Palette.MintLight);
+        SceneObject row = band.SceneObject;
+        UiKit.Label(row, "Name", new RectF(16, 8, 300, 38), name, 28, Palette.TealDeep, TextAnchor.MiddleLeft);
+        UiKit.Label(row, "Effect", new RectF(16, 44, 300, 28), effect, 20, Palette.TextMuted, TextAnchor.MiddleLeft);
+
+        SceneObject squares = UiKit.Box(row, "Levels", new RectF(16, 84, 300, Square + 4));
+        GridLayoutGroup grid = squares.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(Square, Square);
+        grid.Spacing = new Vector2(7f, 0f);
+        grid.ChildAlignment = TextAnchor.MiddleLeft;
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        SquareProgressBar bar = squares.AddComponent<SquareProgressBar>();
+        bar.PlaceholderColor = Palette.PanelShade;
+        bar.fillItemTemplate = SegmentTemplate;
+
+        Button button = UiKit.Button(row, "btnBuy", new RectF(width - 132, 36, 120, 68), UiArt.ButtonGreen);
+        UiKit.Icon(button.SceneObject, "HP", new RectF(10, 15, 34, 34), IconArt.HP);
+        price = UiKit.Label(button.SceneObject, "txtPrice", new RectF(44, 6, 68, 50), string.Empty, 28, Palette.TextLight);
+        button.OnClick.AddListener(buy);
+        return bar;
+    }
+
+    private static readonly Template SegmentTemplate = new("Square", static root =>
+    {
+        root.AddComponent<RectTransform>();
+        Image image = root.AddComponent<Image>();
+        UiKit.SetSprite(image, UiArt.BarFill);
+        image.RaycastTarget = false;
+    });
+}

@@ -1,0 +1,198 @@
+using FieldClinic.Engine.Core;
+using FieldClinic.Game.Economy;
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.SceneSetup;
+using FieldClinic.Game.State;
+using FieldClinic.Game.UI;
+
+namespace FieldClinic.Game.Tests.UI;
+
+public sealed class UpgradeDialogTests : IDisposable
+{
+    private readonly UiScene _ui = new();
+    private readonly UpgradeDialog _dialog;
+
+    public UpgradeDialogTests()
+    {
+        _ui.State.UseEconomy();
+        _dialog = UpgradeDialogBuilder.Build(_ui.Canvas);
+    }
+
+    public void Dispose() => _ui.Dispose();
+
+    private void Open()
+    {
+        _dialog.Show();
+        _ui.Seconds(0.4);
+    }
+
+    private void CloseAndWait()
+    {
+        DialogManager.CloseDialog();
+        _ui.Seconds(0.4);
+    }
+
+    [Fact]
+    public void AClinicUpgradeAtItsTopLevelShowsEveryLevelLitAndMax()
+    {
+        GameInfo.QuarantineCapacityLevel.Value = UpgradesManager.QuarantineCapacityMaxLevel;
+        GameInfo.ResearchSpeedLevel.Value = 2;
+        Open();
+
+        SquareProgressBar capacity = _dialog.quarantineCapacityProgress!;
+        Assert.Equal(6, capacity.MaxCount);
+        Assert.Equal(6, capacity.SegmentCount);
+        Assert.Equal(6, capacity.Count);
+        Assert.Equal("Max", _dialog.txtCapacityPrice!.Content);
+
+        Assert.Equal(8, _dialog.researchSpeedProgress!.SegmentCount);
+        Assert.Equal(2, _dialog.researchSpeedProgress.Count);
+        Assert.Equal("40", _dialog.txtResearchPrice!.Content);
+        Assert.Equal("20", _dialog.txtHealSpeedPrice!.Content);
+    }
+
+    [Fact]
+    public void BuyingALevelTakesTheHPMovesTheBarAndShowsTheNextPriceUntilMax()
+    {
+        GameInfo.HP.Value = 500;
+        Open();
+        _dialog.ShowTab(UpgradeDialog.Tab.Quarantine);
+        _ui.Frames(1);
+        var buy = _dialog.quarantineCapacityProgress!.SceneObject.Transform.Parent!.SceneObject
+            .GetComponentInChildren<Engine.UI.Button>()!;
+
+        _ui.Tap(buy);
+        Assert.Equal(480, GameInfo.HP.Value);
+        Assert.Equal(1, GameInfo.QuarantineCapacityLevel.Value);
+        Assert.Equal(1, _dialog.quarantineCapacityProgress.Count);
+        Assert.Equal("30", _dialog.txtCapacityPrice!.Content);
+
+        for (int i = 0; i < 8; i++)
+        {
+            _ui.Tap(buy);
+        }
+
+        Assert.Equal(500 - 410, GameInfo.HP.Value);
+        Assert.Equal(6, _dialog.quarantineCapacityProgress.Count);
+        Assert.Equal("Max", _dialog.txtCapacityPrice.Content);
+    }
+
+    [Fact]
+    public void ARefusedPurchaseChangesNoText()
+    {
+        GameInfo.HP.Value = 5;
+        Open();
+        string price = _dialog.txtIDPRPPrice!.Content;
+        string powerUpPrice = _dialog.PowerUpRows[0].txtPrice!.Content;
+
+        _dialog.UpgradeIDPRP();
+        _dialog.UpgradePowerUp(0);
+
+        Assert.Equal(price, _dialog.txtIDPRPPrice.Content);
+        Assert.Equal(powerUpPrice, _dialog.PowerUpRows[0].txtPrice!.Content);
+        Assert.Equal(0, _dialog.IDPRPProgress!.Count);
+        Assert.Equal(5, GameInfo.HP.Value);
+    }
+
+    [Fact]
+    public void APowerUpRowShowsItsPriceRoundedUpAndTheBoostNowAndAfterTheNextLevel()
+    {
+        PowerUp powerUp = PowerUpManager.PowerUps[0];
+        float basePrice = powerUp.UpgradePriceBase;
+        try
+        {
+            powerUp.UpgradePriceBase = 12.2f;
+            GameInfo.HP.Value = 20;
+            Open();
+            PowerUpUI row = _dialog.PowerUpRows[0];
+
+            Assert.Equal(PowerUpManager.PowerUps.Length, _dialog.PowerUpRows.Count);
+            Assert.Equal(powerUp.Name, row.txtName!.Content);
+            Assert.Same(powerUp.Icon, row.imgPowerUpIcon!.Sprite);
+            Assert.Equal("0", row.txtLevel!.Content);
+            Assert.Equal("13", row.txtPrice!.Content);
+            Assert.Equal(powerUp.GetCurrentValueForDescription(0), row.txtOldValue!.Content);
+            Assert.Equal(powerUp.GetCurrentValueForDescription(1), row.txtNewValue!.Content);
+
+            _ui.Tap(row.SceneObject.Transform.Find("btnBuy")!.SceneObject.GetComponent<Engine.UI.Button>()!);
+
+            Assert.Equal(20 - (double)12.2f, GameInfo.HP.Value, 6);
+            Assert.Equal(1, GameInfo.PowerUps.Value[0].Level);
+            Assert.Equal("1", row.txtLevel.Content);
+            Assert.Equal(powerUp.GetCurrentValueForDescription(1), row.txtOldValue.Content);
+            Assert.Equal(powerUp.GetCurrentValueForDescription(2), row.txtNewValue.Content);
+            Assert.Equal(Util.GetSuffix(Math.Ceiling(powerUp.CalculateUpgradePrice(1))), row.txtPrice.Content);
+        }
+        finally
+        {
+            powerUp.UpgradePriceBase = basePrice;
+        }
+    }
+
+    [Fact]
+    public void TheInfoButtonShowsTheDescriptionAtTheCurrentLevelAndHidesIt()
+    {
+        GameInfo.PowerUps.Value[1].Level = 2;
+        Open();
+        SceneObject row = _dialog.PowerUpRows[1].SceneObject;
+        SceneObject description = row.Transform.Find("Description")!.SceneObject;
+        Assert.False(description.ActiveSelf);
+
+        _ui.Tap(row.Transform.Find("btnInfo")!.SceneObject.GetComponent<Engine.UI.Button>()!);
+        Assert.True(description.ActiveSelf);
+        Assert.Equal(PowerUpManager.PowerUps[1].GetDescription(2),
+            description.GetComponentInChildren<Engine.UI.Text>()!.Content);
+
+        _ui.Tap(description.GetComponent<Engine.UI.Button>()!);
+        Assert.False(description.ActiveSelf);
+    }
+
+    [Fact]
+    public void TabsSwitchAndTheLastOneStaysForTheNextOpening()
+    {
+        Open();
+        Assert.Equal(UpgradeDialog.Tab.PowerUp, _dialog.CurrentTab);
+        Assert.Equal([true, false, false, false], Array.ConvertAll(_dialog.tabs, t => t!.ActiveSelf));
+
+        _ui.Tap(_dialog.tabButtons[(int)UpgradeDialog.Tab.IDP]!);
+        Assert.Equal([false, false, false, true], Array.ConvertAll(_dialog.tabs, t => t!.ActiveSelf));
+
+        CloseAndWait();
+        Open();
+        Assert.Equal(UpgradeDialog.Tab.IDP, _dialog.CurrentTab);
+
+        _dialog.ShowTab(7);
+        Assert.Equal(UpgradeDialog.Tab.IDP, _dialog.CurrentTab);
+        Assert.True(_dialog.tabs[3]!.ActiveSelf);
+        Assert.Contains(_ui.State.ErrorLines(), line => line.Contains("Error switching tabs!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ManyOpeningsLeaveOneListenerPerBarWhileOpenAndNoneWhileClosed()
+    {
+        ObservableValue<int>[] levels =
+        [
+            GameInfo.QuarantineCapacityLevel, GameInfo.QuarantineHealSpeedLevel, GameInfo.ResearchSpeedLevel, GameInfo.RPPerClickLevel,
+            GameInfo.IDPTimeLevel, GameInfo.IDPRPLevel, GameInfo.HPPerCuredLevel,
+        ];
+        int[] before = Array.ConvertAll(levels, l => l.onChange.ListenerCount);
+        int rpEarned = GameEvents.RPEarned.ListenerCount;
+
+        for (int i = 0; i < 12; i++)
+        {
+            Open();
+            CloseAndWait();
+        }
+
+        Assert.Equal(before, Array.ConvertAll(levels, l => l.onChange.ListenerCount));
+        Assert.Equal(rpEarned, GameEvents.RPEarned.ListenerCount);
+
+        Open();
+        Assert.Equal(Array.ConvertAll(before, c => c + 1), Array.ConvertAll(levels, l => l.onChange.ListenerCount));
+        Assert.Equal(rpEarned + 1, GameEvents.RPEarned.ListenerCount);
+
+        // While open the bars follow the levels, however they change.
+        GameInfo.IDPRPLevel.Value = 3;
+        Assert.Equal(3, _dialog.IDPRPProgress!.Count);
+    }
+}
