@@ -207,4 +207,27 @@ public class CoroutineTests
             Assert.Contains(Log.RecentLines(), l => l.Contains("coroutine fault"));
         }
     }
+
+    [Fact]
+    public void A_routine_that_switches_off_its_own_object_ends_cleanly()
+    {
+        (GameHost host, Runner runner) = Make();
+        using (host)
+        {
+            int after = 0;
+            IEnumerator HideSelf()
+            {
+                yield return null;
+                runner.SceneObject.SetActive(false);
+                yield return null;
+                after++;
+            }
+
+            Coroutine c = runner.StartCoroutine(HideSelf());
+            host.Step(3);
+            Assert.False(c.IsRunning);
+            Assert.Equal(0, after);
+            Assert.DoesNotContain(Log.RecentLines(), l => l.StartsWith("[error]"));
+        }
+    }
 }
