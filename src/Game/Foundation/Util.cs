@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using FieldClinic.Engine.UI;
 
 namespace FieldClinic.Game.Foundation;
 
@@ -66,4 +68,10 @@ public static class Util
     /// text, 1 "K", 2 "M" … 25 "Cc"; 26 or more (and anything negative) gives the empty text.</summary>
     public static string GetSuffixByExponent(int exp) =>
         exp >= 0 && exp < Suffixes.Length ? Suffixes[exp] : string.Empty;
+
+    /// <summary>True when a UI element lies under the pointer (the mouse, or the primary touch).</summary>
+    public static bool IsPointerOverUIObject() => UIInput.IsPointerOverUI();
+
+    /// <summary>True when a UI element lies where the main camera shows <paramref name="worldPos"/>.</summary>
+    public static bool IsWorldPosOverUIObject(Vector2 worldPos) => UIInput.IsPointerOverUI(worldPos);
 }

@@ -1,38 +1,86 @@
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
+using FieldClinic.Engine.UI;
+using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Clinic;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
-/// Assembles the clinic's scene: the camera, the sky and the ground, the sound player and the scene driver.
-/// The clinic, the HUD and the city add their objects here as they come.
+/// Assembles the clinic's scene: the camera, the sky and the yard, the sound player, the scene driver with the
+/// humans' sprite sets, the tap effect, the touch router, the screen walls, the tent, the capsule and the canvas
+/// of floating texts. The HUD and the city add their objects here as they come.
+/// <para>The driver's object is made first (inactive) so it is also the first torn down when the scene ends: it
+/// saves the tent's occupants before the tent lets them out. It wakes last, once everything it refers to exists:
+/// its Awake loads the state and calls in the crowd.</para>
 /// </summary>
 internal static class MainGameScene
 {
     public static readonly Color Sky = new(150, 206, 232);
     public static readonly Color SkyHorizon = new(214, 238, 240);
-    public static readonly Color Ground = new(122, 184, 110);
+
+    /// <summary>The yard's position: its bottom edge on the screen's, so it reaches up to y -1.</summary>
+    public static readonly Vector2 YardPosition = new(0f, -5f);
+
+    public const int YardOrder = 0;
 
     public static void Build(Scene scene)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().BackgroundColor = Sky;
 
-        AddBackdrop();
         AudioManager.Create();
+        HumanTemplate.SetUpLayers();
 
-        // The driver is configured before it wakes: its Awake loads the state and reads these fields.
+        // Made first, woken last (see the class notes).
         var driverObject = new SceneObject("GameManager", active: false);
-        driverObject.AddComponent<GameManager>();
+        HumanStuff stuff = driverObject.AddComponent<HumanStuff>();
+        FillHumanStuff(stuff);
+        GameManager driver = driverObject.AddComponent<GameManager>();
+
+        AddBackdrop();
+        AddTapEffects();
+        new SceneObject("Touch Manager").AddComponent<TouchManager>();
+
+        var walls = new SceneObject("Screen Walls") { Layer = HumanTemplate.WallsLayer };
+        walls.AddComponent<ScreenCollider>();
+
+        Quarantine tent = TentBuilder.Build();
+        IDP capsule = CapsuleBuilder.Build();
+        ClinicCanvas.Build(out Image researchBar);
+        capsule.progressImage = researchBar;
+
+        driver.humanTemplate = HumanTemplate.Create();
+        driver.quarantine = tent;
         driverObject.SetActive(true);
+    }
+
+    private static void FillHumanStuff(HumanStuff stuff)
+    {
+        stuff.menBodies = HumanArt.MenBodies;
+        stuff.menClothes = HumanArt.MenClothes;
+        stuff.menHair = HumanArt.MenHair;
+        stuff.womenBodies = HumanArt.WomenBodies;
+        stuff.womenClothes = HumanArt.WomenClothes;
+        stuff.womenHair = HumanArt.WomenHair;
+        stuff.specialWomanCase = HumanArt.SpecialWomanCase;
+    }
+
+    private static void AddTapEffects()
+    {
+        // One lives for the whole run; the one made by a later visit to this scene removes itself.
+        var creatorObject = new SceneObject("Tap Circle Creator", active: false);
+        creatorObject.AddComponent<TapCircleCreator>().tapEffectTemplate = TapEffectTemplate.Create();
+        creatorObject.SetActive(true);
     }
 
     private static void AddBackdrop()
     {
-        // Both strips are painted small and stretched over the screen's width (5.625 world units).
+        // The sky is painted small and stretched over the screen (5.625 by 10 world units).
         const float PixelsPerUnit = 8 / 5.625f;
         var sky = new ImageData(8, 256);
         sky.FillRectGradient(0, 0, 8, 256, Sky, SkyHorizon, GradientDirection.Vertical);
@@ -43,14 +91,11 @@ internal static class MainGameScene
         skyRenderer.SortingOrder = -10;
         skyObject.Transform.LocalScale = new Vector2(1f, 10f / (256f / PixelsPerUnit));
 
-        var ground = new ImageData(8, 8);
-        ground.Clear(Ground);
-        var groundObject = new SceneObject("Ground");
-        groundObject.Transform.Position = new Vector2(0f, -3.5f);
-        SpriteRenderer groundRenderer = groundObject.AddComponent<SpriteRenderer>();
-        groundRenderer.Sprite = new Texture(ground, "ground").ToSprite(PixelsPerUnit);
-        groundRenderer.SortingLayer = SortingLayers.Background;
-        groundRenderer.SortingOrder = -5;
-        groundObject.Transform.LocalScale = new Vector2(1f, 3f / (8f / PixelsPerUnit));
+        var yard = new SceneObject("Yard");
+        yard.Transform.Position = YardPosition;
+        SpriteRenderer yardRenderer = yard.AddComponent<SpriteRenderer>();
+        yardRenderer.Sprite = ClinicArt.Yard;
+        yardRenderer.SortingLayer = SortingLayers.Background;
+        yardRenderer.SortingOrder = YardOrder;
     }
 }

@@ -4,6 +4,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.State;
@@ -48,6 +49,12 @@ public sealed class GameManager : Component
     /// <summary>The template every human is made from.</summary>
     public Template? humanTemplate { get; set; }
 
+    /// <summary>The crowd in the yard; made when the driver is made, after the state is loaded.</summary>
+    public HumanManager? humanManager { get; private set; }
+
+    /// <summary>The scene's quarantine tent.</summary>
+    public Quarantine? quarantine { get; set; }
+
     /// <summary>The scene's power-ups; made when the driver is made, after the state is loaded.</summary>
     public PowerUpManager? powerUpManager { get; private set; }
 
@@ -70,6 +77,9 @@ public sealed class GameManager : Component
             Log.Error("ChangeScene: no scene has index " + scene);
         }
     }
+
+    /// <summary>Calls one human into the yard; the tent schedules it by name whenever it takes a human in.</summary>
+    public void SpawnHumanAfterQuarantine() => HumanManager.instance?.SpawnHuman();
 
     /// <summary>The offline-time check: the hours since the last stamp (at most four) pay an offline reward when
     /// they exceed the minimum; then the periodic stamp (re)starts.</summary>
@@ -123,6 +133,7 @@ public sealed class GameManager : Component
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
         instance = this;
         GameInfo.Load();
+        humanManager = new HumanManager();
 
         // The scene may have put the rating on the driver's object already.
         if (GetComponent<PerformanceManager>() == null)
@@ -168,6 +179,11 @@ public sealed class GameManager : Component
             GameInfo.DailyTasks.HumansCured.Value += 1;
         }
 
+        if (Input.GetPointerUp())
+        {
+            HumanManager.heldHuman = null;
+        }
+
         if (Input.GetKeyDown(Key.Escape))
         {
             AskToQuit();
@@ -192,6 +208,9 @@ public sealed class GameManager : Component
         GameInfo.Destroy();
         powerUpManager?.DeactivateAll();
         GameInfo.Save();
+
+        // The crowd goes with the scene; the tent, torn down after this, no longer finds it.
+        humanManager?.Detach();
         if (instance == this)
         {
             instance = null;

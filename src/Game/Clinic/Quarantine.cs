@@ -1,0 +1,441 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using FieldClinic.Engine.Animation;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Input;
+using FieldClinic.Engine.Physics;
+using FieldClinic.Engine.Platform;
+using FieldClinic.Engine.Rendering;
+using FieldClinic.Game.Audio;
+using FieldClinic.Game.Economy;
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.State;
+using FieldClinic.Game.UI;
+
+namespace FieldClinic.Game.Clinic;
+
+/// <summary>
+/// The quarantine tent, the clinic's main building. Tapping it earns RP (automatic taps too, while the auto-tap
+/// boost runs), and it shows the passive research income every second. Humans dropped on it are hidden inside,
+/// up to its capacity, and healed one at a time in intake order: every second adds healing points, and when they
+/// reach the required points the first occupant walks out with its mark, an infected one counted as cured and
+/// paid in HP. Each intake calls a replacement human into the yard a little later. The tent's lasting state is
+/// <see cref="GameInfo.QuarantineData"/>, so occupants and points survive a restart.
+/// </summary>
+public sealed class Quarantine : Component, ITriggerHandler
+{
+    /// <summary>Heal-speed levels lower the points an occupant needs by this each.</summary>
+    public const double RequiredPointsDecreasedPerUpgrade = 5;
+
+    /// <summary>The animator's trigger fired on every healing tick: the tent's bounce.</summary>
+    public const string AnimateTrigger = "Animate";
+
+    public const float TapVolume = 0.4f;
+    public const float HealTickVolume = 0.4f;
+    public const float CuredVolume = 0.5f;
+
+    /// <summary>Where the RP of automatic taps and of the research income show, from the tent's position.</summary>
+    public static readonly Vector2 IncomeTextOffset = new(0f, 2f);
+
+    /// <summary>Where the HP of a cure shows, from the tent's position.</summary>
+    public static readonly Vector2 CuredTextOffset = new(-0.75f, 3f);
+
+    private static readonly WaitForSeconds HealTick = new(1f);
+
+    private Coroutine? _healRoutine;
+    private WaitForSeconds? _autoWait;
+    private float _autoWaitRate;
+    private bool _tearingDown;
+
+    public Animator? animator { get; private set; }
+
+    /// <summary>The held human touches the tent.</summary>
+    public bool canAdd;
+
+    /// <summary>Set once the tent is gone; rates assigned after that are ignored.</summary>
+    public bool destroyed;
+
+    /// <summary>A point of the scene; nothing reads it.</summary>
+    public Vector2 spawnPos;
+
+    /// <summary>One entry per occupant, in intake order: whether it was infected when taken in.</summary>
+    public List<bool> HumanInfections => GameInfo.QuarantineData.infectionList;
+
+    /// <summary>Occupants as the HUD shows them; every assignment tells the HUD.</summary>
+    public int CurrentCount
+    {
+        get => GameInfo.QuarantineData.QuarantineCurrentHumans;
+        set => GameInfo.QuarantineData.QuarantineCurrentHumans = value;
+    }
+
+    /// <summary>Healing progress of the first occupant; every assignment tells the HUD.</summary>
+    public double CurrentPoints
+    {
+        get => GameInfo.QuarantineData.QuarantineCurrentPoints;
+        set => GameInfo.QuarantineData.QuarantineCurrentPoints = value;
+    }
+
+    public int CapacityLevel => GameInfo.QuarantineCapacityLevel.Value;
+
+    public int HealSpeedLevel => GameInfo.QuarantineHealSpeedLevel.Value;
+
+    public double PointsPerSecond => GameInfo.QuarantineData.QuarantinePointsPerSecond;
+
+    public int Capacity => GameInfo.QuarantineData.QuarantineCapacity + CapacityLevel;
+
+    /// <summary>Points an occupant needs: the base, less five per heal-speed level, plus 1.35 to the number of
+    /// cities passed (4 in a new game's first city).</summary>
+    public double RequiredPoints =>
+        GameInfo.QuarantineData.QuarantineRequiredPoints
+        - RequiredPointsDecreasedPerUpgrade * HealSpeedLevel
+        + MathF.Pow(1.35f, GameInfo.CurrentCitiesPassedCount.Value);
+
+    public double TimeToHeal => RequiredPoints / PointsPerSecond;
+
+    /// <summary>HP paid per cure: 2 to the HP-per-cure level.</summary>
+    public double HPPerCured => Math.Round(MathF.Pow(2f, GameInfo.HPPerCuredLevel.Value));
+
+    /// <summary>Automatic taps per second. A positive assignment starts one more tapping routine; each routine ends
+    /// at its next tick after the rate drops to 0 or below. Ignored once the tent is gone.</summary>
+    public float AutoClickCount
+    {
+        get => GameInfo.AutoClickCount;
+        set
+        {
+            if (destroyed)
+            {
+                return;
+            }
+
+            GameInfo.AutoClickCount = value;
+            if (value > 0f)
+            {
+                StartCoroutine(AutoClickRoutine());
+            }
+        }
+    }
+
+    /// <summary>True while the heal routine runs.</summary>
+    public bool IsHealing => _healRoutine is { IsRunning: true };
+
+    /// <summary>A tap on the tent: pays the RP per tap (twice while the double-tap boost runs) and shows it where
+    /// the finger is. Taps through a UI panel are ignored.</summary>
+    public void MouseDown()
+    {
+        if (Util.IsPointerOverUIObject())
+        {
+            return;
+        }
+
+        double amount;
+        if (Prefs.GetInt(PrefKeys.DoubleClick) == 1)
+        {
+            RPManager.IncreaseRPDouble();
+            amount = 2 * RPManager.RPPerClick;
+        }
+        else
+        {
+            RPManager.IncreaseRP();
+            amount = RPManager.RPPerClick;
+        }
+
+        ShowText("+" + Util.GetSuffix(amount), FloatingTextIcon.RP, Camera.ScreenToWorldPoint(Input.PointerPosition));
+        AudioManager.instance?.PlaySound(Sound.QuarantineTap, TapVolume);
+        GameEvents.QuarantineClicked.Invoke();
+    }
+
+    /// <summary>One automatic tap: always the single RP per tap, shown over the tent; no tap is counted.</summary>
+    public void MouseAutoClick()
+    {
+        RPManager.IncreaseRP();
+        ShowText("+" + Util.GetSuffix(RPManager.RPPerClick), FloatingTextIcon.RP, Position + IncomeTextOffset);
+        AudioManager.instance?.PlaySound(Sound.QuarantineTap, TapVolume);
+    }
+
+    /// <summary>
+    /// A drop attempt: the held human touching the tent is taken in while there is room (and the pointer is not
+    /// on a UI panel). Called by the human whose press ended, and by the tent itself whenever the pointer is
+    /// released. Either way the touch is forgotten.
+    /// </summary>
+    public void MouseUp()
+    {
+        Human? held = HumanManager.heldHuman;
+        if (canAdd && !Util.IsPointerOverUIObject() && HumanInfections.Count < Capacity && held != null)
+        {
+            if (!held.Infected)
+            {
+                GameEvents.NotInfectedQuarantined.Invoke();
+            }
+
+            Method();
+            held.isHoldable = false;
+            AddHuman(held);
+        }
+
+        canAdd = false;
+    }
+
+    /// <summary>Takes a human in: it leaves the yard for the hidden waiting line, and healing starts if it was
+    /// not running.</summary>
+    public void AddHuman(Human h)
+    {
+        HumanInfections.Add(h.Infected);
+        if (HumanManager.instance is { } crowd)
+        {
+            crowd.RemoveHuman(h, false);
+        }
+        else
+        {
+            h.SceneObject.SetActive(false);
+        }
+
+        CurrentCount = HumanInfections.Count;
+        if (!IsHealing)
+        {
+            StartHealing();
+        }
+    }
+
+    /// <summary>Calls a replacement human into the yard after a whole number of seconds from 2 up to (not
+    /// including) the time one occupant takes to heal; after 2 seconds when that is 3 seconds or less.</summary>
+    public void Method()
+    {
+        int timeToHeal = (int)TimeToHeal;
+        int delay = timeToHeal <= 3 ? 2 : GameRandom.Range(2, timeToHeal);
+        GameManager.instance?.Invoke(nameof(GameManager.SpawnHumanAfterQuarantine), delay);
+        Log.Info("Invoke started");
+    }
+
+    /// <summary>
+    /// Lets the first occupant out with its mark. An infected one is a cure: it is counted (except for the one
+    /// cure that would end a sixteen-phase cycle before the cure bar is full), paid in HP and shown; a healthy one
+    /// counts as not cured.
+    /// </summary>
+    public void ReleaseHuman()
+    {
+        List<bool> occupants = HumanInfections;
+        if (occupants.Count == 0)
+        {
+            return;
+        }
+
+        bool cured = occupants[0];
+        occupants.RemoveAt(0);
+        CurrentPoints = 0;
+
+        Human? leaving = HumanManager.instance?.ReleaseHuman();
+        if (leaving != null)
+        {
+            leaving.SetNotification(cured);
+            if (cured)
+            {
+                leaving.Heal();
+            }
+        }
+
+        if (cured)
+        {
+            if (!HoldsBackCycleEnd())
+            {
+                GameEvents.HumanCured.Invoke();
+            }
+
+            GameInfo.stats.HumansCured += 1;
+            double hp = HPPerCured;
+            ShowText(Util.GetSuffix(hp), FloatingTextIcon.HP, Position + CuredTextOffset);
+            GameInfo.HP.Value += hp;
+
+            int step = Prefs.GetInt(PrefKeys.TutorialNew);
+            if (step == 3 || step == 7)
+            {
+                Prefs.SetInt(PrefKeys.TutorialClicked, 1);
+                Prefs.Save();
+                ClinicHooks.TutorialNextText?.Invoke();
+            }
+        }
+        else
+        {
+            GameEvents.HumanNotCured.Invoke();
+        }
+
+        CurrentCount = occupants.Count;
+        if (!_tearingDown)
+        {
+            AudioManager.instance?.PlaySound(Sound.HumanCured, CuredVolume);
+        }
+    }
+
+    /// <summary>Stops healing and tapping, zeroes the points and lets every occupant out through the usual
+    /// release, so cures still count and pay. Called at each level end, by the game's resets and when the tent
+    /// goes.</summary>
+    public void Reset()
+    {
+        _healRoutine = null;
+        StopAllCoroutines();
+        CurrentPoints = 0;
+        while (HumanInfections.Count > 0)
+        {
+            ReleaseHuman();
+        }
+    }
+
+    /// <summary>True for the last cure of the sixteenth phase of a cycle while the cure bar is not full: the
+    /// tent does not count it, so a cycle cannot end before the bar is full.</summary>
+    public static bool HoldsBackCycleEnd()
+    {
+        int healed = GameInfo.HumansHealed.Value;
+        return (GameInfo.CurrentPhase - 1) % 16 == 15
+            && GameInfo.CureAmount.Value < GameInfo.RequiredCure.Value
+            && (healed == 15 || healed == 199);
+    }
+
+    protected override void Awake()
+    {
+        animator = GetComponent<Animator>();
+        if (GetComponent<Collider2D>() is { } collider && TouchManager.current is { } router)
+        {
+            router.Add(collider).OnTouchDown += MouseDown;
+        }
+        else
+        {
+            Log.Warning("The tent has no collider or no touch router is live: it cannot be tapped.");
+        }
+
+        AutoClicker.SetQuarantineRate = SetRate;
+        InvokeRepeating(nameof(ResearchIncome), 1f, 1f);
+    }
+
+    protected override void Start()
+    {
+        if (CurrentCount > 0)
+        {
+            StartHealing();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetPointerUp())
+        {
+            MouseUp();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // The scene is ending, so the occupants' walk-out is neither shown nor heard.
+        _tearingDown = true;
+        Reset();
+        destroyed = true;
+        if (AutoClicker.SetQuarantineRate == SetRate)
+        {
+            AutoClicker.SetQuarantineRate = null;
+        }
+    }
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+    }
+
+    public void OnTriggerStay2D(Collider2D other)
+    {
+        if (other.SceneObject.CompareTag(Human.HumanTag) && HumanManager.heldHuman is { } held && HumanOf(other) == held)
+        {
+            canAdd = true;
+        }
+    }
+
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.SceneObject.CompareTag(Human.HumanTag))
+        {
+            canAdd = false;
+        }
+    }
+
+    /// <summary>Pays a second of passive research, when there is any, and shows it over the tent.</summary>
+    public void ResearchIncome()
+    {
+        double paid = RPManager.PayResearchIncome();
+        if (paid > 0)
+        {
+            ShowText("+" + Util.GetSuffix(paid), FloatingTextIcon.RP, Position + IncomeTextOffset);
+            AudioManager.instance?.PlaySound(Sound.QuarantineTap, TapVolume);
+        }
+    }
+
+    internal static Human? HumanOf(Collider2D collider) =>
+        collider.GetComponent<Human>() ?? collider.AttachedRigidbody?.GetComponent<Human>();
+
+    private Vector2 Position => Transform.Position;
+
+    private void SetRate(float rate) => AutoClickCount = rate;
+
+    private void StartHealing()
+    {
+        _healRoutine = StartCoroutine(HealRoutine());
+        if (!_healRoutine.IsRunning)
+        {
+            _healRoutine = null;
+        }
+    }
+
+    private void ShowText(string text, FloatingTextIcon icon, Vector2 position)
+    {
+        if (!_tearingDown)
+        {
+            UIManager.instance?.FloatingTextCreate(text, icon, position);
+        }
+    }
+
+    private IEnumerator HealRoutine()
+    {
+        Log.Info(TimeToHeal.ToString(CultureInfo.InvariantCulture));
+        if (CurrentCount <= 0)
+        {
+            _healRoutine = null;
+            yield break;
+        }
+
+        while (true)
+        {
+            while (CurrentPoints >= RequiredPoints)
+            {
+                ReleaseHuman();
+                if (CurrentCount <= 0)
+                {
+                    _healRoutine = null;
+                    yield break;
+                }
+            }
+
+            animator?.SetTrigger(AnimateTrigger);
+            AudioManager.instance?.PlaySound(Sound.HumanQuarantine, HealTickVolume);
+            CurrentPoints += PointsPerSecond * GameInfo.QuarantinePointsMulitplier.Value;
+            yield return HealTick;
+        }
+    }
+
+    private IEnumerator AutoClickRoutine()
+    {
+        yield return null;
+        while (true)
+        {
+            float rate = GameInfo.AutoClickCount;
+            if (rate <= 0f)
+            {
+                yield break;
+            }
+
+            MouseAutoClick();
+            if (_autoWait == null || _autoWaitRate != rate)
+            {
+                _autoWait = new WaitForSeconds(1f / rate);
+                _autoWaitRate = rate;
+            }
+
+            yield return _autoWait;
+        }
+    }
+}

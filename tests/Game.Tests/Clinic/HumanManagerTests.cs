@@ -1,0 +1,152 @@
+using System.Numerics;
+using FieldClinic.Engine.Core;
+using FieldClinic.Game.Clinic;
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.State;
+using FieldClinic.Game.Tests.State;
+
+namespace FieldClinic.Game.Tests.Clinic;
+
+[Collection(GameStateCollection.Name)]
+public sealed class HumanManagerTests
+{
+    private static Func<GameInfoDTO, GameInfoDTO> Save(int max, List<bool>? occupants, params HumanDTO[] humans) => record =>
+    {
+        record.Humans = humans;
+        record.MaxHumanCount = max;
+        if (occupants != null)
+        {
+            record.QuarantineData = new QuarantineDTO(occupants.Count, 0, occupants);
+        }
+
+        return record;
+    };
+
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(1, 0, 1)]
+    [InlineData(4, 1, 4)]
+    [InlineData(2, 3, 3)] // saved humans are all restored, even beyond the allowed number
+    public void The_crowd_is_the_saved_humans_plus_fresh_ones_up_to_the_allowed_number(int max, int saved, int expected)
+    {
+        var humans = new HumanDTO[saved];
+        for (int i = 0; i < saved; i++)
+        {
+            humans[i] = ClinicScene.At(-1.5f + i, -2.75f, infected: i == 0);
+        }
+
+        using var scene = ClinicScene.Start(Save(max, null, humans));
+        List<Human> crowd = scene.Crowd.GetHumans();
+
+        Assert.Equal(expected, crowd.Count);
+        for (int i = 0; i < saved; i++)
+        {
+            Assert.Equal(new Vector2(-1.5f + i, -2.75f), (Vector2)crowd[i].Transform.Position);
+            Assert.Equal(i == 0, crowd[i].isInfected);
+        }
+
+        for (int i = saved; i < crowd.Count; i++)
+        {
+            Vector2 p = crowd[i].Transform.Position;
+            Assert.Equal(HumanManager.SpawnX, MathF.Abs(p.X));
+            Assert.InRange(p.Y, -5f, -1f);
+            Assert.Equal(MathF.Round(p.Y), p.Y);
+        }
+    }
+
+    [Fact]
+    public void The_tents_saved_occupants_wait_hidden_in_the_queue()
+    {
+        using var scene = ClinicScene.Start(Save(1, [true, false, true], ClinicScene.At(0f, -3f)));
+        scene.Step();
+
+        Assert.Equal(3, scene.Crowd.QueuedCount);
+        Assert.Single(scene.Crowd.GetHumans());
+        var shown = new List<Human>();
+        SceneObject.FindObjectsOfType(shown);
+        Assert.Single(shown);
+    }
+
+    [Fact]
+    public void Infected_count_is_the_yards_infected_plus_the_tents_infected_occupants()
+    {
+        using var scene = ClinicScene.Start(Save(3, [true, false, true], ClinicScene.At(0f, -3f, infected: true), ClinicScene.At(1f, -3f)));
+        Assert.Equal(1 + 2, scene.Crowd.InfectedCount);
+    }
+
+    [Fact]
+    public void Emptying_the_yard_leaves_the_tents_queue_and_filling_it_stops_at_the_maximum()
+    {
+        using var scene = ClinicScene.Start(Save(3, [true], ClinicScene.At(0f, -3f), ClinicScene.At(1f, -3f)));
+        scene.Step();
+        List<Human> before = new(scene.Crowd.GetHumans());
+
+        scene.Crowd.RemoveAll();
+        scene.Step();
+        Assert.Empty(scene.Crowd.GetHumans());
+        Assert.All(before, h => Assert.True(h.IsDestroyed));
+        Assert.Equal(1, scene.Crowd.QueuedCount);
+        scene.Crowd.RemoveLastHuman(); // nothing left: nothing happens
+
+        scene.Crowd.SpawnAll();
+        Assert.Equal(3, scene.Crowd.GetHumans().Count);
+        scene.Crowd.SpawnHuman();
+        Assert.Equal(3, scene.Crowd.GetHumans().Count);
+
+        // The occupant's hidden human was still waiting.
+        Human released = scene.Crowd.ReleaseHuman()!;
+        Assert.IsType<StateLeave>(released.stateMachine.currentState);
+        Assert.Equal(0, scene.Crowd.QueuedCount);
+    }
+
+    [Fact]
+    public void Releasing_with_nobody_waiting_gives_nobody()
+    {
+        using var scene = ClinicScene.Start(Save(1, null, ClinicScene.At(0f, -3f)));
+        Assert.Null(scene.Crowd.ReleaseHuman());
+        Assert.Single(scene.Crowd.GetHumans());
+    }
+
+    [Fact]
+    public void Every_fifteen_seconds_of_real_time_someone_is_made_infected_if_nobody_in_the_yard_is()
+    {
+        using var scene = ClinicScene.Start(Save(2, null, ClinicScene.At(-1f, -3f), ClinicScene.At(1f, -3f)));
+        scene.Step();
+        List<Human> crowd = scene.Crowd.GetHumans();
+        crowd[0].Immunity = 100f;
+        crowd[1].Immunity = 100f;
+        int infections = 0;
+        GameEvents.HumanInfected.AddListener(() => infections++);
+
+        scene.StepSeconds(14.8);
+        Assert.False(crowd[0].isInfected);
+
+        scene.StepSeconds(0.4);
+        Assert.True(crowd[0].isInfected);
+        Assert.False(crowd[1].isInfected);
+        Assert.Equal(0, infections); // quietly: no event, and its load is unchanged
+        Assert.True(crowd[0].InfectionAmount < 100f * 0.5f);
+        Assert.False(crowd[0].hasCough);
+    }
+
+    [Fact]
+    public void The_save_records_the_shown_humans_that_can_be_picked_up()
+    {
+        using var scene = ClinicScene.Start(Save(2, [true], ClinicScene.At(-1f, -3f, infected: true), ClinicScene.At(1f, -2.5f)));
+        scene.Step();
+        List<Human> crowd = scene.Crowd.GetHumans();
+        Human walker = crowd[1];
+
+        // The occupant leaves the tent: shown now, but not to be picked up again, so not saved as a yard human.
+        Human leaving = scene.Crowd.ReleaseHuman()!;
+        scene.Step(); // its first frame keeps it on its way out
+        Assert.IsType<StateLeave>(leaving.stateMachine.currentState);
+        Assert.False(leaving.isHoldable);
+
+        HumanDTO[] saved = ClinicHooks.HumansInScene();
+        Assert.Equal(2, saved.Length);
+        Assert.True(saved[0].Infected);
+        Assert.False(saved[1].Infected);
+        Assert.Equal(new Vector3(walker.Transform.Position, 0f), saved[1].Position);
+    }
+}
