@@ -57,6 +57,7 @@ internal static class MainGameScene
         driver.humanTemplate = HumanTemplate.Create();
         driver.quarantine = tent;
         driverObject.SetActive(true);
+        WorldSceneBuilder.Build();
     }
 
     private static void FillHumanStuff(HumanStuff stuff)

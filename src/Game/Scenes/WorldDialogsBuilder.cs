@@ -19,11 +19,12 @@ internal static class WorldDialogsBuilder
 
     public static void Build()
     {
+        // The pill's canvas is made before the dialogs', so a dialog at the same drawing order covers it.
+        var hud = new SceneObject("World Canvas", active: false);
+        hud.AddComponent<Canvas>();
         PuzzleDialog puzzleDialog = BuildPuzzleDialog(out GridLayoutGroup backgroundGrid, out GridLayoutGroup puzzleGrid);
         LevelPassedDialog levelDialog = BuildLevelDialog();
 
-        var hud = new SceneObject("World Canvas", active: false);
-        hud.AddComponent<Canvas>();
         Button pill = UiKit.Button(hud, "PuzzleProgress", ProgressPill, UiArt.PanelDark);
         UiKit.Icon(pill.SceneObject, "Icon", new RectF(6, 4, 36, 36), IconArt.Puzzle).RaycastTarget = false;
         Image fill = UiKit.Bar(pill.SceneObject, "puzzleProgressImage", new RectF(46, 10, 100, 24), Palette.HP, out _);
@@ -73,7 +74,12 @@ internal static class WorldDialogsBuilder
 
         SceneObject track = UiKit.Image(panel, "puzzleProgress", new RectF(60, 506, 360, 30), UiArt.BarBackground, Color.White).SceneObject;
         Slider slider = track.AddComponent<Slider>();
-        Image sliderFill = UiKit.Image(track, "Fill", new RectF(4, 4, 352, 22), UiArt.BarFill, Palette.Green);
+        // The fill spans the track by its anchors, which the slider moves.
+        SceneObject fillObject = UiKit.Fill(track, "Fill", new RectOffset(4, 4, 4, 4));
+        Image sliderFill = fillObject.AddComponent<Image>();
+        UiKit.SetSprite(sliderFill, UiArt.BarFill);
+        sliderFill.Color = Palette.Green;
+        sliderFill.RaycastTarget = false;
         slider.FillRect = sliderFill.RectTransform;
         slider.Interactable = false;
         dialog.puzzleProgress = slider;

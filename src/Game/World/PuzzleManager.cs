@@ -24,6 +24,7 @@ public sealed class PuzzleManager : Component
     private static readonly WaitForSeconds PieceShowWait = new(PieceShowSeconds);
 
     private string _progressShown = string.Empty;
+    private Action<int>? _onCountChanged;
 
     /// <summary>The live puzzle display, or null outside the game scene.</summary>
     public static PuzzleManager? instance { get; private set; }
@@ -206,6 +207,12 @@ public sealed class PuzzleManager : Component
         GameInfo.PuzzlePiecesCollected.Value += 1;
         Component host = GameManager.instance is { IsDestroyed: false } driver && driver.SceneObject.ActiveInHierarchy ? driver : this;
         host.StartCoroutine(Reveal());
+
+        // The level end moves on to the next phase after this returns; the label shows its target a frame later.
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StartCoroutine(UpdateUINextFrame());
+        }
     }
 
     /// <summary>The same as <see cref="Show"/>; nothing calls it.</summary>
@@ -222,12 +229,24 @@ public sealed class PuzzleManager : Component
     protected override void Start()
     {
         GameEvents.HumanCured.AddListener(UpdateUI);
+
+        // The level's count also drops to zero at a level end, and the target changes with the city: the label
+        // follows both, not only the cures.
+        _onCountChanged = _ => UpdateUI();
+        GameInfo.HumansHealed.AddListener(_onCountChanged);
+        GameInfo.CurrentCitiesPassedCount.AddListener(_onCountChanged);
         UpdateUI();
     }
 
     protected override void OnDestroy()
     {
         GameEvents.HumanCured.RemoveListener(UpdateUI);
+        if (_onCountChanged != null)
+        {
+            GameInfo.HumansHealed.RemoveListener(_onCountChanged);
+            GameInfo.CurrentCitiesPassedCount.RemoveListener(_onCountChanged);
+        }
+
         if (instance == this)
         {
             instance = null;
@@ -241,6 +260,12 @@ public sealed class PuzzleManager : Component
         {
             manager.Show();
         }
+    }
+
+    private IEnumerator UpdateUINextFrame()
+    {
+        yield return null;
+        UpdateUI();
     }
 
     private IEnumerator Reveal()
