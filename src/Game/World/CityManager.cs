@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.World;
 
@@ -72,6 +73,7 @@ public sealed class CityManager : Component
     {
         instance = this;
         ProgressionManager.LoadCity = LoadCityOnLive;
+        CheatsDialog.RandomizeBuildings = RandomizeFirstCity;
         LoadCity(GameInfo.CurrentCityIndex);
     }
 
@@ -81,8 +83,12 @@ public sealed class CityManager : Component
         {
             instance = null;
             ProgressionManager.LoadCity = null;
+            CheatsDialog.RandomizeBuildings = null;
         }
     }
+
+    // The debug panel's new buildings: the first randomizer in the scene draws again.
+    private static void RandomizeFirstCity() => SceneObject.FindObjectOfType<BuildingRandomizer>()?.Randomize();
 
     private static void LoadCityOnLive(int index)
     {
