@@ -178,4 +178,27 @@ public sealed class LevelDialogTests : IDisposable
         Assert.False(world.LevelDialog.Shown);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.CureFull));
     }
+
+    [Fact]
+    public void A_tap_on_a_flying_object_pays_even_through_an_open_dialog()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Seconds(8f);
+        FlyingObjectSpawner spawner = FieldClinic.Engine.Core.SceneObject.FindObjectOfType<FlyingObjectSpawner>()!;
+        FlyingObject flyer = spawner.Spawn()!;
+        flyer.speed = 0f;
+        flyer.Transform.Position = new System.Numerics.Vector2(0f, 2f);
+        world.LevelDialog.Show();
+        world.Host.Step(2);
+        double rp = GameInfo.RP.Value;
+        double hp = GameInfo.HP.Value;
+
+        // World (0, 2) is screen (270, 288); the level dialog's panel covers that point.
+        int f = FieldClinic.Engine.Core.Time.FrameCount + 1;
+        world.Host.Script = FieldClinic.Engine.Input.ScriptedInput.Parse([f + " down 270 288", (f + 1) + " up"]);
+        world.Host.Step(3);
+
+        Assert.True(flyer.SceneObject.IsDestroyed);
+        Assert.True(GameInfo.RP.Value > rp || GameInfo.HP.Value > hp);
+    }
 }
