@@ -36,8 +36,8 @@ public static class ClinicCanvas
         ui.floatingTxtParent = textsRect;
         ui.doubleingIcons =
         [
-            new UIManager.FloatingIcon(FloatingTextIcon.RP, ClinicIcons.RP, Palette.RP),
-            new UIManager.FloatingIcon(FloatingTextIcon.HP, ClinicIcons.HP, Palette.HP),
+            new UIManager.FloatingIcon(FloatingTextIcon.RP, IconArt.RP, Palette.RP),
+            new UIManager.FloatingIcon(FloatingTextIcon.HP, IconArt.HP, Palette.HP),
         ];
         root.SetActive(true);
         return ui;

@@ -30,6 +30,14 @@ internal static class MainGameScene
 
     public static void Build(Scene scene)
     {
+        BuildClinic();
+        WorldSceneBuilder.Build();
+    }
+
+    /// <summary>Everything but the world and the HUD: the camera, the backdrop, the sound player, the driver and the
+    /// clinic with its canvas. The driver is awake (the state loaded, the crowd called in) when this returns.</summary>
+    public static UIManager BuildClinic()
+    {
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().BackgroundColor = Sky;
 
@@ -51,13 +59,13 @@ internal static class MainGameScene
 
         Quarantine tent = TentBuilder.Build();
         IDP capsule = CapsuleBuilder.Build();
-        ClinicCanvas.Build(out Image researchBar);
+        UIManager ui = ClinicCanvas.Build(out Image researchBar);
         capsule.progressImage = researchBar;
 
         driver.humanTemplate = HumanTemplate.Create();
         driver.quarantine = tent;
         driverObject.SetActive(true);
-        WorldSceneBuilder.Build();
+        return ui;
     }
 
     private static void FillHumanStuff(HumanStuff stuff)

@@ -12,7 +12,8 @@ using FieldClinic.Game.Tests.State;
 namespace FieldClinic.Game.Tests.Clinic;
 
 /// <summary>
-/// The real clinic scene, headless, in a sandboxed data folder with the network off and a fixed random seed. A
+/// The clinic's part of the game scene (everything but the world, whose opening reveal would cover the screen for
+/// its first seconds), headless, in a sandboxed data folder with the network off and a fixed random seed. A
 /// save can be written first (a human at a known place, occupants in the tent, upgrade levels). The economy's
 /// phase rules are off unless asked for, so cures never end the level under a test's feet.
 /// </summary>
@@ -149,7 +150,7 @@ internal sealed class ClinicScene : IDisposable
     {
         var host = new GameHost(new HeadlessBackend());
         host.Script = Pointer;
-        host.Scenes.Register(2, "MainGame", MainGameScene.Build);
+        host.Scenes.Register(2, "MainGame", _ => MainGameScene.BuildClinic());
         host.Start("MainGame");
         return host;
     }

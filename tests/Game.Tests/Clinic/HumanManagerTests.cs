@@ -149,4 +149,28 @@ public sealed class HumanManagerTests
         Assert.False(saved[1].Infected);
         Assert.Equal(new Vector3(walker.Transform.Position, 0f), saved[1].Position);
     }
+
+    [Fact]
+    public void The_fifteen_second_check_reaches_a_healthy_human_in_the_capsule_and_the_test_then_finds_it()
+    {
+        using var scene = ClinicScene.Start(Save(1, null, ClinicScene.At(0f, -3f)));
+        scene.Step();
+        Human h = scene.OnlyHuman();
+        h.Immunity = 100f;
+        int researched = 0;
+        GameEvents.HumanResearched.AddListener(() => researched++);
+        scene.StepSeconds(1);
+        h.SetState(new StateHold(h));
+        scene.Capsule.canAdd = true;
+        scene.Capsule.MouseUp();
+        Assert.True(h.isInIDP);
+
+        scene.StepSeconds(14.2);
+        Assert.True(h.isInfected);
+        Assert.True(h.isInIDP);
+        Assert.Equal(0, researched);
+
+        scene.StepSeconds(1);
+        Assert.Equal(1, researched);
+    }
 }
