@@ -59,7 +59,7 @@ internal static class SettingsDialogBuilder
 
     private static SceneObject Row(SceneObject body, string name, int index, float width)
     {
-        Image band = UiKit.Image(body, name, new RectF(0, index * RowHeight, width, RowHeight - 8), UiArt.BarBackground, Palette.MintLight);
+        Image band = UiKit.Image(body, name, new RectF(0, index * RowHeight, width, RowHeight - 8), UiArt.BarFill, Palette.MintLight);
         return band.SceneObject;
     }
 }

@@ -20,7 +20,8 @@ internal static class SmallDialogs
         var frame = new DialogFrame<ConfirmDialog>(parent, "ConfirmDialog", "Are you sure?", ConfirmSize);
         Vector2 body = frame.BodySize;
         ConfirmDialog dialog = frame.Dialog;
-        dialog.message = UiKit.Label(frame.Body, "message", new RectF(0, 0, body.X, body.Y - 92), string.Empty, 28, Palette.TextDark);
+        dialog.message = UiKit.Label(frame.Body, "message", new RectF(0, 0, body.X, body.Y - 92), string.Empty, 30, Palette.TextDark,
+            wrap: true);
         float width = (body.X - 20) * 0.5f;
         dialog.btnConfirm = UiKit.TextButton(frame.Body, "btnConfirm", new RectF(0, body.Y - 78, width, 72), UiArt.ButtonGreen, "Yes", 30, out _);
         Button no = UiKit.TextButton(frame.Body, "btnNo", new RectF(width + 20, body.Y - 78, width, 72), UiArt.Button, "No", 30, out _);
@@ -42,7 +43,7 @@ internal static class SmallDialogs
             if (i % 2 == 0)
             {
                 Image band = row.AddComponent<Image>();
-                UiKit.SetSprite(band, UiArt.BarBackground);
+                UiKit.SetSprite(band, UiArt.BarFill);
                 band.Color = Palette.MintLight;
                 band.RaycastTarget = false;
             }

@@ -63,32 +63,34 @@ internal static class UiKit
         image.Type = sprite != null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
     }
 
-    /// <summary>A label that shrinks (down to 60 % of <paramref name="size"/>) rather than spill out of its box.</summary>
+    /// <summary>A label that shrinks (down to half of <paramref name="size"/>) rather than spill out of its box: on
+    /// one line, or wrapped between words when <paramref name="wrap"/>.</summary>
     public static Text Label(SceneObject parent, string name, RectF rect, string content, int size, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = false)
     {
         Text text = Box(parent, name, rect).AddComponent<Text>();
-        Style(text, content, size, color, alignment);
+        Style(text, content, size, color, alignment, wrap);
         return text;
     }
 
     /// <summary>A label filling its parent, less an inset.</summary>
     public static Text FillLabel(SceneObject parent, string name, RectOffset inset, string content, int size, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = false)
     {
         Text text = Fill(parent, name, inset).AddComponent<Text>();
-        Style(text, content, size, color, alignment);
+        Style(text, content, size, color, alignment, wrap);
         return text;
     }
 
-    public static void Style(Text text, string content, int size, Color color, TextAnchor alignment)
+    public static void Style(Text text, string content, int size, Color color, TextAnchor alignment, bool wrap = false)
     {
         text.Content = content;
         text.Color = color;
         text.Alignment = alignment;
+        text.HorizontalOverflow = wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
         text.BestFit = true;
         text.MaxSize = size;
-        text.MinSize = Math.Max(8, (int)(size * 0.6f));
+        text.MinSize = Math.Max(8, size / 2);
         text.FontSize = size;
         text.RaycastTarget = false;
     }

@@ -77,28 +77,29 @@ internal static class UpgradeDialogBuilder
     private static void PowerUpRow(UpgradeDialog dialog, SceneObject container, int index, float width)
     {
         float h = PowerUpRowHeight - 10;
-        Image band = UiKit.Image(container, "PowerUpUI " + index, new RectF(0, index * PowerUpRowHeight, width, h), UiArt.BarBackground, Palette.MintLight);
+        Image band = UiKit.Image(container, "PowerUpUI " + index, new RectF(0, index * PowerUpRowHeight, width, h), UiArt.BarFill, Palette.MintLight);
         SceneObject row = band.SceneObject;
         PowerUpUI ui = row.AddComponent<PowerUpUI>();
-        ui.imgPowerUpIcon = UiKit.Icon(row, "imgPowerUpIcon", new RectF(12, 22, 76, 76), null);
-        ui.txtName = UiKit.Label(row, "txtName", new RectF(100, 8, 190, 36), string.Empty, 26, Palette.TealDeep, TextAnchor.MiddleLeft);
-        UiKit.Label(row, "Level", new RectF(100, 44, 64, 30), "Level", 20, Palette.TextMuted, TextAnchor.MiddleLeft);
-        ui.txtLevel = UiKit.Label(row, "txtLevel", new RectF(166, 44, 60, 30), "0", 24, Palette.TextDark, TextAnchor.MiddleLeft);
-        UiKit.Label(row, "Boost", new RectF(100, 80, 64, 34), "Boost", 20, Palette.TextMuted, TextAnchor.MiddleLeft);
-        ui.txtOldValue = UiKit.Label(row, "txtOldValue", new RectF(164, 80, 58, 34), string.Empty, 24, Palette.TextDark);
-        UiKit.Label(row, "Arrow", new RectF(222, 80, 30, 34), "→", 24, Palette.TextMuted);
-        ui.txtNewValue = UiKit.Label(row, "txtNewValue", new RectF(252, 80, 58, 34), string.Empty, 24, Palette.GreenDark);
+        ui.imgPowerUpIcon = UiKit.Icon(row, "imgPowerUpIcon", new RectF(10, 20, 82, 82), null);
+        ui.txtName = UiKit.Label(row, "txtName", new RectF(102, 8, 176, 38), string.Empty, 26, Palette.TealDeep, TextAnchor.MiddleLeft);
+        UiKit.Label(row, "Level", new RectF(102, 48, 64, 30), "Level", 20, Palette.TextMuted, TextAnchor.MiddleLeft);
+        ui.txtLevel = UiKit.Label(row, "txtLevel", new RectF(166, 48, 60, 30), "0", 24, Palette.TextDark, TextAnchor.MiddleLeft);
+        UiKit.Label(row, "Boost", new RectF(102, 82, 64, 32), "Boost", 20, Palette.TextMuted, TextAnchor.MiddleLeft);
+        ui.txtOldValue = UiKit.Label(row, "txtOldValue", new RectF(166, 82, 64, 32), string.Empty, 24, Palette.TextDark, TextAnchor.MiddleLeft);
+        UiKit.Label(row, "Arrow", new RectF(230, 82, 28, 32), "→", 24, Palette.TextMuted);
+        ui.txtNewValue = UiKit.Label(row, "txtNewValue", new RectF(260, 82, 66, 32), string.Empty, 24, Palette.GreenDark, TextAnchor.MiddleLeft);
 
-        Button buy = UiKit.Button(row, "btnBuy", new RectF(width - 132, 36, 120, 68), UiArt.ButtonGreen);
-        UiKit.Icon(buy.SceneObject, "HP", new RectF(10, 15, 34, 34), IconArt.HP);
-        ui.txtPrice = UiKit.Label(buy.SceneObject, "txtPrice", new RectF(44, 6, 68, 50), string.Empty, 28, Palette.TextLight);
+        Button buy = UiKit.Button(row, "btnBuy", new RectF(width - 124, 34, 114, 66), UiArt.ButtonGreen);
+        UiKit.Icon(buy.SceneObject, "HP", new RectF(10, 15, 32, 32), IconArt.HP);
+        ui.txtPrice = UiKit.Label(buy.SceneObject, "txtPrice", new RectF(44, 6, 62, 48), string.Empty, 28, Palette.TextLight);
         buy.OnClick.AddListener(() => dialog.UpgradePowerUp(index));
 
         // The description covers the row while it shows; a tap on it, or on the info button again, hides it.
         Image description = UiKit.Image(row, "Description", new RectF(0, 0, width, h), UiArt.PanelDark, Color.White, catchesPointer: true);
-        UiKit.FillLabel(description.SceneObject, "txtDescription", new RectOffset(20, 20, 12, 16), string.Empty, 22, Palette.TextLight);
+        UiKit.FillLabel(description.SceneObject, "txtDescription", new RectOffset(20, 20, 12, 16), string.Empty, 22, Palette.TextLight,
+            wrap: true);
         SceneObject panel = description.SceneObject;
-        Button info = UiKit.TextButton(row, "btnInfo", new RectF(width - 186, 48, 46, 46), UiArt.Button, "?", 28, out _);
+        Button info = UiKit.TextButton(row, "btnInfo", new RectF(282, 8, 40, 40), UiArt.Button, "?", 24, out _);
         info.OnClick.AddListener(() => ui.ToggleDescription(panel));
         Button hide = panel.AddComponent<Button>();
         hide.Colors = UiKit.ButtonColors;
@@ -110,7 +111,7 @@ internal static class UpgradeDialogBuilder
         out Text? price)
     {
         float h = UpgradeRowHeight - 12;
-        Image band = UiKit.Image(tab, name, new RectF(0, index * UpgradeRowHeight, width, h), UiArt.BarBackground, Palette.MintLight);
+        Image band = UiKit.Image(tab, name, new RectF(0, index * UpgradeRowHeight, width, h), UiArt.BarFill, Palette.MintLight);
         SceneObject row = band.SceneObject;
         UiKit.Label(row, "Name", new RectF(16, 8, 300, 38), name, 28, Palette.TealDeep, TextAnchor.MiddleLeft);
         UiKit.Label(row, "Effect", new RectF(16, 44, 300, 28), effect, 20, Palette.TextMuted, TextAnchor.MiddleLeft);
@@ -126,9 +127,9 @@ internal static class UpgradeDialogBuilder
         bar.PlaceholderColor = Palette.PanelShade;
         bar.fillItemTemplate = SegmentTemplate;
 
-        Button button = UiKit.Button(row, "btnBuy", new RectF(width - 132, 36, 120, 68), UiArt.ButtonGreen);
-        UiKit.Icon(button.SceneObject, "HP", new RectF(10, 15, 34, 34), IconArt.HP);
-        price = UiKit.Label(button.SceneObject, "txtPrice", new RectF(44, 6, 68, 50), string.Empty, 28, Palette.TextLight);
+        Button button = UiKit.Button(row, "btnBuy", new RectF(width - 124, 36, 114, 66), UiArt.ButtonGreen);
+        UiKit.Icon(button.SceneObject, "HP", new RectF(10, 15, 32, 32), IconArt.HP);
+        price = UiKit.Label(button.SceneObject, "txtPrice", new RectF(44, 6, 62, 48), string.Empty, 28, Palette.TextLight);
         button.OnClick.AddListener(buy);
         return bar;
     }

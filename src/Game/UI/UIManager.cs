@@ -6,11 +6,13 @@ using FieldClinic.Engine.UI;
 namespace FieldClinic.Game.UI;
 
 /// <summary>
-/// The game scene's head-up display. For now it spawns the floating reward texts that the tent, the capsule and
-/// the scenery call for; the HUD's figures and dialogs join it. One at a time, reachable through
-/// <see cref="instance"/>.
+/// The game scene's head-up display: the currencies, the cure bar, the city counter, the tent's beds, the staff
+/// panel with hire and promote, the power-up buttons with their timers, the achievements badge, the openers of
+/// the scene's dialogs, and the floating reward texts that the tent, the capsule and the scenery call for. It
+/// keeps no game state: every figure comes from <see cref="State.GameInfo"/> and follows its changes. One at a
+/// time, reachable through <see cref="instance"/>.
 /// </summary>
-public sealed class UIManager : Component
+public sealed partial class UIManager : Component
 {
     /// <summary>The live HUD: set when it is made and whenever it is enabled, cleared when it goes.</summary>
     public static UIManager? instance { get; private set; }
@@ -65,12 +67,21 @@ public sealed class UIManager : Component
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        HookDriver();
+    }
 
     protected override void OnEnable() => instance = this;
 
+    protected override void Start() => StartHud();
+
+    protected override void Update() => UpdateHud();
+
     protected override void OnDestroy()
     {
+        TearDownHud();
         if (instance == this)
         {
             instance = null;
