@@ -127,7 +127,11 @@ public sealed class LevelPassedDialog : Dialog
         }
     }
 
-    protected override void Awake() => btnAd?.OnClick.AddListener(BonusCure);
+    protected override void Awake()
+    {
+        DialogLayering.KeepAboveHud(this);
+        btnAd?.OnClick.AddListener(BonusCure);
+    }
 
     protected override void OnEnable()
     {

@@ -39,6 +39,7 @@ public sealed class PuzzleDialog : Dialog
 
     protected override void Awake()
     {
+        DialogLayering.KeepAboveHud(this);
         btnNextCity?.OnClick.AddListener(NextCityClick);
         btnClose?.OnClick.AddListener(Close);
     }
