@@ -113,9 +113,16 @@ public sealed class LevelPassedDialog : Dialog
         }
     }
 
-    /// <summary>The continue button: closes, hides the screen, and once hidden starts the next level.</summary>
+    /// <summary>The continue button: closes, hides the screen, and once hidden starts the next level. Only an open
+    /// dialog's press counts.</summary>
     public void Continue()
     {
+        // A second press while the dialog slides out would start the level twice.
+        if (!Shown || Closing)
+        {
+            return;
+        }
+
         Close();
         if (CityTransitionController.instance is { IsDestroyed: false } transition)
         {

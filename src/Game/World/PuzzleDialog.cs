@@ -30,9 +30,15 @@ public sealed class PuzzleDialog : Dialog
     public static bool IsReady() =>
         GameInfo.PuzzleData.completed && GameInfo.CureAmount.Value >= GameInfo.RequiredCure.Value;
 
-    /// <summary>The next-city button: moves on to the next city, then closes.</summary>
+    /// <summary>The next-city button: moves on to the next city, then closes. Only an open dialog's press counts.</summary>
     public void NextCityClick()
     {
+        // A second press while the dialog slides out would pass a second city.
+        if (!Shown || Closing)
+        {
+            return;
+        }
+
         ProgressionManager.NextCity();
         Close();
     }

@@ -133,6 +133,8 @@ public sealed class LevelDialogTests : IDisposable
         GameInfo.HumansHealed.AddListener(v => resets += v == 0 ? 1 : 0);
 
         dialog.btnContinue!.OnClick.Invoke();
+        world.Host.Step(2);
+        dialog.btnContinue.OnClick.Invoke();
         world.Seconds(0.5f);
         Assert.Equal(0, resets);
         Assert.False(dialog.Shown);
@@ -200,5 +202,31 @@ public sealed class LevelDialogTests : IDisposable
 
         Assert.True(flyer.SceneObject.IsDestroyed);
         Assert.True(GameInfo.RP.Value > rp || GameInfo.HP.Value > hp);
+    }
+
+    [Fact]
+    public void The_next_city_button_moves_on_once_through_the_transition_and_closes()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Host.Step(1);
+        GameInfo.PuzzleData = new PuzzleDTO(Enumerable.Repeat(true, GameInfo.PuzzleData.puzzlePiecesFound.Length).ToArray());
+        GameInfo.CureAmount.Value = GameInfo.RequiredCure.Value;
+        int passed = GameInfo.CitiesPassedCount.Value;
+        world.PuzzleDialog.Show();
+        world.Host.Step(2);
+
+        world.PuzzleDialog.btnNextCity!.OnClick.Invoke();
+        world.Host.Step(2);
+        world.PuzzleDialog.btnNextCity.OnClick.Invoke();
+        world.Seconds(0.9f);
+        Assert.Equal(0, GameInfo.CurrentCitiesPassedCount.Value);
+        world.Seconds(0.2f);
+
+        Assert.Equal(passed + 1, GameInfo.CitiesPassedCount.Value);
+        Assert.Equal(1, GameInfo.CurrentCitiesPassedCount.Value);
+        Assert.Equal((1, 2), (GameInfo.CurrentCityIndex, GameInfo.NextCityIndex));
+        Assert.Equal(0, GameInfo.CureAmount.Value);
+        Assert.False(world.PuzzleDialog.Shown);
+        Assert.Equal("City " + CityDataManager.CitiesData[1].CityName, CityManager.instance!.Scenery!.Name);
     }
 }
