@@ -6,7 +6,9 @@ namespace FieldClinic.Game.Art;
 /// <summary>
 /// Each city's scenery: two rows of buildings in the city's own colours and roof shapes (the back row taller and
 /// hazy with distance), its landmark, its sky, and the picture of it that the puzzle is cut from. City i of the
-/// journey takes look i of the table (repeating). Everything is painted on first use and cached.
+/// journey takes look i of the table (repeating). Everything is painted on first use and cached, a row's buildings
+/// side by side; so none of these may be asked for from inside another sprite's painter (the cache holds its lock
+/// while a painter runs).
 /// </summary>
 public static class CityArt
 {
@@ -39,7 +41,15 @@ public static class CityArt
     public static Texture Picture(int city)
     {
         CityLook look = CityLooks.For(city);
-        return SpriteCache.GetOrCreateTexture("City." + look.Key + ".Picture", () => PaintPicture(city));
+        string name = "City." + look.Key + ".Picture";
+
+        // The parts are fetched before the picture's painter runs: the cache holds its lock while a painter
+        // runs, and the parts are painted side by side through the cache.
+        Sprite[] backRow = [];
+        Sprite[] frontRow = [];
+        Sprite? landmark = null;
+        Parallel.Invoke(() => backRow = BackRow(city), () => frontRow = FrontRow(city), () => landmark = Landmark(city));
+        return SpriteCache.GetOrCreateTexture(name, () => PaintPicture(look, backRow, frontRow, landmark!));
     }
 
     /// <summary>The picture of city <paramref name="city"/> cut into <paramref name="size"/> × <paramref name="size"/>
@@ -72,12 +82,11 @@ public static class CityArt
     {
         CityLook look = CityLooks.For(city);
         float[] slots = back ? SkylineLayout.BackRow : SkylineLayout.FrontRow;
-        var sprites = new Sprite[slots.Length];
         var sizes = new Random(Seed(look.Key) ^ (back ? 0x5a5a : 0x1234));
         string prefix = "City." + look.Key + (back ? ".Back" : ".Front");
+        var painters = new Func<ImageData>[slots.Length];
         for (int i = 0; i < slots.Length; i++)
         {
-            int n = i;
             float width = back ? 0.72f + (float)sizes.NextDouble() * 0.3f : 0.66f + (float)sizes.NextDouble() * 0.28f;
             float t = (float)sizes.NextDouble();
             float height = back
@@ -85,8 +94,25 @@ public static class CityArt
                 : look.MinHeight + (look.MaxHeight - look.MinHeight) * t;
             Color wall = look.Walls[(i + (back ? 2 : 0)) % look.Walls.Length];
             RoofStyle roof = look.Roofs[(i * 3 + (back ? 1 : 0)) % look.Roofs.Length];
-            int seed = n * 7919 + (back ? 101 : 0) + Seed(look.Key) % 1000;
-            sprites[i] = ArtSprites.Get(prefix + n, () => BuildingPainter.Paint(look, width, height, wall, roof, seed, back), 0.5f, 0f);
+            int seed = i * 7919 + (back ? 101 : 0) + Seed(look.Key) % 1000;
+            painters[i] = () => BuildingPainter.Paint(look, width, height, wall, roof, seed, back);
+        }
+
+        // The cache paints one sprite at a time; a row not yet painted is painted side by side first.
+        var painted = new ImageData?[slots.Length];
+        Parallel.For(0, slots.Length, i =>
+        {
+            if (!SpriteCache.TryGet(prefix + i, out _))
+            {
+                painted[i] = painters[i]();
+            }
+        });
+
+        var sprites = new Sprite[slots.Length];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int n = i;
+            sprites[i] = ArtSprites.Get(prefix + n, () => painted[n] ?? painters[n](), 0.5f, 0f);
         }
 
         return sprites;
@@ -104,9 +130,8 @@ public static class CityArt
         return seed & 0x7fffffff;
     }
 
-    private static ImageData PaintPicture(int city)
+    private static ImageData PaintPicture(CityLook look, Sprite[] backRow, Sprite[] frontRow, Sprite landmark)
     {
-        CityLook look = CityLooks.For(city);
         const float side = 3.8f;
         const float bottomY = SkylineLayout.Baseline - 0.45f;
         const float leftX = SkylineLayout.LandmarkX - side * 0.55f;
@@ -126,20 +151,18 @@ public static class CityArt
             image.DrawImage(source, (int)x, (int)y);
         }
 
-        Sprite[] backRow = BackRow(city);
         for (int i = 0; i < backRow.Length; i++)
         {
             Place(backRow[i], SkylineLayout.BackRow[i]);
         }
 
-        Sprite[] frontRow = FrontRow(city);
         for (int i = 0; i < frontRow.Length; i++)
         {
             Place(frontRow[i], SkylineLayout.FrontRow[i]);
         }
 
         // The landmark stands in front, on its own square.
-        Place(Landmark(city), SkylineLayout.LandmarkX);
+        Place(landmark, SkylineLayout.LandmarkX);
 
         float groundTop = px - (SkylineLayout.Baseline - bottomY) * Ppu + 10f;
         image.FillRectGradient(0, groundTop, px, px - groundTop, Palette.GrassLight, Palette.GrassDark);

@@ -12,10 +12,10 @@ public static class SkyArt
     public const int CloudKinds = 3;
 
     /// <summary>Cloud sprites, pivot at the centre.</summary>
-    public static Sprite[] Clouds { get; } = ArtSprites.Set("Sky.Cloud", CloudKinds, CloudImage, 0.5f, 0.5f);
+    public static Sprite[] Clouds => ArtSprites.Set("Sky.Cloud", CloudKinds, CloudImage, 0.5f, 0.5f);
 
-    /// <summary>The flying objects, pivot at the centre, flying right.</summary>
-    public static Sprite[] FlyingObjects { get; } = ArtSprites.Set("Sky.Flyer", 3, FlyerImage, 0.5f, 0.5f);
+    /// <summary>The flying objects, pivot at the centre, flying right; painted when the first one is sent.</summary>
+    public static Sprite[] FlyingObjects => ArtSprites.Set("Sky.Flyer", 3, FlyerImage, 0.5f, 0.5f);
 
     /// <summary>Soft light rays around a centre, to turn slowly.</summary>
     public static Sprite Rays => ArtSprites.Get("Sky.Rays", () => RaysImage(Palette.Gold, 560, 12), 0.5f, 0.5f);
