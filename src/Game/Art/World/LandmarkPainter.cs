@@ -34,7 +34,7 @@ internal static class LandmarkPainter
         // The two low opera houses are painted small and enlarged, so they hold their own beside the towers.
         if (look.Landmark is Landmark.Opera or Landmark.Sails)
         {
-            image = image.Scale((int)(image.Width * 1.3f), (int)(image.Height * 1.3f));
+            image = image.Scale((int)(image.Width * 1.6f), (int)(image.Height * 1.6f));
         }
         image.Outline(Palette.Outline.WithAlpha(0.85f), 3.5f, 1.2f);
         image.AddNoise(look.Key.Length * 31, 0.025f, 6f);
