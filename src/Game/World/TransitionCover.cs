@@ -23,6 +23,9 @@ public sealed class TransitionCover : Graphic
     private const float Reach = 1400f;
     private static readonly RectF WholeTexture = new(0, 0, WorldUiArt.CoverPixels, WorldUiArt.CoverPixels);
 
+    private Texture? _cover;
+    private Sprite? _white;
+
     /// <summary>The transition whose mask this draws.</summary>
     public CityTransitionController? transition;
 
@@ -87,9 +90,12 @@ public sealed class TransitionCover : Graphic
 
         // Screen y runs down, so the mask's counter-clockwise turn is a clockwise angle on screen negated.
         float angle = -(t.mask?.Transform.LocalRotation ?? 0f);
-        int texture = WorldUiArt.Cover.GetId(graphics);
-        int white = WorldUiArt.WhitePixel.Texture.GetId(graphics);
-        RectF whole = WorldUiArt.WhitePixel.Region;
+        // Looked up once: the art's getters go through the cache, which costs a look-up and a closure a call.
+        _cover ??= WorldUiArt.Cover;
+        _white ??= WorldUiArt.WhitePixel;
+        int texture = _cover.GetId(graphics);
+        int white = _white.Texture.GetId(graphics);
+        RectF whole = _white.Region;
         graphics.DrawTexture(texture, WholeTexture, new RectF(centre.X - half, centre.Y - half, side, side), new Vector2(half, half), angle, Color.White);
 
         // Four bands around the window's square, turned with it; each overlaps the square's opaque rim by a pixel.
