@@ -64,17 +64,24 @@ public sealed class GameManager : Component
     /// <summary>True while the periodic time stamp runs.</summary>
     public bool IsStamping => _timeStamp is { IsRunning: true };
 
-    /// <summary>Loads the scene by build index (the screen transition comes in front of it once it exists).</summary>
+    /// <summary>Hides the screen behind the city transition and, when its callback comes (a second later), loads the
+    /// scene with that build index; with no transition in the scene the load is at once.</summary>
     public void ChangeScene(int scene)
     {
         SceneManager scenes = GameHost.Current!.Scenes;
-        if (scenes.TryFind(scene, out SceneDefinition definition))
+        if (!scenes.TryFind(scene, out SceneDefinition definition))
         {
-            scenes.LoadScene(definition.BuildIndex);
+            Log.Error("ChangeScene: no scene has index " + scene);
+            return;
+        }
+
+        if (ProgressionManager.HideScreen is { } hide)
+        {
+            hide(() => scenes.LoadScene(definition.BuildIndex));
         }
         else
         {
-            Log.Error("ChangeScene: no scene has index " + scene);
+            scenes.LoadScene(definition.BuildIndex);
         }
     }
 

@@ -211,6 +211,35 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Changing_scene_goes_through_the_transition_when_there_is_one(bool withTransition)
+    {
+        Action? hidden = null;
+        FieldClinic.Game.Economy.ProgressionManager.HideScreen = withTransition ? done => hidden = done : null;
+        try
+        {
+            GameHost host = StartScene();
+            host.Scenes.Register(0, "Menu", _ => { });
+            host.Step();
+            GameManager.instance!.ChangeScene(Scenes.Menu.ToInt());
+            host.Step(2);
+            Assert.Equal(withTransition ? "MainGame" : "Menu", host.Scenes.ActiveScene.Name);
+            if (withTransition)
+            {
+                Assert.NotNull(hidden);
+                hidden!();
+                host.Step();
+                Assert.Equal("Menu", host.Scenes.ActiveScene.Name);
+            }
+        }
+        finally
+        {
+            FieldClinic.Game.Economy.ProgressionManager.HideScreen = null;
+        }
+    }
+
+    [Theory]
     [InlineData(Scenes.Menu, 0, "Menu")]
     [InlineData(Scenes.Game, 2, "MainGame")]
     [InlineData(Scenes.MiniGame2, 4, "MiniGame2")]
