@@ -1,0 +1,361 @@
+using System.Globalization;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
+using FieldClinic.Engine.UI;
+using FieldClinic.Game.Audio;
+using FieldClinic.Game.Economy;
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.State;
+using FieldClinic.Game.UI;
+
+namespace FieldClinic.Game.Tests.UI;
+
+public sealed class HudTests
+{
+    private static GeneratorData Gen(int i) => GeneratorManager.generators[i];
+
+    [Fact]
+    public void TheFiguresShowInTheShortFormAndFollowTheirValues()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.RP = 1500;
+            save.HP = 12.5;
+            save.CurrentCitiesPassedCount = 2;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+
+        Assert.Equal("x1.50K", ui.txtRP!.Content);
+        Assert.Equal("x12.5", ui.txtHP!.Content);
+        Assert.Equal("3", ui.txtLevel!.Content);
+
+        GameInfo.RequiredCure.Value = 100_000;
+        GameInfo.CureAmount.Value = 25_000;
+        GameInfo.CurePerSecond.Value = 1234;
+        GameInfo.RP.Value = 2_500_000;
+        scene.Frames(1);
+        Assert.Equal("x2.50M", ui.txtRP.Content);
+        Assert.Equal("25.0K / 100K", ui.txtCure!.Content);
+        Assert.Equal(0.25f, ui.cureBar!.FillAmount, 2);
+        Assert.Equal("1.23K/sec", ui.txtCPS!.Content);
+
+        GameInfo.CurrentCitiesPassedCount.Value = 6;
+        scene.Frames(1);
+        Assert.Equal("7", ui.txtLevel.Content);
+    }
+
+    [Fact]
+    public void TheTentShowsItsOccupantsAgainstItsBedsAndTheFirstOnesHealing()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        Game.Clinic.Quarantine tent = GameManager.instance!.quarantine!;
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", tent.CurrentCount, tent.Capacity), ui.quarantineText!.Content);
+
+        GameInfo.QuarantineCapacityLevel.Value = 2;
+        Assert.Equal(tent.CurrentCount + "/" + (QuarantineDTO.DefaultCapacity + 2), ui.quarantineText.Content);
+
+        tent.CurrentPoints = tent.RequiredPoints / 2;
+        Assert.Equal(0.5f, ui.quarantineBar!.FillAmount, 4);
+    }
+
+    [Fact]
+    public void ThePanelShowsTheChosenGeneratorAndItsRPFromTheTwentiethCopy()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        Assert.Equal(0, ui.CurrentGeneratorIndex);
+        Assert.Equal(Gen(0).Name, ui.txtGenName!.Content);
+        Assert.Equal("Hired: 0", ui.txtGenCount!.Content);
+        Assert.Equal("Hire: 40 RP", ui.txtGenPrice!.Content);
+        Assert.Equal("Promotion level: 0", ui.txtGenUpgradeCount!.Content);
+        Assert.Equal("Promote: 0 x 120 RP", ui.txtGenUpgradePrice!.Content);
+        Assert.Equal("Production: 0", ui.txtGenProduction!.Content);
+
+        GameInfo.Generators.Value[0].Count = 19;
+        Assert.Equal("RP/sec: 0", ui.txtRPGen!.Content);
+        Assert.Equal("Hired: 19", ui.txtGenCount.Content);
+
+        GameInfo.Generators.Value[0].Count = 20;
+        GameInfo.Generators.Value[0].UpgradeCount = 2;
+        Assert.Equal("RP/sec: 1", ui.txtRPGen.Content);
+        Assert.Equal("Hire: " + Util.GetSuffix(Gen(0).CalculatePrice(20)) + " RP", ui.txtGenPrice.Content);
+        Assert.Equal("Promote: 20 x " + Util.GetSuffix(Gen(0).CalculateUpgradePrice2(2)) + " RP", ui.txtGenUpgradePrice.Content);
+        Assert.Equal("Production: " + Util.GetSuffix(Gen(0).CalculateProduction(20, 2, 1)), ui.txtGenProduction.Content);
+    }
+
+    [Fact]
+    public void LockedTabsCannotBePressedAndTheTwentiethHireUnlocksTheNextAtOnce()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.RP = 1_000_000;
+            save.Generators[0] = new GeneratorDTO(19, 0, 1);
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        Button next = ui.GeneratorButtons[1];
+        SceneObject nextLock = next.Transform.GetChild(UIManager.LockChild).SceneObject;
+        Assert.Equal(GeneratorManager.generators.Length, ui.GeneratorButtons.Count);
+        Assert.True(ui.GeneratorButtons[0].Interactable);
+        Assert.False(next.Interactable);
+        Assert.True(nextLock.ActiveSelf);
+        scene.OpenStaffPanel();
+
+        scene.Tap(next);
+        Assert.Equal(0, ui.CurrentGeneratorIndex);
+
+        int unlocks = GameInfo.GenCount.Value;
+        int since = Time.FrameCount;
+        double rp = GameInfo.RP.Value;
+        scene.Tap(ui.btnBuy!);
+
+        // The twentieth copy earns its first RP in the frames after the hire.
+        Assert.Equal(20, GameInfo.Generators.Value[0].Count);
+        Assert.InRange(GameInfo.RP.Value - (rp - Gen(0).CalculatePrice(19)), 0, 0.1);
+        Assert.True(next.Interactable);
+        Assert.False(nextLock.ActiveSelf);
+        Assert.Equal(unlocks + 1, GameInfo.GenCount.Value);
+        Assert.Equal(1, scene.Played(Sound.GenUnlocked, since));
+        GeneratorUnlockPopup popup = ui.canvasTransform!.GetComponentInChildren<GeneratorUnlockPopup>()!;
+        Assert.Equal(Gen(1).Name + " unlocked!", popup.txtTitle!.Content);
+
+        // The next hire does not announce it again; the new tab shows its generator and the buttons follow it.
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(unlocks + 1, GameInfo.GenCount.Value);
+        scene.Tap(next);
+        Assert.Equal(1, ui.CurrentGeneratorIndex);
+        Assert.Equal(Gen(1).Name, ui.txtGenName!.Content);
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(1, GameInfo.Generators.Value[1].Count);
+        Assert.Equal(21, GameInfo.Generators.Value[0].Count);
+    }
+
+    [Fact]
+    public void TappingTheTabOnShowClicksAndChangesNothing()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        scene.OpenStaffPanel();
+        int since = Time.FrameCount;
+        ui.txtGenCount!.Content = "untouched";
+
+        scene.Tap(ui.GeneratorButtons[0]);
+
+        Assert.Equal(1, scene.Played(Sound.UIClick, since));
+        Assert.Equal("untouched", ui.txtGenCount.Content);
+    }
+
+    [Fact]
+    public void TheTwentiethHireOfTheLastGeneratorUnlocksNothing()
+    {
+        int last = GeneratorManager.generators.Length - 1;
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.RP = 1e30;
+            for (int i = 0; i < save.Generators.Length; i++)
+            {
+                save.Generators[i] = new GeneratorDTO(i == last ? 19 : 20, 0, 1);
+            }
+
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        Assert.True(ui.GeneratorButtons[last].Interactable);
+        ui.ShowGenerator(last, false);
+        int unlocks = GameInfo.GenCount.Value;
+
+        ui.BuyGenerator(last);
+
+        Assert.Equal(20, GameInfo.Generators.Value[last].Count);
+        Assert.Equal(unlocks, GameInfo.GenCount.Value);
+        Assert.Null(ui.canvasTransform!.GetComponentInChildren<GeneratorUnlockPopup>());
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(5, 0.5f)]
+    [InlineData(10, 1f)]
+    [InlineData(20, 0.5f)]
+    [InlineData(30, 0f)]
+    public void APowerUpsFillRisesWhileItRunsAndFallsWhileItCools(double time, float fill)
+    {
+        Assert.Equal(fill, UIManager.PowerUpFill(time, 10f, 20f), 5);
+    }
+
+    [Fact]
+    public void EachPowerUpButtonShowsItsTimerAndFiresItsPowerUp()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.CurrentPhase = 4;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        PowerUp first = PowerUpManager.PowerUps[0];
+        Image timer(int i) => ui.PowerUpButtons[i].Transform.GetChild(UIManager.PowerUpFillChild).SceneObject.GetComponent<Image>()!;
+        Assert.Same(first.Icon, ui.PowerUpButtons[0].Transform.GetChild(UIManager.PowerUpIconChild).SceneObject.GetComponent<Image>()!.Sprite);
+
+        GameInfo.PowerUps.Value[2].Time = PowerUpManager.PowerUps[2].Duration + PowerUpManager.PowerUps[2].Cooldown / 2;
+        Assert.Equal(0.5f, timer(2).FillAmount, 4);
+
+        scene.Tap(ui.PowerUpButtons[0]);
+        scene.Seconds(first.Duration / 2);
+        Assert.InRange(timer(0).FillAmount, 0.45f, 0.55f);
+        Assert.Equal(1, GameInfo.PowerUpsUsedCount.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 3, new[] { false, false, false, false }, false)]
+    [InlineData(0, 4, new[] { true, false, true, false }, false)]
+    [InlineData(0, 5, new[] { true, false, true, false }, true)]
+    [InlineData(0, 8, new[] { true, true, true, true }, true)]
+    [InlineData(-1, 8, new[] { false, false, false, false }, false)]
+    public void PowerUpSlotsAndTheUpgradeButtonAppearWithThePhase(int city, int phase, bool[] slots, bool upgrades)
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        GameInfo.CurrentCityIndex = city;
+        GameInfo.CurrentPhase = phase;
+        scene.Frames(1);
+
+        Assert.Equal(slots, Array.ConvertAll(ui.powerupObjs, s => s!.ActiveSelf));
+        Assert.Equal(upgrades, ui.btnUpgrades!.ActiveSelf);
+
+        // Once shown, the upgrade button stays.
+        GameInfo.CurrentPhase = 1;
+        scene.Frames(1);
+        Assert.Equal(upgrades, ui.btnUpgrades.ActiveSelf);
+    }
+
+    [Fact]
+    public void OpeningADialogWhileThePhasesCuresAreDonePassesThePhase()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        int phase = GameInfo.CurrentPhase;
+        GameInfo.HumansHealed.Value = GameInfo.RequiredHumansHealed - 1;
+        ui.ShowDialog(ui.miniGameDialog!);
+        Assert.Equal(phase, GameInfo.CurrentPhase);
+
+        DialogManager.CloseDialog();
+        scene.Seconds(0.5);
+        GameInfo.HumansHealed.SetWithoutNotifying(GameInfo.RequiredHumansHealed);
+        ui.ShowDialog(ui.miniGameDialog!);
+
+        Assert.Equal(phase + 1, GameInfo.CurrentPhase);
+        Assert.Equal(0, GameInfo.HumansHealed.Value);
+    }
+
+    [Fact]
+    public void TheBottomBarOpensItsDialogsAndTellsTheGuidedFirstPlay()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.CurrentPhase = 5;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        Prefs.SetInt(PrefKeys.TutorialClicked, 0);
+
+        scene.Tap(ui.btnUpgrades!.GetComponent<Button>()!);
+        Assert.True(ui.upgradeDialog!.Shown);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.TutorialClicked));
+
+        ui.CloseLastDialog();
+        scene.Seconds(0.5);
+        scene.Tap(SceneObject.Find("btnDailyTasks")!.GetComponent<Button>()!);
+        Assert.True(ui.dailyTaskDialog!.Shown);
+        ui.CloseLastDialog();
+        scene.Seconds(0.5);
+        scene.Tap(SceneObject.Find("btnAchievements")!.GetComponent<Button>()!);
+        Assert.True(ui.achievementsDialog!.Shown);
+        Assert.False(ui.upgradeDialog.Shown);
+    }
+
+    [Fact]
+    public void EscapeAsksWhetherToQuitAndYesQuits()
+    {
+        using HudScene scene = HudScene.Start();
+        ConfirmDialog confirm = UIManagerMenu.instance!.confirmDialog!;
+
+        scene.Press("Escape");
+        scene.Press("Escape");
+        scene.Seconds(0.5);
+
+        Assert.True(confirm.Shown);
+        Assert.Equal("Do you want to quit?", confirm.message!.Content);
+        Assert.Single(DialogManager.Dialogs);
+        Assert.False(Application.QuitRequested);
+
+        scene.Tap(confirm.btnConfirm!);
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void TheOfflineRewardOpensItsDialogWithTheHoursAway()
+    {
+        using HudScene scene = HudScene.Start();
+        GameManager.ShowTimeReward!(2.5f);
+
+        Assert.True(scene.Ui.rewardDialog!.Shown);
+        Assert.Equal(2.5, scene.Ui.rewardDialog.hoursElapsed);
+    }
+
+    [Fact]
+    public void TheAchievementsBadgeCountsTheRewardsAndTheRaysShineWhileOneWaits()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        Assert.Equal("0", ui.rewardCount!.Content);
+        Assert.False(ui.rewardRays!.ActiveSelf);
+
+        UIManager.AchievementsToCollect = () => 3;
+        UIManager.RewardAvailable = () => true;
+        ui.UpdateAchievementsReward();
+
+        Assert.Equal("3", ui.rewardCount.Content);
+        Assert.True(ui.rewardRays.ActiveSelf);
+    }
+
+    [Fact]
+    public void HoldingCGrowsBothCurrencies()
+    {
+        using HudScene scene = HudScene.Start();
+        double rp = GameInfo.RP.Value;
+        double hp = GameInfo.HP.Value;
+        int f = Time.FrameCount + 1;
+
+        scene.Play($"{f} keydown C", $"{f + 60} keyup C");
+
+        Assert.InRange(GameInfo.RP.Value - rp, 95, 105);
+        Assert.InRange(GameInfo.HP.Value - hp, 95, 105);
+    }
+
+    [Fact]
+    public void WhenTheHudGoesItLetsGoOfEverythingItListenedTo()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        int[] Counts() =>
+        [
+            GameInfo.RP.onChange.ListenerCount, GameInfo.HP.onChange.ListenerCount, GameInfo.CureAmount.onChange.ListenerCount,
+            GameInfo.CurePerSecond.onChange.ListenerCount, GameInfo.PowerUps.onChange.ListenerCount,
+            GameInfo.Generators.onChange.ListenerCount, GameInfo.QuarantineCapacityLevel.onChange.ListenerCount,
+            GameEvents.OnQuarantineCountChange.ListenerCount, GameEvents.OnQuarantinePointsChange.ListenerCount,
+        ];
+        int[] alive = Counts();
+        Button tab = ui.GeneratorButtons[0];
+
+        Component.Destroy(ui);
+        scene.Frames(1);
+
+        Assert.Equal(Array.ConvertAll(alive, c => c - 1), Counts());
+        Assert.Equal(0, tab.OnClick.ListenerCount);
+        Assert.Equal(0, ui.btnOpen!.OnClick.ListenerCount);
+        Assert.Null(UIManager.instance);
+        Assert.Null(GameManager.Confirm);
+        Assert.Null(GameManager.ShowTimeReward);
+    }
+}
