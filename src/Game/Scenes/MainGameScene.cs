@@ -30,8 +30,9 @@ internal static class MainGameScene
 
     public static void Build(Scene scene)
     {
-        BuildClinic();
+        UIManager ui = BuildClinic();
         WorldSceneBuilder.Build();
+        MainGameHud.Build(ui);
     }
 
     /// <summary>Everything but the world and the HUD: the camera, the backdrop, the sound player, the driver and the
