@@ -138,7 +138,7 @@ internal static class UiKit
         toggle.TargetGraphic = track;
         Image on = Image(obj, "On", new RectF(0, 0, rect.Width, rect.Height), UiArt.ButtonGreen, Color.White);
         toggle.Graphic = on;
-        Text caption = FillLabel(obj, "Caption", new RectOffset(16, 16, 4, 8), "OFF", 20, Palette.TextLight);
+        Text caption = FillLabel(obj, name + " Caption", new RectOffset(16, 16, 4, 8), "OFF", 20, Palette.TextLight);
         float knobSize = rect.Height - 14;
         Image knob = Image(obj, "Knob", new RectF(7, 5, knobSize, knobSize), UiArt.Circle, Color.White);
         SwitchLook look = obj.AddComponent<SwitchLook>();
