@@ -203,18 +203,20 @@ internal static class MainGameHud
         Button achievements = BarButton(row, "btnAchievements", IconArt.Trophy, "Awards");
         achievements.OnClick.AddListener(ui.ShowAchievementsDialog);
         Image rays = UiKit.Image(achievements.SceneObject, "rewardRays", new RectF(-8, -8, 138, 76), UiArt.Circle, Palette.Gold.WithAlpha(0.55f));
-        rays.RectTransform.Transform.SetSiblingIndex(0);
+        rays.Transform.SetAsFirstSibling();
         ui.rewardRays = rays.SceneObject;
         rays.SceneObject.SetActive(false);
         SceneObject badge = UiKit.Image(achievements.SceneObject, "Badge", new RectF(96, -10, 34, 34), UiArt.Badge, Color.White).SceneObject;
         ui.rewardCount = UiKit.Label(badge, "rewardCount", new RectF(4, 3, 26, 26), "0", 18, Palette.TextLight);
     }
 
+    /// <summary>A bottom-bar button: its icon over a caption, every caption at the same size.</summary>
     private static Button BarButton(SceneObject row, string name, Sprite icon, string caption)
     {
         Button button = UiKit.Button(row, name, new RectF(0, 0, 122, 60), UiArt.Button);
-        UiKit.Icon(button.SceneObject, "Icon", new RectF(8, 6, 44, 44), icon);
-        UiKit.Label(button.SceneObject, "Label", new RectF(50, 4, 68, 46), caption, 20, Palette.TextLight, TextAnchor.MiddleLeft);
+        UiKit.Icon(button.SceneObject, "Icon", new RectF(41, 3, 40, 34), icon);
+        Text label = UiKit.Label(button.SceneObject, "Label", new RectF(6, 35, 110, 20), caption, 17, Palette.TextLight);
+        label.MinSize = 17;
         return button;
     }
 

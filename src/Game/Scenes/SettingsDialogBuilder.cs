@@ -12,7 +12,7 @@ namespace FieldClinic.Game.SceneSetup;
 /// </summary>
 internal static class SettingsDialogBuilder
 {
-    public static readonly Vector2 Size = new(470f, 640f);
+    public static readonly Vector2 Size = new(470f, 530f);
     public const float RowHeight = 78f;
 
     public static MenuDialog Build(SceneObject parent, Dialog statistics)

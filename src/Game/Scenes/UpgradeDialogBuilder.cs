@@ -15,7 +15,7 @@ namespace FieldClinic.Game.SceneSetup;
 /// </summary>
 internal static class UpgradeDialogBuilder
 {
-    public static readonly Vector2 Size = new(500f, 780f);
+    public static readonly Vector2 Size = new(500f, 716f);
     public const float TabHeight = 62f;
     public const float PowerUpRowHeight = 136f;
     public const float UpgradeRowHeight = 150f;
@@ -101,6 +101,7 @@ internal static class UpgradeDialogBuilder
         SceneObject panel = description.SceneObject;
         Button info = UiKit.TextButton(row, "btnInfo", new RectF(282, 8, 40, 40), UiArt.Button, "?", 24, out _);
         info.OnClick.AddListener(() => ui.ToggleDescription(panel));
+        panel.Transform.SetAsLastSibling();
         Button hide = panel.AddComponent<Button>();
         hide.Colors = UiKit.ButtonColors;
         hide.OnClick.AddListener(() => ui.ToggleDescription(panel));

@@ -75,6 +75,7 @@ public sealed class UpgradeDialogTests : IDisposable
         Assert.Equal(500 - 410, GameInfo.HP.Value);
         Assert.Equal(6, _dialog.quarantineCapacityProgress.Count);
         Assert.Equal("Max", _dialog.txtCapacityPrice.Content);
+        Assert.False(buy.Interactable);
     }
 
     [Fact]

@@ -268,11 +268,16 @@ public sealed class UpgradeDialog : Dialog
         }
     }
 
+    /// <summary>Shows a row's price; at the top level its buy button greys out, as there is nothing left to buy.</summary>
     private static void SetPrice(Text? text, double price)
     {
         if (text != null)
         {
             text.Content = PriceText(price);
+            if (text.GetComponentInParent<Button>() is { } buy)
+            {
+                buy.Interactable = price != MaxPrice;
+            }
         }
     }
 
