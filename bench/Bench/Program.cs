@@ -12,4 +12,5 @@ FrameBenchmark.Report("engine scene (100 moving sprites, 20 bodies, 50 widgets)"
 FrameBenchmark.Report("  100 moving sprites alone", _ => BenchScene.Build(BenchScene.Parts.Sprites));
 FrameBenchmark.Report("  20 bodies alone", _ => BenchScene.Build(BenchScene.Parts.Bodies));
 FrameBenchmark.Report("  50 widgets alone", _ => BenchScene.Build(BenchScene.Parts.Widgets));
+ClinicBenchmark.Report();
 SaveBenchmark.Report();

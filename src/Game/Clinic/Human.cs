@@ -40,6 +40,9 @@ public sealed partial class Human : Component, IPressHandler
     /// <summary>Where a cough puff appears, from the cough anchor.</summary>
     public static readonly Vector2 CoughPuffPosition = new(-0.65f, 1.2f);
 
+    /// <summary>Seconds a cough puff is shown.</summary>
+    public const float CoughPuffSeconds = 2f;
+
     /// <summary>Degrees of swing per unit a second of sideways speed while carried, the most swing, and how fast
     /// the swing follows.</summary>
     public const float SwayPerSpeed = 6f;
@@ -53,6 +56,8 @@ public sealed partial class Human : Component, IPressHandler
     private StateIdle? _idle;
     private StateWalk? _walk;
     private bool _lookDrawn;
+    private SceneObject? _puff;
+    private double _puffHideAt = double.NaN;
 
     public StateMachine stateMachine { get; } = new();
 
@@ -281,6 +286,11 @@ public sealed partial class Human : Component, IPressHandler
     protected override void Update()
     {
         stateMachine.Execute();
+        if (Time.GameTime >= _puffHideAt)
+        {
+            HidePuff();
+        }
+
         IState? state = stateMachine.currentState;
         if (shadow != null)
         {
@@ -367,18 +377,48 @@ public sealed partial class Human : Component, IPressHandler
     {
         if (!isInIDP && hasCough)
         {
-            if (coughPuffTemplate != null && khParent != null && !khParent.SceneObject.IsDestroyed)
-            {
-                SceneObject puff = coughPuffTemplate.Instantiate(khParent.TransformPoint(CoughPuffPosition), khParent);
-                puff.Transform.LocalPosition = CoughPuffPosition;
-                puff.Destroy(2f);
-            }
+            ShowPuff();
 
             Sound sound = isMale ? (Sound)GameRandom.Range((int)Sound.khm1, (int)Sound.khm3 + 1) : Sound.khf1;
             AudioManager.instance?.PlaySound(sound, 0.5f);
         }
 
         Invoke(nameof(Cough), GameRandom.Range(5, 10));
+    }
+
+    /// <summary>The human's cough puff, made at its first cough and shown again for each later one, or null.</summary>
+    public SceneObject? CoughPuff => _puff;
+
+    /// <summary>Shows the puff under the cough anchor for two seconds. Each human has one puff (its coughs are five
+    /// seconds apart or more), made the first time and played afresh each time after.</summary>
+    private void ShowPuff()
+    {
+        if (coughPuffTemplate == null || khParent == null || khParent.SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (_puff == null || _puff.IsDestroyed)
+        {
+            _puff = coughPuffTemplate.Instantiate(khParent.TransformPoint(CoughPuffPosition), khParent);
+        }
+        else
+        {
+            _puff.SetActive(false); // restarts its animation
+            _puff.SetActive(true);
+        }
+
+        _puff.Transform.LocalPosition = CoughPuffPosition;
+        _puffHideAt = Time.GameTime + CoughPuffSeconds;
+    }
+
+    private void HidePuff()
+    {
+        _puffHideAt = double.NaN;
+        if (_puff != null && !_puff.IsDestroyed)
+        {
+            _puff.SetActive(false);
+        }
     }
 
     /// <summary>Draws the look: a man or a woman, even odds, with a random body, outfit and hair; the special

@@ -18,7 +18,7 @@ namespace FieldClinic.Game.SceneSetup;
 /// saves the tent's occupants before the tent lets them out. It wakes last, once everything it refers to exists:
 /// its Awake loads the state and calls in the crowd.</para>
 /// </summary>
-internal static class MainGameScene
+public static class MainGameScene
 {
     public static readonly Color Sky = new(150, 206, 232);
     public static readonly Color SkyHorizon = new(214, 238, 240);

@@ -9,7 +9,7 @@ using FieldClinic.Game.Clinic;
 namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
-/// The quarantine tent: its canvas and door, a sign, one trigger box that is both what a tap hits and where a
+/// The quarantine tent: its canvas and door, one trigger box that is both what a tap hits and where a
 /// carried human is dropped, and the bounce it gives on every healing tick. Its door is where released humans
 /// step out. Make it after the touch router, which it registers with as it wakes.
 /// </summary>
@@ -18,13 +18,9 @@ public static class TentBuilder
     /// <summary>The tent's position (the ground under its door), so the door is on the spot humans leave from.</summary>
     public static readonly Vector2 Position = StateLeave.TentDoor - ClinicArt.TentDoorOffset;
 
-    /// <summary>Sorting orders: the tent, the door's front (over a human in the doorway), the sign.</summary>
+    /// <summary>Sorting orders: the tent, and the door's front (over a human in the doorway).</summary>
     public const int TentOrder = StateLeave.DoorwaySortingOrder - 10;
     public const int FrontOrder = StateLeave.DoorwaySortingOrder + 4;
-    public const int SignOrder = StateLeave.DoorwaySortingOrder + 6;
-
-    /// <summary>The text on the tent's sign.</summary>
-    public const string SignText = "Field Clinic";
 
     private static AnimatorController? _controller;
 
@@ -44,14 +40,6 @@ public static class TentBuilder
         Sprite(visual, "Tent", ClinicArt.Tent, TentOrder);
         Sprite(visual, "Front", ClinicArt.TentFront, FrontOrder);
 
-        var sign = new SceneObject("Sign", visual);
-        sign.Transform.LocalPosition = new Vector2(0f, ClinicArt.TentSize.Y + 0.2f);
-        TextRenderer label = sign.AddComponent<TextRenderer>();
-        label.Text = SignText;
-        label.FontSizeInPixels = 22f;
-        label.Color = Palette.TealDeep;
-        label.OutlineColor = Palette.White.WithAlpha(0.85f);
-        label.SortingOrder = SignOrder;
 
         Quarantine tent = root.AddComponent<Quarantine>();
         tent.spawnPos = StateLeave.TentDoor;

@@ -1,0 +1,76 @@
+using System.Numerics;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
+using FieldClinic.Game.SceneSetup;
+using FieldClinic.Game.State;
+
+namespace FieldClinic.Bench;
+
+/// <summary>
+/// The game scene as a player finds it with a full yard: ten humans (three of them infected) walking, idling,
+/// catching the virus, coughing and showing their thermometers, on their physics bodies, with the tent, the capsule
+/// and the canvas of floating texts; once with the city and the HUD around it (the whole scene), once the clinic
+/// alone. The data folder is a temporary one with that save; the world clock is unreachable, so the time stamps fall
+/// back to the device clock at once.
+/// </summary>
+internal static class ClinicBenchmark
+{
+    public const int HumanCount = 10;
+
+    public static void Report()
+    {
+        Log.ToConsole = false;
+        string folder = Path.Combine(Path.GetTempPath(), "fc-bench-clinic-" + Guid.NewGuid().ToString("N"));
+        string previousFolder = DataFolder.Path;
+        string previousUrl = TimeManager.url;
+        DataFolder.Path = folder;
+        DataFolder.Ensure();
+        TimeManager.url = "http://127.0.0.1:9/";
+        try
+        {
+            FrameBenchmark.Report("MainGame scene (10 humans with physics, tent, capsule, city, HUD)", scene =>
+            {
+                WriteSave();
+                MainGameScene.Build(scene);
+            });
+            FrameBenchmark.Report("  the clinic alone (10 humans, tent, capsule, floating texts)", _ =>
+            {
+                WriteSave();
+                MainGameScene.BuildClinic();
+            });
+        }
+        finally
+        {
+            TimeManager.url = previousUrl;
+            DataFolder.Path = previousFolder;
+            Prefs.Reset();
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder does no harm.
+            }
+        }
+    }
+
+    private static void WriteSave()
+    {
+        GameInfoDTO save = GameInfo.Default;
+        save.MaxHumanCount = HumanCount;
+        save.Humans = new HumanDTO[HumanCount];
+        for (int i = 0; i < HumanCount; i++)
+        {
+            save.Humans[i] = new HumanDTO(new Vector3(i * 0.5f - 2.25f, -2.6f - (i % 3) * 0.4f, 0f), i % 3 == 0);
+        }
+
+        SaveLoad.Save(GameInfo.FileName, save);
+
+        // The guided first play is over, so nothing waits on it.
+        Prefs.Reset();
+        Prefs.SetInt(PrefKeys.Tutorial, 15);
+        Prefs.SetInt(PrefKeys.TutorialNew, 15);
+        Prefs.SetInt(PrefKeys.TutorialClicked, 1);
+    }
+}
