@@ -17,6 +17,9 @@ namespace FieldClinic.Game.SceneSetup;
 /// </summary>
 internal static class MainGameHud
 {
+    /// <summary>The HUD's drawing order among the scene's canvases.</summary>
+    public const int HudCanvasOrder = -1;
+
     public const float TopBarHeight = 62f;
     public const float BottomBarTop = 882f;
     public const float PanelTabHeight = 54f;
@@ -31,7 +34,11 @@ internal static class MainGameHud
         // Built awake, so each dialog wakes with its content in place as its frame is finished.
         var root = new SceneObject("HUD Canvas");
         root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>();
+
+        // Below every other canvas of the scene, so that any dialog, the first one opened (drawing order 0)
+        // included, covers the HUD; the HUD's own dialogs are made after the world's canvases and so cover those
+        // at the same order.
+        root.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
         SceneObject safe = UiKit.Fill(root, "Safe Area");
         safe.AddComponent<SafeArea>();
 
