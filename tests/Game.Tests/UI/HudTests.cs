@@ -358,4 +358,19 @@ public sealed class HudTests
         Assert.Null(GameManager.Confirm);
         Assert.Null(GameManager.ShowTimeReward);
     }
+
+    [Fact]
+    public void TheWorldsDialogsCoverTheHudEvenWhenOpenedFirst()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        Button settings = SceneObject.Find("btnSettings")!.GetComponent<Button>()!;
+        Assert.Empty(DialogManager.Dialogs);
+
+        ui.ShowPuzzleDialog();
+        scene.Seconds(0.5);
+
+        Graphic? hit = UIInput.Raycast(settings.SceneObject.GetComponent<RectTransform>()!.Rect.Center);
+        Assert.Same(ui.puzzleDialog, hit?.SceneObject.GetComponentInParent<Dialog>());
+    }
 }
