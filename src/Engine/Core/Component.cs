@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace FieldClinic.Engine.Core;
 
@@ -201,15 +200,14 @@ public abstract class Component
     /// <paramref name="repeatRate"/> seconds (a rate of zero or less calls it once) until cancelled.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate)
     {
-        MethodInfo? method = InvokeTargets.Find(GetType(), methodName);
-        if (method == null)
+        Action<Component>? call = InvokeTargets.Find(GetType(), methodName);
+        if (call == null)
         {
             Log.Error(string.Concat("Trying to invoke ", GetType().Name, ".", methodName, ", which does not exist or takes arguments."));
             return;
         }
 
-        var action = (Action)Delegate.CreateDelegate(typeof(Action), this, method);
-        SceneObject.Runtime.Invokes.Schedule(this, methodName, action, delay, repeatRate);
+        SceneObject.Runtime.Invokes.Schedule(this, methodName, call, delay, repeatRate);
     }
 
     /// <summary>Cancels every pending call of <paramref name="methodName"/> on this component.</summary>

@@ -4,10 +4,13 @@ namespace FieldClinic.Engine.Core;
 internal sealed class InvokeScheduler
 {
     private readonly List<Entry> _entries = new(32);
+    private readonly Stack<Entry> _free = new(32);
 
-    public void Schedule(Component owner, string name, Action action, float delay, float rate)
+    public void Schedule(Component owner, string name, Action<Component> call, float delay, float rate)
     {
-        _entries.Add(new Entry(owner, name, action, Time.GameTime + Math.Max(0f, delay), rate));
+        Entry entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Set(owner, name, call, Time.GameTime + Math.Max(0f, delay), rate);
+        _entries.Add(entry);
     }
 
     public void Cancel(Component owner, string? name)
@@ -48,7 +51,7 @@ internal sealed class InvokeScheduler
                 continue;
             }
 
-            if (e.Owner.IsDestroyed)
+            if (e.Owner!.IsDestroyed)
             {
                 e.Cancelled = true;
                 continue;
@@ -70,42 +73,78 @@ internal sealed class InvokeScheduler
 
             try
             {
-                e.Action();
+                e.Call!(e.Owner!);
             }
             catch (Exception ex)
             {
-                Log.Exception(e.Owner.Describe("delayed call " + e.Name), ex);
+                Log.Exception(e.Owner!.Describe("delayed call " + e.Name), ex);
             }
         }
     }
 
-    public void Compact() => _entries.RemoveAll(static e => e.Cancelled);
+    /// <summary>Drops the calls that ran or were cancelled; their entries are reused (references cleared).</summary>
+    public void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            Entry e = _entries[i];
+            if (e.Cancelled)
+            {
+                e.Clear();
+                _free.Push(e);
+            }
+            else
+            {
+                _entries[kept++] = e;
+            }
+        }
+
+        _entries.RemoveRange(kept, _entries.Count - kept);
+    }
 
     public void CancelAllOf(Component owner) => Cancel(owner, null);
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            _entries[i].Clear();
+        }
+
+        _entries.Clear();
+    }
 
     private sealed class Entry
     {
-        public Entry(Component owner, string name, Action action, double due, float rate)
-        {
-            Owner = owner;
-            Name = name;
-            Action = action;
-            Due = due;
-            Rate = rate;
-        }
+        public Component? Owner { get; private set; }
 
-        public Component Owner { get; }
+        public string? Name { get; private set; }
 
-        public string Name { get; }
-
-        public Action Action { get; }
+        public Action<Component>? Call { get; private set; }
 
         public double Due { get; set; }
 
-        public float Rate { get; }
+        public float Rate { get; private set; }
 
         public bool Cancelled { get; set; }
+
+        public void Set(Component owner, string name, Action<Component> call, double due, float rate)
+        {
+            Owner = owner;
+            Name = name;
+            Call = call;
+            Due = due;
+            Rate = rate;
+            Cancelled = false;
+        }
+
+        public void Clear()
+        {
+            Owner = null;
+            Name = null;
+            Call = null;
+            Cancelled = true;
+        }
     }
 }
