@@ -58,6 +58,22 @@ public sealed class AnimatorController
 
     internal List<AnimatorTransition> AnyStateTransitionList => _anyStateTransitions;
 
+    /// <summary>
+    /// A controller of two states switched by one bool: <paramref name="offState"/> (the default) while the bool
+    /// is false, <paramref name="onState"/> while it is true — the usual shape of "walking", "inside" and the like.
+    /// </summary>
+    public static AnimatorController BoolSwitch(
+        string name, string parameter, string offState, AnimationClip? offClip, string onState, AnimationClip? onClip)
+    {
+        var controller = new AnimatorController(name);
+        controller.AddBool(parameter);
+        AnimatorState off = controller.AddState(offState, offClip);
+        AnimatorState on = controller.AddState(onState, onClip);
+        off.AddTransition(on).WhenTrue(parameter);
+        on.AddTransition(off).WhenFalse(parameter);
+        return controller;
+    }
+
     public AnimatorController AddBool(string name, bool defaultValue = false) =>
         AddParameter(name, AnimatorParameterType.Bool, 0f, defaultValue ? 1 : 0);
 

@@ -96,13 +96,7 @@ public static class CapsuleBuilder
                 new Keyframe(0f, 1f, Interpolation.EaseOut), new Keyframe(0.1f, 0.95f, Interpolation.Smooth),
                 new Keyframe(0.2f, 1.02f, Interpolation.Smooth), new Keyframe(0.3f, 1f));
 
-        var controller = new AnimatorController("Capsule");
-        controller.AddBool(IDP.HumanInsideParameter);
-        AnimatorState idle = controller.AddState("Empty", empty);
-        AnimatorState inside = controller.AddState("Inside", closing);
-        idle.AddTransition(inside).WhenTrue(IDP.HumanInsideParameter);
-        inside.AddTransition(idle).WhenFalse(IDP.HumanInsideParameter);
-        return _capsuleController = controller;
+        return _capsuleController = AnimatorController.BoolSwitch("Capsule", IDP.HumanInsideParameter, "Empty", empty, "Inside", closing);
     }
 
     /// <summary>While someone is inside, the anchor lifts them a little and lets them float up and down.</summary>
@@ -120,12 +114,6 @@ public static class CapsuleBuilder
                 new Keyframe(0f, 0.03f, Interpolation.Smooth), new Keyframe(1f, 0.09f, Interpolation.Smooth),
                 new Keyframe(2f, 0.03f));
 
-        var controller = new AnimatorController("Capsule Anchor");
-        controller.AddBool(IDP.HumanInsideParameter);
-        AnimatorState idle = controller.AddState("Rest", rest);
-        AnimatorState inside = controller.AddState("Float", floating);
-        idle.AddTransition(inside).WhenTrue(IDP.HumanInsideParameter);
-        inside.AddTransition(idle).WhenFalse(IDP.HumanInsideParameter);
-        return _anchorController = controller;
+        return _anchorController = AnimatorController.BoolSwitch("Capsule Anchor", IDP.HumanInsideParameter, "Rest", rest, "Float", floating);
     }
 }

@@ -151,13 +151,7 @@ public static class HumanTemplate
             .AddTrack(Figure, AnimatedProperty.LocalRotation,
                 new Keyframe(0f, 3f, Interpolation.Smooth), new Keyframe(0.25f, -3f, Interpolation.Smooth), new Keyframe(0.5f, 3f));
 
-        var controller = new AnimatorController("Human");
-        controller.AddBool(Human.WalkingParameter);
-        AnimatorState standing = controller.AddState("Idle", idle);
-        AnimatorState walking = controller.AddState("Walk", walk);
-        standing.AddTransition(walking).WhenTrue(Human.WalkingParameter);
-        walking.AddTransition(standing).WhenFalse(Human.WalkingParameter);
-        return _controller = controller;
+        return _controller = AnimatorController.BoolSwitch("Human", Human.WalkingParameter, "Idle", idle, "Walk", walk);
     }
 
     private static AnimatorController PuffController()
