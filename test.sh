@@ -29,6 +29,10 @@ fi
 
 passed=()
 failed=()
+tests_passed=0
+tests_failed=0
+transcript=$(mktemp)
+trap 'rm -f "$transcript"' EXIT
 for project in tests/*/*.csproj; do
     name=$(basename "$project" .csproj)
     runner=()
@@ -36,15 +40,23 @@ for project in tests/*/*.csproj; do
         runner=("${window_runner[@]}")
     fi
     echo "test.sh: running $name..."
-    if "${runner[@]}" dotnet test "$project" --no-build -nologo; then
+    if "${runner[@]}" dotnet test "$project" --no-build -nologo 2>&1 | tee "$transcript"; [[ ${PIPESTATUS[0]} -eq 0 ]]; then
         passed+=("$name")
     else
         failed+=("$name")
+    fi
+    # The runner's summary line: "Passed!  - Failed:     0, Passed:   437, Skipped: ..."
+    summary=$(grep -E '(Passed|Failed)! +- +Failed: +[0-9]+, +Passed: +[0-9]+' "$transcript" | tail -n 1)
+    if [[ -n "$summary" ]]; then
+        tests_failed=$((tests_failed + $(sed -E 's/.*Failed: +([0-9]+),.*/\1/' <<<"$summary")))
+        tests_passed=$((tests_passed + $(sed -E 's/.*Passed: +([0-9]+),.*/\1/' <<<"$summary")))
     fi
 done
 
 if [[ ${#failed[@]} -gt 0 ]]; then
     echo "test.sh: FAILED: ${failed[*]} (passed: ${passed[*]:-none})"
+    echo "test.sh: $tests_passed passed, $tests_failed failed"
     exit 1
 fi
 echo "test.sh: all ${#passed[@]} test projects passed: ${passed[*]}"
+echo "test.sh: $tests_passed passed, $tests_failed failed"
