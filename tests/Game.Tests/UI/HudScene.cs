@@ -75,35 +75,18 @@ internal sealed class HudScene : IDisposable
         return count;
     }
 
-    public void Play(params string[] lines)
-    {
-        ScriptedInput script = ScriptedInput.Parse(lines);
-        Host.Script = script;
-        Host.Step(Math.Max(1, script.LastFrame - Time.FrameCount + 1));
-    }
+    public void Play(params string[] lines) => Host.Play(lines);
 
-    public void Tap(Vector2 point)
-    {
-        int f = Time.FrameCount + 1;
-        Play(FormattableString.Invariant($"{f} down {point.X} {point.Y}"), FormattableString.Invariant($"{f + 1} up"));
-    }
+    public void Tap(Vector2 point) => Host.Tap(point);
 
     /// <summary>Taps the middle of a widget's box, as a player would.</summary>
-    public void Tap(Component widget)
-    {
-        RectTransform rect = widget.SceneObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException(widget.Name + " has no box");
-        Tap(rect.Rect.Center);
-    }
+    public void Tap(Component widget) => Host.Tap(widget);
 
-    public void Press(string key)
-    {
-        int f = Time.FrameCount + 1;
-        Play($"{f} key {key}");
-    }
+    public void Press(string key) => Host.Press(key);
 
     public void Frames(int count) => Host.Step(count);
 
-    public void Seconds(double seconds) => Host.Step((int)Math.Ceiling(seconds * 60));
+    public void Seconds(double seconds) => Host.Seconds(seconds);
 
     /// <summary>Opens the staff panel and waits for its slide.</summary>
     public void OpenStaffPanel()

@@ -31,39 +31,18 @@ internal sealed class UiScene : IDisposable
 
     public SceneObject Canvas { get; }
 
-    /// <summary>Plays a script (lines such as "3 down 270 480") to its last frame, plus one.</summary>
-    public void Play(params string[] lines)
-    {
-        ScriptedInput script = ScriptedInput.Parse(lines);
-        Host.Script = script;
-        Host.Step(Math.Max(1, script.LastFrame - Time.FrameCount + 1));
-    }
+    public void Play(params string[] lines) => Host.Play(lines);
 
-    /// <summary>A press and release at a canvas point.</summary>
-    public void Tap(Vector2 point)
-    {
-        int f = Time.FrameCount + 1;
-        Play(FormattableString.Invariant($"{f} down {point.X} {point.Y}"), FormattableString.Invariant($"{f + 1} up"));
-    }
+    public void Tap(Vector2 point) => Host.Tap(point);
 
-    /// <summary>Taps the middle of a widget's box.</summary>
-    public void Tap(Component widget)
-    {
-        RectTransform rect = widget.SceneObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException(widget.Name + " has no box");
-        Tap(rect.Rect.Center);
-    }
+    /// <summary>Taps the middle of a widget's box, as a player would.</summary>
+    public void Tap(Component widget) => Host.Tap(widget);
 
-    /// <summary>One press of a key.</summary>
-    public void Press(string key)
-    {
-        int f = Time.FrameCount + 1;
-        Play($"{f} key {key}");
-    }
+    public void Press(string key) => Host.Press(key);
 
     public void Frames(int count) => Host.Step(count);
 
-    /// <summary>Lets at least <paramref name="seconds"/> of (headless, 1/60 s a frame) time pass.</summary>
-    public void Seconds(double seconds) => Host.Step((int)Math.Ceiling(seconds * 60));
+    public void Seconds(double seconds) => Host.Seconds(seconds);
 
     public void Dispose()
     {
