@@ -11,7 +11,6 @@ using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.Clinic;
 
@@ -203,7 +202,7 @@ public sealed class Quarantine : Component, ITriggerHandler
     {
         int timeToHeal = (int)TimeToHeal;
         int delay = timeToHeal <= 3 ? 2 : GameRandom.Range(2, timeToHeal);
-        GameManager.instance?.Invoke(nameof(GameManager.SpawnHumanAfterQuarantine), delay);
+        GameInfo.Scene.SpawnHumanLater(delay);
         Log.Info("Invoke started");
     }
 
@@ -251,7 +250,7 @@ public sealed class Quarantine : Component, ITriggerHandler
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                ClinicHooks.TutorialNextText?.Invoke();
+                GameInfo.Scene.TutorialNextText();
             }
         }
         else
@@ -302,7 +301,6 @@ public sealed class Quarantine : Component, ITriggerHandler
             Log.Warning("The tent has no collider or no touch router is live: it cannot be tapped.");
         }
 
-        AutoClicker.SetQuarantineRate = SetRate;
         InvokeRepeating(nameof(ResearchIncome), 1f, 1f);
     }
 
@@ -328,10 +326,6 @@ public sealed class Quarantine : Component, ITriggerHandler
         _tearingDown = true;
         Reset();
         destroyed = true;
-        if (AutoClicker.SetQuarantineRate == SetRate)
-        {
-            AutoClicker.SetQuarantineRate = null;
-        }
     }
 
     public void OnTriggerEnter2D(Collider2D other)
@@ -370,7 +364,8 @@ public sealed class Quarantine : Component, ITriggerHandler
 
     private Vector2 Position => Transform.Position;
 
-    private void SetRate(float rate) => AutoClickCount = rate;
+    /// <summary>Sets the automatic taps per second; the auto-clicker power-up sets it through the scene.</summary>
+    public void SetRate(float rate) => AutoClickCount = rate;
 
     private void StartHealing()
     {
@@ -385,7 +380,7 @@ public sealed class Quarantine : Component, ITriggerHandler
     {
         if (!_tearingDown)
         {
-            UIManager.instance?.FloatingTextCreate(text, icon, position);
+            GameInfo.Scene.ShowFloatingText(text, icon, position);
         }
     }
 

@@ -1,5 +1,4 @@
 using FieldClinic.Engine.Platform;
-using FieldClinic.Engine.UI;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Economy;
@@ -71,8 +70,8 @@ internal static class PhaseRules
         _levelEndRunning = true;
         try
         {
-            ProgressionManager.ClearClinic?.Invoke();
-            ProgressionManager.ShowPuzzle?.Invoke();
+            GameInfo.Scene.ClearClinic();
+            GameInfo.Scene.ShowPuzzle();
             GameInfo.HumansHealed.Value = 0;
             if (GameInfo.MaxHumanCount.Value != MaxHumanCountGrowsTo)
             {
@@ -84,10 +83,7 @@ internal static class PhaseRules
 
             if (Prefs.GetInt(PrefKeys.CureFull) == 1)
             {
-                if (GameManager.instance is { } driver)
-                {
-                    driver.shouldIncrementCure = false;
-                }
+                GameInfo.Scene.CureGrowing = false;
 
                 Prefs.SetInt(PrefKeys.CureFull, 0);
             }
@@ -97,7 +93,7 @@ internal static class PhaseRules
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                ProgressionManager.AdvanceTutorial?.Invoke();
+                GameInfo.Scene.AdvanceTutorial();
             }
         }
         finally
@@ -113,14 +109,11 @@ internal static class PhaseRules
         Prefs.SetInt(PrefKeys.HasAllPuzzles, 1);
         if (Prefs.GetInt(PrefKeys.CureFull) == 1)
         {
-            if (GameManager.instance is { } driver)
-            {
-                driver.shouldIncrementCure = true;
-            }
+            GameInfo.Scene.CureGrowing = true;
 
             GameInfo.CureAmount.Value = 0;
             GameInfo.RequiredCure.Value *= RequiredCureGrowth;
-            ProgressionManager.SpawnHuman?.Invoke();
+            GameInfo.Scene.SpawnHuman();
             GameInfo.MaxHumanCount.Value = 1;
         }
 
@@ -128,18 +121,5 @@ internal static class PhaseRules
         Prefs.Save();
     }
 
-    private static void ShowHoldBack(string text)
-    {
-        if (GameManager.instance?.textNotification is not { } banner)
-        {
-            return;
-        }
-
-        if (banner.GetComponentInChildren<Text>(includeInactive: true) is { } label)
-        {
-            label.Content = text;
-        }
-
-        banner.SetActive(true);
-    }
+    private static void ShowHoldBack(string text) => GameInfo.Scene.ShowHoldBack(text);
 }

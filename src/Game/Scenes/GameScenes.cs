@@ -1,5 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
+using FieldClinic.Game.Economy;
+using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.SceneSetup;
 
@@ -18,16 +20,22 @@ public static class GameScenes
     /// <summary>The scene names in build-index order (Menu is 0).</summary>
     public static IReadOnlyList<string> Names { get; } = [Menu, Tutorial, MainGame, MiniGame1, MiniGame2];
 
-    /// <summary>Registers every scene with the host's scene manager; call once, before the first scene starts.</summary>
+    /// <summary>Starts the game's session (its state, with the economy's rules) and registers every scene with the
+    /// host's scene manager; call once, before the first scene starts.</summary>
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        GameInfo.Use(NewSession());
         scenes.Register(0, Menu, static s => PlaceholderScene.Build(s, "Field Clinic", "Menu", new Color(32, 58, 96), new Color(242, 196, 92)));
         scenes.Register(1, Tutorial, static s => PlaceholderScene.Build(s, "Tutorial", "First steps in the clinic", new Color(40, 92, 84), new Color(250, 236, 180)));
         scenes.Register(2, MainGame, MainGameScene.Build);
         scenes.Register(3, MiniGame1, static s => PlaceholderScene.Build(s, "Mini game 1", "Catch the germs", new Color(88, 60, 120), new Color(140, 220, 120)));
         scenes.Register(4, MiniGame2, static s => PlaceholderScene.Build(s, "Mini game 2", "Sort the samples", new Color(120, 72, 52), new Color(120, 200, 236)));
     }
+
+    /// <summary>A fresh session of the game as it is composed: a new-game state with the economy's rules; each
+    /// scene's driver hands the session its scene when it starts.</summary>
+    public static GameSession NewSession() => new(new EconomyRules());
 
     /// <summary>The registered spelling of a scene name given in any letter case, or null when there is none.</summary>
     public static string? Canonical(string name)

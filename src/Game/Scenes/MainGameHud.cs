@@ -1,3 +1,4 @@
+using FieldClinic.Game.UIKit;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;

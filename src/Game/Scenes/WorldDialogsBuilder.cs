@@ -1,3 +1,4 @@
+using FieldClinic.Game.UIKit;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
@@ -44,6 +45,7 @@ internal static class WorldDialogsBuilder
         manager.puzzleProgressText = label;
         manager.puzzleDialog = puzzleDialog;
         manager.levelPassedDialog = levelDialog;
+        MainGameWiring.ConnectWorld(manager, levelDialog);
         hud.SetActive(true);
     }
 

@@ -1,6 +1,5 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
-using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.State;
 
@@ -64,15 +63,7 @@ public static partial class GameInfo
 
     /// <summary>Starts the static managers that derive values from the state, in the order they depend on each
     /// other.</summary>
-    public static void Init()
-    {
-        // AchievementManager.Init() comes first once the achievements exist.
-        CureManager.Init();
-        GeneratorManager.Init();
-        ProgressionManager.Init();
-
-        // DailyTaskManager.Init() comes last once the daily tasks exist.
-    }
+    public static void Init() => Rules.StartManagers();
 
     /// <summary>Removes every listener of <see cref="CureAmount"/>, <see cref="HP"/> and <see cref="RP"/>, the
     /// store's and everyone else's.</summary>
@@ -87,11 +78,7 @@ public static partial class GameInfo
     public static void Destroy()
     {
         RemoveEvents();
-        CureManager.RemoveEvents();
-        GeneratorManager.RemoveEvents();
-
-        // AchievementManager.RemoveEvents() comes here once the achievements exist.
-        ProgressionManager.RemoveEvents();
+        Rules.StopManagers();
     }
 
     /// <summary>
@@ -107,7 +94,7 @@ public static partial class GameInfo
         record.Humans = [];
         SetGameInfoData(record);
         ResetDaily();
-        GameInfoHooks.ResetClinic?.Invoke();
+        Scene.ResetClinic();
     }
 
     /// <summary>Starts a new game: the whole state becomes <see cref="Default"/>, the tent and the yard are
@@ -115,7 +102,7 @@ public static partial class GameInfo
     public static void ResetProgress()
     {
         SetGameInfoData(Default);
-        GameInfoHooks.ResetClinic?.Invoke();
+        Scene.ResetClinic();
         ResetDaily();
     }
 

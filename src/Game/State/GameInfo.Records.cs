@@ -15,7 +15,7 @@ public static partial class GameInfo
     {
         get
         {
-            var generators = new GeneratorDTO[DefinitionCount(GameInfoHooks.GeneratorKindCount)];
+            var generators = new GeneratorDTO[DefinitionCount(Rules.GeneratorKindCount)];
             for (int i = 0; i < generators.Length; i++)
             {
                 generators[i] = new GeneratorDTO(0, 0, 1.0);
@@ -30,13 +30,13 @@ public static partial class GameInfo
                 CureStage = 1,
                 QuarantineData = new QuarantineDTO(),
                 Generators = generators,
-                PowerUps = new PowerUpDTO[DefinitionCount(GameInfoHooks.PowerUpKindCount)],
+                PowerUps = new PowerUpDTO[DefinitionCount(Rules.PowerUpKindCount)],
                 MaxHumanCount = 1,
                 Humans = Humans,
-                Achievements = new AchievementDTO[DefinitionCount(GameInfoHooks.AchievementCount)],
+                Achievements = new AchievementDTO[DefinitionCount(Rules.AchievementCount)],
                 BestLevel = 1,
                 CurrentPhase = 1,
-                Puzzle = new PuzzleDTO(DefinitionCount(GameInfoHooks.FirstPuzzleSize)),
+                Puzzle = new PuzzleDTO(DefinitionCount(Rules.FirstPuzzleSize)),
                 RebornPoints = 1.0,
                 DailyTasks = new DailyTasksDTO(),
             };
@@ -58,7 +58,7 @@ public static partial class GameInfo
         Generators = Generators.Value,
         PowerUps = PowerUps.Value,
         MaxHumanCount = MaxHumanCount.Value,
-        Humans = GameInfoHooks.HumansInScene?.Invoke() ?? [],
+        Humans = Scene.HumansInScene(),
         Achievements = Achievements,
         QuarantineClickedCount = QuarantineClickedCount.Value,
         HumanCuredCount = HumanCuredCount.Value,
@@ -103,8 +103,8 @@ public static partial class GameInfo
     {
         RP.Value = record.RP;
         HP.Value = record.HP;
-        Generators.Value = Grown(record.Generators, GameInfoHooks.GeneratorKindCount, new GeneratorDTO(0, 0, 1.0));
-        PowerUps.Value = Grown(record.PowerUps, GameInfoHooks.PowerUpKindCount, new PowerUpDTO(0, 0, false));
+        Generators.Value = Grown(record.Generators, Rules.GeneratorKindCount, new GeneratorDTO(0, 0, 1.0));
+        PowerUps.Value = Grown(record.PowerUps, Rules.PowerUpKindCount, new PowerUpDTO(0, 0, false));
         QuarantineData = record.QuarantineData;
         QuarantineData.infectionList ??= [];
         CureAmount.Value = record.CureAmount;
@@ -146,11 +146,11 @@ public static partial class GameInfo
         FailedIDP = record.FailedIDP;
     }
 
-    private static int DefinitionCount(Func<int>? count) => Math.Max(0, count?.Invoke() ?? 0);
+    private static int DefinitionCount(int count) => Math.Max(0, count);
 
     // The saved records, followed by fresh ones up to the number of definitions; records beyond the definitions
     // are kept, so a save is never cut short.
-    private static T[] Grown<T>(T[]? saved, Func<int>? definitions, T fresh)
+    private static T[] Grown<T>(T[]? saved, int definitions, T fresh)
     {
         saved ??= [];
         int wanted = DefinitionCount(definitions);

@@ -3,9 +3,10 @@ using FieldClinic.Game.Foundation;
 namespace FieldClinic.Game.State;
 
 /// <summary>
-/// The one store of the whole game state, reachable from everywhere. Most quantities are observable values, so the
-/// HUD, the managers and the goal trackers subscribe instead of being told. The values are created empty when the
-/// class is first touched; <see cref="Load"/> gives them their game values before the game uses them.
+/// The names the game reads and writes its state by, reachable from everywhere. Each stands for the member of the
+/// same name of the current session's <see cref="GameState"/>; <see cref="Use"/> makes a session current (the
+/// composition does at start-up, a test for each test). <see cref="Load"/> gives the values their game values
+/// before the game uses them.
 /// <para>
 /// Converting to and from the save record, loading and saving, and the resets live in the other parts of this
 /// class. Main thread only.
@@ -13,6 +14,36 @@ namespace FieldClinic.Game.State;
 /// </summary>
 public static partial class GameInfo
 {
+    private static GameSession _session = new();
+    private static GameState _state = _session.State;
+
+    static GameInfo()
+    {
+        LifetimeCounters.Install();
+    }
+
+    /// <summary>The session the names stand for.</summary>
+    public static GameSession Session => _session;
+
+    /// <summary>The current session's state.</summary>
+    public static GameState Current => _state;
+
+    /// <summary>The rules the state leans on (the economy's, once the composition has handed them over).</summary>
+    public static IGameRules Rules => _session.Rules;
+
+    /// <summary>The scene on screen, as the rules see it.</summary>
+    public static IGameScene Scene => _session.Scene;
+
+    /// <summary>Makes <paramref name="session"/> the one every name of this class stands for, and returns it. The
+    /// previous session's listeners stay on its own values.</summary>
+    public static GameSession Use(GameSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        _session = session;
+        _state = session.State;
+        return session;
+    }
+
     /// <summary>The version the save writer puts into every file.</summary>
     public const int CurrentSaveVersion = 1;
 
@@ -23,142 +54,147 @@ public static partial class GameInfo
     public const int CureMaxStage = 4;
 
     /// <summary>Research points, the main currency.</summary>
-    public static readonly ObservableValue<double> RP = new();
+    public static ObservableValue<double> RP => Current.RP;
 
     /// <summary>The second currency, paid for cured humans.</summary>
-    public static readonly ObservableValue<double> HP = new();
+    public static ObservableValue<double> HP => Current.HP;
 
     /// <summary>Cure added per second; derived, not saved.</summary>
-    public static readonly ObservableValue<double> CurePerSecond = new();
+    public static ObservableValue<double> CurePerSecond => Current.CurePerSecond;
 
     /// <summary>Cure gathered in the current phase.</summary>
-    public static readonly ObservableValue<double> CureAmount = new();
+    public static ObservableValue<double> CureAmount => Current.CureAmount;
 
     /// <summary>Cure that fills the bar in the current phase.</summary>
-    public static readonly ObservableValue<double> RequiredCure = new();
+    public static ObservableValue<double> RequiredCure => Current.RequiredCure;
 
     /// <summary>Quarter of the bar reached, 0 to <see cref="CureMaxStage"/> (more when overfull); follows every
     /// change of <see cref="CureAmount"/>.</summary>
-    public static readonly ObservableValue<int> CureStage = new();
+    public static ObservableValue<int> CureStage => Current.CureStage;
 
     /// <summary>The quarantine tent.</summary>
-    public static QuarantineDTO QuarantineData = new();
+    public static ref QuarantineDTO QuarantineData => ref Current.QuarantineData;
 
     /// <summary>Automatic taps per second on the tent; not saved.</summary>
-    public static float AutoClickCount;
+    public static ref float AutoClickCount => ref Current.AutoClickCount;
 
-    // The multipliers start at their reset value, 1: nothing is multiplied until collections raise them.
-    public static readonly ObservableValue<double> CureMultiplier = new(1);
-    public static readonly ObservableValue<double> RPClickMultiplier = new(1);
-    public static readonly ObservableValue<double> QuarantinePointsMulitplier = new(1);
+    public static ObservableValue<double> CureMultiplier => Current.CureMultiplier;
+    public static ObservableValue<double> RPClickMultiplier => Current.RPClickMultiplier;
+    public static ObservableValue<double> QuarantinePointsMulitplier => Current.QuarantinePointsMulitplier;
 
     /// <summary>One record per generator kind.</summary>
-    public static readonly ObservableValue<GeneratorDTO[]> Generators = new([]);
+    public static ObservableValue<GeneratorDTO[]> Generators => Current.Generators;
 
     /// <summary>Cure per second of all generators; derived.</summary>
-    public static readonly ObservableValue<double> GeneratorSum = new();
+    public static ObservableValue<double> GeneratorSum => Current.GeneratorSum;
 
     /// <summary>RP per second of all generators; derived.</summary>
-    public static readonly ObservableValue<double> GeneratorRpSum = new();
+    public static ObservableValue<double> GeneratorRpSum => Current.GeneratorRpSum;
 
     /// <summary>Speed multiplier of the generators; 1 after every load.</summary>
-    public static readonly ObservableValue<double> GeneratorSpeedMultiplier = new(1);
+    public static ObservableValue<double> GeneratorSpeedMultiplier => Current.GeneratorSpeedMultiplier;
 
     /// <summary>One record per power-up kind.</summary>
-    public static readonly ObservableValue<PowerUpDTO[]> PowerUps = new([]);
+    public static ObservableValue<PowerUpDTO[]> PowerUps => Current.PowerUps;
 
     /// <summary>How many humans may be in the clinic at once.</summary>
-    public static readonly ObservableValue<int> MaxHumanCount = new();
+    public static ObservableValue<int> MaxHumanCount => Current.MaxHumanCount;
 
     /// <summary>The humans present when the game was last saved, for the population to recreate.</summary>
-    public static HumanDTO[] Humans = [];
+    public static ref HumanDTO[] Humans => ref Current.Humans;
 
     /// <summary>Humans cured in the current phase; not saved.</summary>
-    public static readonly ObservableValue<int> HumansHealed = new();
+    public static ObservableValue<int> HumansHealed => Current.HumansHealed;
 
     /// <summary>One record per achievement.</summary>
-    public static AchievementDTO[] Achievements = [];
+    public static ref AchievementDTO[] Achievements => ref Current.Achievements;
 
-    public static readonly ObservableValue<int> QuarantineClickedCount = new();
-    public static readonly ObservableValue<int> HumanCuredCount = new();
-    public static readonly ObservableValue<int> GamesPlayedCount = new();
-    public static readonly ObservableValue<int> MiniGamesPlayedCount = new();
-    public static readonly ObservableValue<int> PowerUpsUsedCount = new();
+    public static ObservableValue<int> QuarantineClickedCount => Current.QuarantineClickedCount;
+    public static ObservableValue<int> HumanCuredCount => Current.HumanCuredCount;
+    public static ObservableValue<int> GamesPlayedCount => Current.GamesPlayedCount;
+    public static ObservableValue<int> MiniGamesPlayedCount => Current.MiniGamesPlayedCount;
+    public static ObservableValue<int> PowerUpsUsedCount => Current.PowerUpsUsedCount;
 
     /// <summary>Generator kinds unlocked.</summary>
-    public static readonly ObservableValue<int> GenCount = new();
+    public static ObservableValue<int> GenCount => Current.GenCount;
 
     /// <summary>Tests done at the detection station.</summary>
-    public static readonly ObservableValue<int> ResearchesCount = new();
+    public static ObservableValue<int> ResearchesCount => Current.ResearchesCount;
 
     /// <summary>Cities completed, over the whole game.</summary>
-    public static readonly ObservableValue<int> CitiesPassedCount = new();
+    public static ObservableValue<int> CitiesPassedCount => Current.CitiesPassedCount;
 
-    public static readonly ObservableValue<int> PuzzlePiecesCollected = new();
+    public static ObservableValue<int> PuzzlePiecesCollected => Current.PuzzlePiecesCollected;
 
     /// <summary>Best distance in the runner mini game.</summary>
-    public static readonly ObservableValue<int> MaxDistance = new();
+    public static ObservableValue<int> MaxDistance => Current.MaxDistance;
 
     /// <summary>Best level in the falling-objects mini game.</summary>
-    public static readonly ObservableValue<int> BestLevel = new();
+    public static ObservableValue<int> BestLevel => Current.BestLevel;
 
     /// <summary>Lifetime statistics.</summary>
-    public static Stats stats;
+    public static ref Stats stats => ref Current.stats;
 
-    public static readonly ObservableValue<int> ResearchSpeedLevel = new();
-    public static readonly ObservableValue<int> QuarantineHealSpeedLevel = new();
-    public static readonly ObservableValue<int> QuarantineCapacityLevel = new();
-    public static readonly ObservableValue<int> RPPerClickLevel = new();
-    public static readonly ObservableValue<int> IDPTimeLevel = new();
-    public static readonly ObservableValue<int> IDPRPLevel = new();
-    public static readonly ObservableValue<int> HPPerCuredLevel = new();
+    public static ObservableValue<int> ResearchSpeedLevel => Current.ResearchSpeedLevel;
+    public static ObservableValue<int> QuarantineHealSpeedLevel => Current.QuarantineHealSpeedLevel;
+    public static ObservableValue<int> QuarantineCapacityLevel => Current.QuarantineCapacityLevel;
+    public static ObservableValue<int> RPPerClickLevel => Current.RPPerClickLevel;
+    public static ObservableValue<int> IDPTimeLevel => Current.IDPTimeLevel;
+    public static ObservableValue<int> IDPRPLevel => Current.IDPRPLevel;
+    public static ObservableValue<int> HPPerCuredLevel => Current.HPPerCuredLevel;
 
     /// <summary>Phase number over the whole game, from 1.</summary>
-    public static int CurrentPhase;
+    public static ref int CurrentPhase => ref Current.CurrentPhase;
 
     /// <summary>Index of the city on screen in the city list.</summary>
-    public static int CurrentCityIndex;
+    public static ref int CurrentCityIndex => ref Current.CurrentCityIndex;
 
     /// <summary>Index of the city that follows; saved, but recomputed whenever a city is loaded rather than read
     /// back.</summary>
-    public static int NextCityIndex;
+    public static ref int NextCityIndex => ref Current.NextCityIndex;
 
     /// <summary>Cities completed; selects the table of humans per phase and scales prices and rewards.</summary>
-    public static readonly ObservableValue<int> CurrentCitiesPassedCount = new();
+    public static ObservableValue<int> CurrentCitiesPassedCount => Current.CurrentCitiesPassedCount;
 
     /// <summary>Which pieces of the current puzzle are found.</summary>
-    public static PuzzleDTO PuzzleData = new(0);
+    public static ref PuzzleDTO PuzzleData => ref Current.PuzzleData;
 
     /// <summary>Kept in the save (1.0 in a new game); no rule reads it.</summary>
-    public static double RebornPoints;
+    public static ref double RebornPoints => ref Current.RebornPoints;
 
     /// <summary>Kept in the save (0 in a new game); no rule reads it.</summary>
-    public static int MaxCityIndex;
+    public static ref int MaxCityIndex => ref Current.MaxCityIndex;
 
-    public static DailyTasksDTO DailyTasks = new();
+    public static ref DailyTasksDTO DailyTasks => ref Current.DailyTasks;
 
     /// <summary>Releases from the tent that cured an infected human.</summary>
-    public static double SuccessHeal;
+    public static ref double SuccessHeal => ref Current.SuccessHeal;
 
     /// <summary>Tests that found an infection.</summary>
-    public static double SuccessIDP;
+    public static ref double SuccessIDP => ref Current.SuccessIDP;
 
     /// <summary>Releases from the tent of a human who was not infected.</summary>
-    public static double FailedHeal;
+    public static ref double FailedHeal => ref Current.FailedHeal;
 
     /// <summary>Tests that found no infection.</summary>
-    public static double FailedIDP;
+    public static ref double FailedIDP => ref Current.FailedIDP;
 
     /// <summary>Cure gathered over the cure the bar needs.</summary>
     public static double CureProgress => CureAmount.Value / RequiredCure.Value;
 
     /// <summary>Humans to cure in the current phase, from the city's table of humans per phase. Without that
     /// table there is no target and no cure passes a level.</summary>
-    public static int RequiredHumansHealed => GameInfoHooks.RequiredHumansHealed?.Invoke() ?? int.MaxValue;
+    public static int RequiredHumansHealed => Rules.RequiredHumansHealed();
 
-    /// <summary>Passes a phase; called by the event hub when the phase's humans are cured.</summary>
-    public static void NextLevel() => GameInfoHooks.NextLevel?.Invoke();
+    /// <summary>Passes a phase; called by the lifetime counters when the phase's humans are cured.</summary>
+    public static void NextLevel() => Rules.NextLevel();
 
     /// <summary>After a city's last phase, starts a full cure bar over at ten times the requirement.</summary>
-    public static void NextPhase() => Economy.PhaseRules.NextPhase();
+    public static void NextPhase() => Rules.NextPhase();
+
+    /// <summary>Stored IDP speed; collections multiply it, nothing reads it.</summary>
+    public static ref float IDPSpeed => ref Current.IDPSpeed;
+
+    /// <summary>Stored RP-per-second multiplier; collections multiply it, nothing reads it. Not reset.</summary>
+    public static ref float RPPerSecond => ref Current.RPPerSecond;
 }

@@ -173,7 +173,7 @@ public struct GameInfoDTO
         FailedHeal = info.GetDouble("FailedHeal");
         FailedIDP = info.GetDouble("FailedIDP");
 
-        GameInfoHooks.LoadCollections?.Invoke(info, SaveVersion);
+        GameInfo.Rules.LoadCollections(info, SaveVersion);
     }
 
     /// <summary>
@@ -290,15 +290,7 @@ public struct GameInfoDTO
         info.AddValue("FailedHeal", FailedHeal);
         info.AddValue("FailedIDP", FailedIDP);
 
-        if (GameInfoHooks.SerializeCollections is { } serializeCollections)
-        {
-            serializeCollections(info, GameInfo.CurrentSaveVersion);
-        }
-        else
-        {
-            // No collections are defined: the count is still written, so every reader finds it.
-            info.AddValue("CollectionsCount", 0);
-        }
+        GameInfo.Rules.SerializeCollections(info, GameInfo.CurrentSaveVersion);
     }
 
     private static QuarantineDTO ReadQuarantine(SaveRecord info)

@@ -26,7 +26,7 @@ public static class GameInfoSnapshot
 
         foreach (PropertyInfo property in typeof(GameInfo).GetProperties(flags))
         {
-            if (property.GetIndexParameters().Length == 0 && property.PropertyType != typeof(GameInfoDTO))
+            if (property.GetIndexParameters().Length == 0 && !IsMachinery(property.PropertyType))
             {
                 fields[property.Name] = Plain(Read(property, null), 0);
             }
@@ -34,6 +34,11 @@ public static class GameInfoSnapshot
 
         return fields;
     }
+
+    // The save record and the session's parts (the state object itself, its rules and scene) are not state values.
+    private static bool IsMachinery(Type type) =>
+        type == typeof(GameInfoDTO) || type == typeof(GameSession) || type == typeof(GameState)
+        || type == typeof(IGameRules) || type == typeof(IGameScene);
 
     private static object? Plain(object? value, int depth)
     {

@@ -10,6 +10,12 @@ public static class PrefKeys
     /// <summary>Text flag, absent = false: power-saving mode, 30 frames per second instead of 60.</summary>
     public const string PowerSave = "powerSave";
 
+    /// <summary>Frames a second with power saving off.</summary>
+    public const int NormalFrameRate = 60;
+
+    /// <summary>Frames a second with power saving on.</summary>
+    public const int PowerSaveFrameRate = 30;
+
     /// <summary>Text flag, absent = true: sound on.</summary>
     public const string VolumeOn = "volumeOn";
 

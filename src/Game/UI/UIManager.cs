@@ -1,3 +1,5 @@
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.UIKit;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
@@ -70,7 +72,6 @@ public sealed partial class UIManager : Component
     protected override void Awake()
     {
         instance = this;
-        HookDriver();
     }
 
     protected override void OnEnable() => instance = this;

@@ -95,7 +95,6 @@ public sealed class CityTransitionController : Component
     protected override void Awake()
     {
         instance = this;
-        ProgressionManager.HideScreen = HideOnLive;
     }
 
     protected override void OnDestroy()
@@ -103,20 +102,20 @@ public sealed class CityTransitionController : Component
         if (instance == this)
         {
             instance = null;
-            ProgressionManager.HideScreen = null;
         }
     }
 
-    private static void HideOnLive(Action onHidden)
+    /// <summary>Hides the screen with the live transition and runs <paramref name="onHidden"/> once it is hidden.
+    /// Returns false, without calling it, when no transition is live and active.</summary>
+    public static bool HideOnLive(Action onHidden)
     {
         if (instance is { IsDestroyed: false } transition && transition.SceneObject.ActiveInHierarchy)
         {
             transition.Hide(onHidden);
+            return true;
         }
-        else
-        {
-            onHidden();
-        }
+
+        return false;
     }
 
     private IEnumerator HideRoutine()

@@ -1,8 +1,8 @@
+using FieldClinic.Game.UIKit;
 using System.Collections;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
-using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
@@ -39,8 +39,12 @@ public sealed class LevelPassedDialog : Dialog
 
     public Text? cureProgress;
 
-    /// <summary>Plays the level-passed rewarded video; the ads set it. Unset: the button does nothing.</summary>
-    public static Action? ShowRewardedVideo { get; set; }
+    /// <summary>Plays the level-passed rewarded video; the scene's composition sets it once there are ads. Unset:
+    /// the button does nothing.</summary>
+    public Action? ShowRewardedVideo { get; set; }
+
+    /// <summary>The scene's performance rating, set by the scene's composition.</summary>
+    public PerformanceManager? performance { get; set; }
 
     /// <summary>Stars of the last showing.</summary>
     public int StarCount { get; private set; }
@@ -143,7 +147,7 @@ public sealed class LevelPassedDialog : Dialog
     protected override void OnEnable()
     {
         ResetDialog();
-        StarCount = StarRating.Stars(Performance()?.Performance ?? 0);
+        StarCount = StarRating.Stars(performance?.Performance ?? 0);
         StartCoroutine(SetStars(StarCount));
         StartCoroutine(FillCure());
         if (cureProgress != null)
@@ -159,19 +163,14 @@ public sealed class LevelPassedDialog : Dialog
         }
     }
 
-    private static PerformanceManager? Performance() => GameManager.instance?.GetComponent<PerformanceManager>();
-
     private void StartNextLevel()
     {
         CityTransitionController.instance?.StartShow();
-        HumanManager.instance?.SpawnAll();
-        if (GameManager.instance is { } driver)
-        {
-            driver.shouldIncrementCure = true;
-        }
+        GameInfo.Scene.RefillYard();
+        GameInfo.Scene.CureGrowing = true;
 
         GameInfo.HumansHealed.Value = 0;
         ResetDialog();
-        Performance()?.Clear();
+        performance?.Clear();
     }
 }

@@ -1,3 +1,5 @@
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.UIKit;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;

@@ -1,3 +1,4 @@
+using FieldClinic.Game.UIKit;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Game.Clinic;
@@ -245,7 +246,7 @@ public sealed class QuarantineTests
         scene.StepSeconds(1.95);
         Assert.Equal(4, GameInfo.RP.Value); // each taps a frame after it starts and a second later
 
-        ClinicHooks.ClearClinic();
+        GameInfo.Scene.ClearClinic();
         scene.StepSeconds(2);
         Assert.Equal(4, GameInfo.RP.Value);
         Assert.Equal(1f, GameInfo.AutoClickCount);
@@ -317,7 +318,7 @@ public sealed class QuarantineTests
         GameEvents.HumanCured.AddListener(() => cured++);
         GameEvents.HumanNotCured.AddListener(() => notCured++);
 
-        ClinicHooks.ClearClinic();
+        GameInfo.Scene.ClearClinic();
 
         Assert.Equal((1, 1), (cured, notCured));
         Assert.Equal(1, GameInfo.HP.Value);
@@ -344,7 +345,7 @@ public sealed class QuarantineTests
 
     private static List<string> FloatingLabels(ClinicScene scene)
     {
-        var texts = new List<FieldClinic.Game.UI.FloatingText>();
+        var texts = new List<FieldClinic.Game.UIKit.FloatingText>();
         SceneObject.FindObjectsOfType(texts);
         return texts.ConvertAll(t => t.label!.Content);
     }

@@ -62,7 +62,7 @@ public sealed class CollectionTests : IDisposable
     {
         UseFixtures();
         int collected = 0;
-        CollectionManager.onItemCollected = () => collected++;
+        CollectionManager.onItemCollected.AddListener(() => collected++);
 
         CollectionManager.CollectItem(0, 0);
         CollectionManager.CollectItem(0, 1);

@@ -1,3 +1,4 @@
+using FieldClinic.Game.UIKit;
 using System.Numerics;
 using FieldClinic.Engine.Audio;
 using FieldClinic.Engine.Backends.Headless;
@@ -99,8 +100,6 @@ internal sealed class HudScene : IDisposable
     {
         Host.Dispose();
         DialogManager.Dialogs.Clear();
-        UIManager.AchievementsToCollect = null;
-        UIManager.RewardAvailable = null;
         _sandbox.Dispose();
     }
 }

@@ -1,3 +1,5 @@
+using FieldClinic.Game.SceneSetup;
+using FieldClinic.Game.UIKit;
 using System.Globalization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
@@ -297,7 +299,7 @@ public sealed class HudTests
     public void TheOfflineRewardOpensItsDialogWithTheHoursAway()
     {
         using HudScene scene = HudScene.Start();
-        GameManager.ShowTimeReward!(2.5f);
+        GameManager.instance!.ShowTimeReward!.Invoke(2.5f);
 
         Assert.True(scene.Ui.rewardDialog!.Shown);
         Assert.Equal(2.5, scene.Ui.rewardDialog.hoursElapsed);
@@ -311,8 +313,8 @@ public sealed class HudTests
         Assert.Equal("0", ui.rewardCount!.Content);
         Assert.False(ui.rewardRays!.ActiveSelf);
 
-        UIManager.AchievementsToCollect = () => 3;
-        UIManager.RewardAvailable = () => true;
+        ui.AchievementsToCollect = () => 3;
+        ui.RewardAvailable = () => true;
         ui.UpdateAchievementsReward();
 
         Assert.Equal("3", ui.rewardCount.Content);
@@ -355,8 +357,8 @@ public sealed class HudTests
         Assert.Equal(0, tab.OnClick.ListenerCount);
         Assert.Equal(0, ui.btnOpen!.OnClick.ListenerCount);
         Assert.Null(UIManager.instance);
-        Assert.Null(GameManager.Confirm);
-        Assert.Null(GameManager.ShowTimeReward);
+        Assert.Null(GameManager.instance!.Confirm);
+        Assert.Null(GameManager.instance.ShowTimeReward);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
 using FieldClinic.Game.World;

@@ -1,3 +1,5 @@
+using FieldClinic.Game.UIKit;
+
 namespace FieldClinic.Game.UI;
 
 /// <summary>The achievements, their progress and the rewards waiting to be collected.</summary>

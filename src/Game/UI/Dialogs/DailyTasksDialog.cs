@@ -1,3 +1,5 @@
+using FieldClinic.Game.UIKit;
+
 namespace FieldClinic.Game.UI;
 
 /// <summary>The day's three tasks and the main reward for finishing them.</summary>

@@ -1,3 +1,5 @@
+using FieldClinic.Game.UIKit;
+
 namespace FieldClinic.Game.UI;
 
 /// <summary>Welcomes the player back with the reward for the hours away (at most four).</summary>

@@ -1,3 +1,5 @@
+using FieldClinic.Game.UIKit;
+
 namespace FieldClinic.Game.UI;
 
 /// <summary>The guided first play's help pages; opens at the page of one goal.</summary>

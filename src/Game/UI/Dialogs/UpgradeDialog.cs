@@ -1,3 +1,4 @@
+using FieldClinic.Game.UIKit;
 using System.Globalization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;

@@ -3,6 +3,7 @@ using FieldClinic.Engine.Input;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 
@@ -11,13 +12,6 @@ public sealed partial class UIManager
 {
     /// <summary>RP and HP a second while the debug key C is held.</summary>
     public const double DebugGrowthPerSecond = 100;
-
-    /// <summary>The scene driver asks its questions (quit?) and shows the offline reward through the HUD.</summary>
-    private static void HookDriver()
-    {
-        GameManager.Confirm = AskToConfirm;
-        GameManager.ShowTimeReward = ShowOfflineReward;
-    }
 
     private void StartHud()
     {
@@ -95,14 +89,7 @@ public sealed partial class UIManager
             powerUpBtns[i].OnClick.RemoveAllListeners();
         }
 
-        if (GameManager.Confirm == (Action<string, Action>)AskToConfirm)
-        {
-            GameManager.Confirm = null;
-        }
-
-        if (GameManager.ShowTimeReward == (Action<float>)ShowOfflineReward)
-        {
-            GameManager.ShowTimeReward = null;
-        }
+        TornDown?.Invoke();
+        TornDown = null;
     }
 }

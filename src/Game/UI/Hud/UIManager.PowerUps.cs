@@ -104,7 +104,7 @@ public sealed partial class UIManager
         for (int i = 0; i < powerUpBtns.Length && i < definitions.Length; i++)
         {
             int index = i;
-            powerUpBtns[i].OnClick.AddListener(() => GameManager.instance?.powerUpManager?.ActivatePowerUp(index));
+            powerUpBtns[i].OnClick.AddListener(() => powerUpManager?.ActivatePowerUp(index));
             Transform t = powerUpBtns[i].Transform;
             if (t.ChildCount > PowerUpIconChild && t.GetChild(PowerUpIconChild).SceneObject.GetComponent<Image>() is { } icon)
             {

@@ -6,18 +6,20 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.State;
 
-namespace FieldClinic.Game.State;
+namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
 /// Drives the clinic's scene: loads the state when the scene is made, grows the cure bar every frame, saves when
 /// the app pauses or the scene ends, reloads on resume, and keeps the time stamp the offline reward measures.
-/// There is one at a time, reachable through <see cref="instance"/>.
+/// There is one at a time, reachable through <see cref="instance"/> from the scene layer; the rules below reach the
+/// scene through <see cref="MainGameWiring"/>, which the driver hands to the session while it lives.
 /// </summary>
 public sealed class GameManager : Component
 {
-    public const int NormalFrameRate = 60;
-    public const int PowerSaveFrameRate = 30;
+    public const int NormalFrameRate = PrefKeys.NormalFrameRate;
+    public const int PowerSaveFrameRate = PrefKeys.PowerSaveFrameRate;
     public const float CityAmbienceVolume = 0.3f;
 
     /// <summary>Seconds between the periodic time stamps.</summary>
@@ -29,16 +31,31 @@ public sealed class GameManager : Component
     private static readonly WaitForSecondsRealtime StampWait = new(TimeStampInterval);
     private Coroutine? _timeStamp;
 
+    private IGameScene? _offered;
+
+    public GameManager()
+    {
+        Wiring = new MainGameWiring(this);
+    }
+
+    /// <summary>How the rules below the scene reach it, and the links between the driver and the HUD.</summary>
+    public MainGameWiring Wiring { get; }
+
+    /// <summary>What the driver hands to the session when it wakes: <see cref="Wiring"/>, unless the scene's
+    /// composition lays something over it before (a test's stand-ins for parts of the scene).</summary>
+    public IGameScene? OfferedScene { get; set; }
+
     /// <summary>The live driver, or null outside the clinic's scene.</summary>
     public static GameManager? instance { get; private set; }
 
-    /// <summary>Shows the offline reward for the hours away; the HUD sets it. With none set, the reward is only
-    /// logged.</summary>
-    public static Action<float>? ShowTimeReward { get; set; }
 
-    /// <summary>Asks the player to confirm a question and runs the action on yes; the dialogs set it. With none
-    /// set, the action runs at once.</summary>
-    public static Action<string, Action>? Confirm { get; set; }
+    /// <summary>Shows the offline reward for the hours away; the scene's wiring points it at the HUD while there is
+    /// one. With none set, the reward is only logged.</summary>
+    public Action<float>? ShowTimeReward { get; set; }
+
+    /// <summary>Asks the player to confirm a question and runs the action on yes; the scene's wiring points it at
+    /// the HUD's confirmation while there is one. With none set, the action runs at once.</summary>
+    public Action<string, Action>? Confirm { get; set; }
 
     /// <summary>The in-game tutorial's root object, activated while the tutorial is unfinished.</summary>
     public SceneObject? tutorial { get; set; }
@@ -75,11 +92,7 @@ public sealed class GameManager : Component
             return;
         }
 
-        if (ProgressionManager.HideScreen is { } hide)
-        {
-            hide(() => scenes.LoadScene(definition.BuildIndex));
-        }
-        else
+        if (!GameInfo.Scene.HideScreen(() => scenes.LoadScene(definition.BuildIndex)))
         {
             scenes.LoadScene(definition.BuildIndex);
         }
@@ -139,8 +152,10 @@ public sealed class GameManager : Component
         Application.TargetFrameRate = PrefKeys.GetFlag(PrefKeys.PowerSave, absent: false) ? PowerSaveFrameRate : NormalFrameRate;
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
         instance = this;
+        _offered = OfferedScene ?? Wiring;
+        GameInfo.Session.Scene = _offered;
         GameInfo.Load();
-        humanManager = new HumanManager();
+        humanManager = new HumanManager(humanTemplate, this, GetComponent<HumanStuff>(), quarantine);
 
         // The scene may have put the rating on the driver's object already.
         if (GetComponent<PerformanceManager>() == null)
@@ -150,6 +165,7 @@ public sealed class GameManager : Component
 
         powerUpManager = new PowerUpManager(this);
         powerUpManager.CheckPowerUpsOnLoad();
+        Wiring.ConnectHud();
 
         if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
         {
@@ -218,13 +234,18 @@ public sealed class GameManager : Component
 
         // The crowd goes with the scene; the tent, torn down after this, no longer finds it.
         humanManager?.Detach();
+        if (_offered != null)
+        {
+            GameInfo.Session.Leave(_offered);
+        }
+
         if (instance == this)
         {
             instance = null;
         }
     }
 
-    private static void AskToQuit()
+    private void AskToQuit()
     {
         if (Confirm != null)
         {

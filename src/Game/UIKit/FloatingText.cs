@@ -2,7 +2,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>
 /// A reward text that rises and fades: its anchored height glides toward a point 380 canvas pixels above where it

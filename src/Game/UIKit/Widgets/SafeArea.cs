@@ -2,7 +2,7 @@ using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>
 /// Keeps a panel inside the part of the screen the device reports as safe (clear of notches and rounded

@@ -1,0 +1,78 @@
+using FieldClinic.Game.State;
+
+namespace FieldClinic.Game.Tests.State;
+
+/// <summary>Rules for a test: each member the test sets replaces that rule; the others are those of the rules it
+/// wraps (none, unless given).</summary>
+internal sealed class StubRules(IGameRules? inner = null) : IGameRules
+{
+    private readonly IGameRules _inner = inner ?? GameSession.NoRules;
+
+    public Func<int>? GeneratorKinds { get; set; }
+
+    public Func<int>? PowerUpKinds { get; set; }
+
+    public Func<int>? Achievements { get; set; }
+
+    public Func<int>? FirstPuzzle { get; set; }
+
+    public Func<int>? RequiredHumans { get; set; }
+
+    public Action? Level { get; set; }
+
+    public Action<SaveMembers, int>? SerializeCollection { get; set; }
+
+    public Action<SaveRecord, int>? LoadCollection { get; set; }
+
+    public int GeneratorKindCount => GeneratorKinds?.Invoke() ?? _inner.GeneratorKindCount;
+
+    public int PowerUpKindCount => PowerUpKinds?.Invoke() ?? _inner.PowerUpKindCount;
+
+    public int AchievementCount => Achievements?.Invoke() ?? _inner.AchievementCount;
+
+    public int FirstPuzzleSize => FirstPuzzle?.Invoke() ?? _inner.FirstPuzzleSize;
+
+    public int RequiredHumansHealed() => RequiredHumans?.Invoke() ?? _inner.RequiredHumansHealed();
+
+    public void NextLevel()
+    {
+        if (Level != null)
+        {
+            Level();
+        }
+        else
+        {
+            _inner.NextLevel();
+        }
+    }
+
+    public void NextPhase() => _inner.NextPhase();
+
+    public void StartManagers() => _inner.StartManagers();
+
+    public void StopManagers() => _inner.StopManagers();
+
+    public void SerializeCollections(SaveMembers members, int saveVersion)
+    {
+        if (SerializeCollection != null)
+        {
+            SerializeCollection(members, saveVersion);
+        }
+        else
+        {
+            _inner.SerializeCollections(members, saveVersion);
+        }
+    }
+
+    public void LoadCollections(SaveRecord record, int saveVersion)
+    {
+        if (LoadCollection != null)
+        {
+            LoadCollection(record, saveVersion);
+        }
+        else
+        {
+            _inner.LoadCollections(record, saveVersion);
+        }
+    }
+}
