@@ -19,6 +19,8 @@ public sealed class EconomyRules : IGameRules
     // A new game collects the puzzle of the city at position 1 of the list.
     public int FirstPuzzleSize => CityList.PuzzleSize(1);
 
+    public double IncomePerSecond => RPManager.RPPerSeconds + RPManager.RPByGenerators;
+
     public int RequiredHumansHealed() => PhaseRules.RequiredHumansHealed();
 
     public void NextLevel() => PhaseRules.NextLevel();

@@ -55,6 +55,8 @@ public sealed class GameSession
 
         public int FirstPuzzleSize => 0;
 
+        public double IncomePerSecond => 0;
+
         // No table of humans per phase: no target, so no cure passes a level.
         public int RequiredHumansHealed() => int.MaxValue;
 

@@ -20,6 +20,10 @@ public interface IGameRules
     /// <summary>The side length of the puzzle a new game collects.</summary>
     int FirstPuzzleSize { get; }
 
+    /// <summary>RP a second the clinic earns without a tap: the passive research and the generators' RP, the RP
+    /// multiplier included.</summary>
+    double IncomePerSecond { get; }
+
     /// <summary>The humans to cure in the current phase (the city's table of humans per phase).</summary>
     int RequiredHumansHealed();
 

@@ -6,7 +6,6 @@ using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.World;
 

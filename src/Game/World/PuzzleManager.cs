@@ -8,7 +8,6 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.World;
 

@@ -32,6 +32,8 @@ internal sealed class StubRules(IGameRules? inner = null) : IGameRules
 
     public int FirstPuzzleSize => FirstPuzzle?.Invoke() ?? _inner.FirstPuzzleSize;
 
+    public double IncomePerSecond => _inner.IncomePerSecond;
+
     public int RequiredHumansHealed() => RequiredHumans?.Invoke() ?? _inner.RequiredHumansHealed();
 
     public void NextLevel()
