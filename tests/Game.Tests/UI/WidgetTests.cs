@@ -16,7 +16,6 @@ public sealed class WidgetTests : IDisposable
 
     public void Dispose()
     {
-        SafeArea.Reported = null;
         _ui.Dispose();
     }
 
@@ -61,16 +60,16 @@ public sealed class WidgetTests : IDisposable
     [Fact]
     public void ASafeAreaPanelFollowsTheReportedRectangle()
     {
-        SafeArea.Reported = () => new RectF(0, 60, 540, 870);
         var obj = new SceneObject("Safe Area", _ui.Canvas, active: false);
         obj.AddComponent<RectTransform>().StretchToParent();
         SafeArea safe = obj.AddComponent<SafeArea>();
+        safe.Reported = () => new RectF(0, 60, 540, 870);
         obj.SetActive(true);
 
         RectTransform rect = obj.GetComponent<RectTransform>()!;
         Assert.Equal(new RectF(0, 60, 540, 870), rect.Rect);
 
-        SafeArea.Reported = () => new RectF(30, 0, 480, 960);
+        safe.Reported = () => new RectF(30, 0, 480, 960);
         _ui.Frames(1);
         Assert.Equal(new RectF(30, 0, 480, 960), rect.Rect);
         Assert.Equal(new RectF(30, 0, 480, 960), safe.LastSafeArea);
