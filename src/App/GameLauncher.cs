@@ -106,7 +106,17 @@ public static class GameLauncher
         using (QuitOnSignals(host))
         {
             host.Script = script;
-            GameScenes.Register(host.Scenes);
+            try
+            {
+                GameScenes.Register(host.Scenes);
+            }
+            catch (ContentException e)
+            {
+                // A damaged definition would shift every later one against the save: the game does not start.
+                Log.Error("Cannot start the game: " + e.Message);
+                return ExitCodes.Failed;
+            }
+
             ArtLibrary.PrepareAll(); // paint every sprite now, on several threads, rather than on first use
             StateDump.GameInfoProvider = GameInfoSnapshot.Fields;
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);

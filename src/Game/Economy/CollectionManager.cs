@@ -42,7 +42,7 @@ public static class CollectionManager
     public const string ItemCountMember = "Collection({0},{1})Count";
 
     /// <summary>Every collection definition, with this run's counts.</summary>
-    public static readonly Collection[] collections = LoadDefinitions();
+    public static Collection[] collections => GameContent.Current.Collections;
 
     /// <summary>Raised after every collected item; the collections dialog listens while it is open.</summary>
     public static readonly SignalEvent onItemCollected = new();
@@ -163,15 +163,4 @@ public static class CollectionManager
         }
     }
 
-    private static Collection[] LoadDefinitions()
-    {
-        IReadOnlyList<Collection> loaded = Content.LoadAll<Collection>("Collections");
-        var definitions = new Collection[loaded.Count];
-        for (int i = 0; i < definitions.Length; i++)
-        {
-            definitions[i] = loaded[i];
-        }
-
-        return definitions;
-    }
 }

@@ -20,11 +20,14 @@ public static class GameScenes
     /// <summary>The scene names in build-index order (Menu is 0).</summary>
     public static IReadOnlyList<string> Names { get; } = [Menu, Tutorial, MainGame, MiniGame1, MiniGame2];
 
-    /// <summary>Starts the game's session (its state, with the economy's rules) and registers every scene with the
-    /// host's scene manager; call once, before the first scene starts.</summary>
+    /// <summary>Loads the game's content, starts the game's session (its state, with the economy's rules) and
+    /// registers every scene with the host's scene manager; call once, before the first scene starts.</summary>
+    /// <exception cref="FieldClinic.Engine.Platform.ContentException">A definition file is damaged; the message names
+    /// it.</exception>
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        GameContent.Use(GameContent.Load());
         GameInfo.Use(NewSession());
         scenes.Register(0, Menu, static s => PlaceholderScene.Build(s, "Field Clinic", "Menu", new Color(32, 58, 96), new Color(242, 196, 92)));
         scenes.Register(1, Tutorial, static s => PlaceholderScene.Build(s, "Tutorial", "First steps in the clinic", new Color(40, 92, 84), new Color(250, 236, 180)));

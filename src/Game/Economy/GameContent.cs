@@ -1,0 +1,52 @@
+using FieldClinic.Engine.Platform;
+
+namespace FieldClinic.Game.Economy;
+
+/// <summary>
+/// The game's definitions from the content folders: generators, power-ups, collections and cities, each folder in
+/// ordinal order of file name, so index i of a list matches element i of the saved array. <see cref="Load"/> reads
+/// them all at once and throws a <see cref="ContentException"/> that names the damaged file; nothing is kept from a
+/// load that failed, so a later load (a repaired file, another content root) starts clean. The composition loads
+/// the content at start-up; code that runs without it (a test, a tool) gets it loaded on first use.
+/// </summary>
+public sealed class GameContent
+{
+    private static GameContent? _current;
+
+    private GameContent(GeneratorData[] generators, PowerUp[] powerUps, Collection[] collections, CityDefinition[] cities)
+    {
+        Generators = generators;
+        PowerUps = powerUps;
+        Collections = collections;
+        Cities = cities;
+    }
+
+    public GeneratorData[] Generators { get; }
+
+    public PowerUp[] PowerUps { get; }
+
+    public Collection[] Collections { get; }
+
+    /// <summary>Every city, sorted by <see cref="CityDefinition.Index"/> (equal indices keep their file order).</summary>
+    public CityDefinition[] Cities { get; }
+
+    /// <summary>The content the game runs on; loaded now when nothing was loaded yet (which throws, naming the file,
+    /// when a definition is damaged).</summary>
+    public static GameContent Current => _current ??= Load();
+
+    /// <summary>Reads every definition folder under <see cref="Content.Root"/>.</summary>
+    /// <exception cref="ContentException">A definition file cannot be read or does not fit its type.</exception>
+    public static GameContent Load() => new(
+        [.. Content.LoadAll<GeneratorData>("Generators")],
+        [.. Content.LoadAll<PowerUp>("PowerUps")],
+        [.. Content.LoadAll<Collection>("Collections")],
+        [.. Content.LoadAll<CityDefinition>("Cities").OrderBy(static city => city.Index)]);
+
+    /// <summary>Makes <paramref name="content"/> the content the game runs on, and returns it.</summary>
+    public static GameContent Use(GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        _current = content;
+        return content;
+    }
+}
