@@ -143,6 +143,9 @@ public sealed class GameState
     /// <summary>Stored RP-per-second multiplier; collections multiply it, nothing reads it. Not reset.</summary>
     public float RPPerSecond;
 
+    /// <summary>Copies collected of each collection item, by the item's definition; saved with the collections.</summary>
+    public readonly Dictionary<object, int> CollectedCounts = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Cleared when the managers start and after each move to a new city; nothing reads it.</summary>
     public bool filled;
 }

@@ -30,7 +30,6 @@ internal sealed class GameStateSandbox : IDisposable
 
         // The session left by an earlier test lets go of its listeners on the event hub first.
         GameInfo.Destroy();
-        ClearCollections();
         Session = GameInfo.Use(new GameSession());
         GameInfo.SetGameInfoData(GameInfo.Default);
     }
@@ -102,7 +101,6 @@ internal sealed class GameStateSandbox : IDisposable
         }
 
         GameInfo.Destroy();
-        ClearCollections();
         TimeManager.Client = _previousClient;
         TimeManager.url = _previousUrl;
         Prefs.Reset();
@@ -114,20 +112,6 @@ internal sealed class GameStateSandbox : IDisposable
         catch (IOException)
         {
             // A leftover temporary folder does no harm.
-        }
-    }
-
-    // The collections' counts live in their definitions, for the whole run.
-    private static void ClearCollections()
-    {
-        CollectionManager.onItemCollected.RemoveAllListeners();
-        for (int c = 0; c < CollectionManager.collections.Length; c++)
-        {
-            CollectionItem[] items = CollectionManager.collections[c].CollectionItems;
-            for (int i = 0; i < items.Length; i++)
-            {
-                items[i].CollectedCount = 0;
-            }
         }
     }
 }
