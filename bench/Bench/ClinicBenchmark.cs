@@ -57,6 +57,8 @@ internal static class ClinicBenchmark
 
     private static void WriteSave()
     {
+        // A session composed as the game composes it: the economy's rules, the content's definitions.
+        GameInfo.Use(GameScenes.NewSession());
         GameInfoDTO save = GameInfo.Default;
         save.MaxHumanCount = HumanCount;
         save.Humans = new HumanDTO[HumanCount];

@@ -17,11 +17,6 @@ public static partial class GameInfo
     private static GameSession _session = new();
     private static GameState _state = _session.State;
 
-    static GameInfo()
-    {
-        LifetimeCounters.Install();
-    }
-
     /// <summary>The session the names stand for.</summary>
     public static GameSession Session => _session;
 
@@ -54,130 +49,130 @@ public static partial class GameInfo
     public const int CureMaxStage = 4;
 
     /// <summary>Research points, the main currency.</summary>
-    public static ObservableValue<double> RP => Current.RP;
+    public static ObservableValue<double> RP => _state.RP;
 
     /// <summary>The second currency, paid for cured humans.</summary>
-    public static ObservableValue<double> HP => Current.HP;
+    public static ObservableValue<double> HP => _state.HP;
 
     /// <summary>Cure added per second; derived, not saved.</summary>
-    public static ObservableValue<double> CurePerSecond => Current.CurePerSecond;
+    public static ObservableValue<double> CurePerSecond => _state.CurePerSecond;
 
     /// <summary>Cure gathered in the current phase.</summary>
-    public static ObservableValue<double> CureAmount => Current.CureAmount;
+    public static ObservableValue<double> CureAmount => _state.CureAmount;
 
     /// <summary>Cure that fills the bar in the current phase.</summary>
-    public static ObservableValue<double> RequiredCure => Current.RequiredCure;
+    public static ObservableValue<double> RequiredCure => _state.RequiredCure;
 
     /// <summary>Quarter of the bar reached, 0 to <see cref="CureMaxStage"/> (more when overfull); follows every
     /// change of <see cref="CureAmount"/>.</summary>
-    public static ObservableValue<int> CureStage => Current.CureStage;
+    public static ObservableValue<int> CureStage => _state.CureStage;
 
     /// <summary>The quarantine tent.</summary>
-    public static ref QuarantineDTO QuarantineData => ref Current.QuarantineData;
+    public static ref QuarantineDTO QuarantineData => ref _state.QuarantineData;
 
     /// <summary>Automatic taps per second on the tent; not saved.</summary>
-    public static ref float AutoClickCount => ref Current.AutoClickCount;
+    public static ref float AutoClickCount => ref _state.AutoClickCount;
 
-    public static ObservableValue<double> CureMultiplier => Current.CureMultiplier;
-    public static ObservableValue<double> RPClickMultiplier => Current.RPClickMultiplier;
-    public static ObservableValue<double> QuarantinePointsMulitplier => Current.QuarantinePointsMulitplier;
+    public static ObservableValue<double> CureMultiplier => _state.CureMultiplier;
+    public static ObservableValue<double> RPClickMultiplier => _state.RPClickMultiplier;
+    public static ObservableValue<double> QuarantinePointsMulitplier => _state.QuarantinePointsMulitplier;
 
     /// <summary>One record per generator kind.</summary>
-    public static ObservableValue<GeneratorDTO[]> Generators => Current.Generators;
+    public static ObservableValue<GeneratorDTO[]> Generators => _state.Generators;
 
     /// <summary>Cure per second of all generators; derived.</summary>
-    public static ObservableValue<double> GeneratorSum => Current.GeneratorSum;
+    public static ObservableValue<double> GeneratorSum => _state.GeneratorSum;
 
     /// <summary>RP per second of all generators; derived.</summary>
-    public static ObservableValue<double> GeneratorRpSum => Current.GeneratorRpSum;
+    public static ObservableValue<double> GeneratorRpSum => _state.GeneratorRpSum;
 
     /// <summary>Speed multiplier of the generators; 1 after every load.</summary>
-    public static ObservableValue<double> GeneratorSpeedMultiplier => Current.GeneratorSpeedMultiplier;
+    public static ObservableValue<double> GeneratorSpeedMultiplier => _state.GeneratorSpeedMultiplier;
 
     /// <summary>One record per power-up kind.</summary>
-    public static ObservableValue<PowerUpDTO[]> PowerUps => Current.PowerUps;
+    public static ObservableValue<PowerUpDTO[]> PowerUps => _state.PowerUps;
 
     /// <summary>How many humans may be in the clinic at once.</summary>
-    public static ObservableValue<int> MaxHumanCount => Current.MaxHumanCount;
+    public static ObservableValue<int> MaxHumanCount => _state.MaxHumanCount;
 
     /// <summary>The humans present when the game was last saved, for the population to recreate.</summary>
-    public static ref HumanDTO[] Humans => ref Current.Humans;
+    public static ref HumanDTO[] Humans => ref _state.Humans;
 
     /// <summary>Humans cured in the current phase; not saved.</summary>
-    public static ObservableValue<int> HumansHealed => Current.HumansHealed;
+    public static ObservableValue<int> HumansHealed => _state.HumansHealed;
 
     /// <summary>One record per achievement.</summary>
-    public static ref AchievementDTO[] Achievements => ref Current.Achievements;
+    public static ref AchievementDTO[] Achievements => ref _state.Achievements;
 
-    public static ObservableValue<int> QuarantineClickedCount => Current.QuarantineClickedCount;
-    public static ObservableValue<int> HumanCuredCount => Current.HumanCuredCount;
-    public static ObservableValue<int> GamesPlayedCount => Current.GamesPlayedCount;
-    public static ObservableValue<int> MiniGamesPlayedCount => Current.MiniGamesPlayedCount;
-    public static ObservableValue<int> PowerUpsUsedCount => Current.PowerUpsUsedCount;
+    public static ObservableValue<int> QuarantineClickedCount => _state.QuarantineClickedCount;
+    public static ObservableValue<int> HumanCuredCount => _state.HumanCuredCount;
+    public static ObservableValue<int> GamesPlayedCount => _state.GamesPlayedCount;
+    public static ObservableValue<int> MiniGamesPlayedCount => _state.MiniGamesPlayedCount;
+    public static ObservableValue<int> PowerUpsUsedCount => _state.PowerUpsUsedCount;
 
     /// <summary>Generator kinds unlocked.</summary>
-    public static ObservableValue<int> GenCount => Current.GenCount;
+    public static ObservableValue<int> GenCount => _state.GenCount;
 
     /// <summary>Tests done at the detection station.</summary>
-    public static ObservableValue<int> ResearchesCount => Current.ResearchesCount;
+    public static ObservableValue<int> ResearchesCount => _state.ResearchesCount;
 
     /// <summary>Cities completed, over the whole game.</summary>
-    public static ObservableValue<int> CitiesPassedCount => Current.CitiesPassedCount;
+    public static ObservableValue<int> CitiesPassedCount => _state.CitiesPassedCount;
 
-    public static ObservableValue<int> PuzzlePiecesCollected => Current.PuzzlePiecesCollected;
+    public static ObservableValue<int> PuzzlePiecesCollected => _state.PuzzlePiecesCollected;
 
     /// <summary>Best distance in the runner mini game.</summary>
-    public static ObservableValue<int> MaxDistance => Current.MaxDistance;
+    public static ObservableValue<int> MaxDistance => _state.MaxDistance;
 
     /// <summary>Best level in the falling-objects mini game.</summary>
-    public static ObservableValue<int> BestLevel => Current.BestLevel;
+    public static ObservableValue<int> BestLevel => _state.BestLevel;
 
     /// <summary>Lifetime statistics.</summary>
-    public static ref Stats stats => ref Current.stats;
+    public static ref Stats stats => ref _state.stats;
 
-    public static ObservableValue<int> ResearchSpeedLevel => Current.ResearchSpeedLevel;
-    public static ObservableValue<int> QuarantineHealSpeedLevel => Current.QuarantineHealSpeedLevel;
-    public static ObservableValue<int> QuarantineCapacityLevel => Current.QuarantineCapacityLevel;
-    public static ObservableValue<int> RPPerClickLevel => Current.RPPerClickLevel;
-    public static ObservableValue<int> IDPTimeLevel => Current.IDPTimeLevel;
-    public static ObservableValue<int> IDPRPLevel => Current.IDPRPLevel;
-    public static ObservableValue<int> HPPerCuredLevel => Current.HPPerCuredLevel;
+    public static ObservableValue<int> ResearchSpeedLevel => _state.ResearchSpeedLevel;
+    public static ObservableValue<int> QuarantineHealSpeedLevel => _state.QuarantineHealSpeedLevel;
+    public static ObservableValue<int> QuarantineCapacityLevel => _state.QuarantineCapacityLevel;
+    public static ObservableValue<int> RPPerClickLevel => _state.RPPerClickLevel;
+    public static ObservableValue<int> IDPTimeLevel => _state.IDPTimeLevel;
+    public static ObservableValue<int> IDPRPLevel => _state.IDPRPLevel;
+    public static ObservableValue<int> HPPerCuredLevel => _state.HPPerCuredLevel;
 
     /// <summary>Phase number over the whole game, from 1.</summary>
-    public static ref int CurrentPhase => ref Current.CurrentPhase;
+    public static ref int CurrentPhase => ref _state.CurrentPhase;
 
     /// <summary>Index of the city on screen in the city list.</summary>
-    public static ref int CurrentCityIndex => ref Current.CurrentCityIndex;
+    public static ref int CurrentCityIndex => ref _state.CurrentCityIndex;
 
     /// <summary>Index of the city that follows; saved, but recomputed whenever a city is loaded rather than read
     /// back.</summary>
-    public static ref int NextCityIndex => ref Current.NextCityIndex;
+    public static ref int NextCityIndex => ref _state.NextCityIndex;
 
     /// <summary>Cities completed; selects the table of humans per phase and scales prices and rewards.</summary>
-    public static ObservableValue<int> CurrentCitiesPassedCount => Current.CurrentCitiesPassedCount;
+    public static ObservableValue<int> CurrentCitiesPassedCount => _state.CurrentCitiesPassedCount;
 
     /// <summary>Which pieces of the current puzzle are found.</summary>
-    public static ref PuzzleDTO PuzzleData => ref Current.PuzzleData;
+    public static ref PuzzleDTO PuzzleData => ref _state.PuzzleData;
 
     /// <summary>Kept in the save (1.0 in a new game); no rule reads it.</summary>
-    public static ref double RebornPoints => ref Current.RebornPoints;
+    public static ref double RebornPoints => ref _state.RebornPoints;
 
     /// <summary>Kept in the save (0 in a new game); no rule reads it.</summary>
-    public static ref int MaxCityIndex => ref Current.MaxCityIndex;
+    public static ref int MaxCityIndex => ref _state.MaxCityIndex;
 
-    public static ref DailyTasksDTO DailyTasks => ref Current.DailyTasks;
+    public static ref DailyTasksDTO DailyTasks => ref _state.DailyTasks;
 
     /// <summary>Releases from the tent that cured an infected human.</summary>
-    public static ref double SuccessHeal => ref Current.SuccessHeal;
+    public static ref double SuccessHeal => ref _state.SuccessHeal;
 
     /// <summary>Tests that found an infection.</summary>
-    public static ref double SuccessIDP => ref Current.SuccessIDP;
+    public static ref double SuccessIDP => ref _state.SuccessIDP;
 
     /// <summary>Releases from the tent of a human who was not infected.</summary>
-    public static ref double FailedHeal => ref Current.FailedHeal;
+    public static ref double FailedHeal => ref _state.FailedHeal;
 
     /// <summary>Tests that found no infection.</summary>
-    public static ref double FailedIDP => ref Current.FailedIDP;
+    public static ref double FailedIDP => ref _state.FailedIDP;
 
     /// <summary>Cure gathered over the cure the bar needs.</summary>
     public static double CureProgress => CureAmount.Value / RequiredCure.Value;
@@ -193,8 +188,8 @@ public static partial class GameInfo
     public static void NextPhase() => Rules.NextPhase();
 
     /// <summary>Stored IDP speed; collections multiply it, nothing reads it.</summary>
-    public static ref float IDPSpeed => ref Current.IDPSpeed;
+    public static ref float IDPSpeed => ref _state.IDPSpeed;
 
     /// <summary>Stored RP-per-second multiplier; collections multiply it, nothing reads it. Not reset.</summary>
-    public static ref float RPPerSecond => ref Current.RPPerSecond;
+    public static ref float RPPerSecond => ref _state.RPPerSecond;
 }

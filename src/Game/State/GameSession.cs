@@ -20,6 +20,9 @@ public sealed class GameSession
 
     public GameSession(IGameRules? rules = null)
     {
+        // The lifetime counters write into whichever session is current; they are on the event hub from the
+        // first session made.
+        LifetimeCounters.Install();
         Rules = rules ?? NoRules;
     }
 

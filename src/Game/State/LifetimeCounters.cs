@@ -6,7 +6,7 @@ namespace FieldClinic.Game.State;
 /// The lifetime counters of the game state, kept by permanent listeners on the event hub (no teardown removes
 /// them, and they run before any other listener): taps on the tent, cures, power-ups used, mini games and games
 /// opened, generators unlocked, and the phase's cures, which pass the phase when enough humans are cured. The
-/// counters write into the current session's state. Installed when the state is first touched.
+/// counters write into the current session's state. Installed when the first session is made.
 /// </summary>
 internal static class LifetimeCounters
 {
