@@ -18,7 +18,14 @@ public sealed class LayeringTests
             }
 
             files++;
-            breaches.AddRange(Layers.Breaches(Path.GetRelativePath(RepositoryRoot(), file), File.ReadAllText(file)));
+            string path = Path.GetRelativePath(RepositoryRoot(), file);
+            string source = File.ReadAllText(file);
+            breaches.AddRange(Layers.Breaches(path, source));
+            string folder = Path.GetRelativePath(root, file).Split(Path.DirectorySeparatorChar)[0];
+            if (Layers.NamespaceLayer(source) is { } layer && layer != Layers.LayerOfFolder(folder))
+            {
+                breaches.Add(path + ": namespace layer " + layer + " is not its folder's (" + folder + ")");
+            }
         }
 
         Assert.True(files > 0, "no game sources under " + root);

@@ -56,12 +56,26 @@ internal static partial class Layers
         return b < a || b == a && a != GameplayRank;
     }
 
+    /// <summary>The layer a folder of <c>src/Game</c> holds: its own name, but for the scenes and the sounds.</summary>
+    public static string LayerOfFolder(string folder) => folder switch
+    {
+        "Scenes" => "SceneSetup",
+        "Sound" => "Audio",
+        _ => folder,
+    };
+
+    /// <summary>The layer of a source file's namespace, or null when it declares none of the game's.</summary>
+    public static string? NamespaceLayer(string source)
+    {
+        Match ns = NamespaceLine().Match(source);
+        return ns.Success ? LayerOf(ns.Groups[1].Value) : null;
+    }
+
     /// <summary>Every breach of the rule in one source file, as "path: layer uses layer (line)".</summary>
     public static List<string> Breaches(string path, string source)
     {
         var found = new List<string>();
-        Match ns = NamespaceLine().Match(source);
-        string? from = ns.Success ? LayerOf(ns.Groups[1].Value) : null;
+        string? from = NamespaceLayer(source);
         if (from == null)
         {
             return found;
