@@ -35,7 +35,6 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibGraphics _graphics;
     private readonly RaylibAudio _audio;
     private int _targetFrameRate = -1;
-    private int _applicationRate = int.MinValue;
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when none can be opened (no
@@ -85,8 +84,10 @@ public sealed class RaylibBackend : IBackend
 
     public bool IsFocused => !_disposed && Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
 
-    /// <summary>Frames per second to pace to; 0 or less runs unpaced. Follows
-    /// <see cref="Platform.Application.TargetFrameRate"/> whenever the game changes that.</summary>
+    public bool IsMinimised => !_disposed && Rl.IsWindowMinimized();
+
+    /// <summary>Frames per second to pace to; 0 or less runs unpaced. The host sets it every frame from the game's
+    /// target and the window's focus.</summary>
     public int TargetFrameRate
     {
         get => _targetFrameRate;
@@ -101,17 +102,10 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>Fits the letterbox to the window's current size and picks up a changed frame rate. raylib reads
-    /// the window's events at the end of the previous frame.</summary>
+    /// <summary>Fits the letterbox to the window's current size. raylib reads the window's events at the end of the
+    /// previous frame.</summary>
     public void BeginFrame()
     {
-        int rate = Platform.Application.TargetFrameRate;
-        if (rate != _applicationRate)
-        {
-            _applicationRate = rate;
-            TargetFrameRate = rate;
-        }
-
         _letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
