@@ -85,6 +85,7 @@ public static class GameLauncher
         }
 
         Application.IsHeadless = options.Headless;
+        GameSettings.Apply();
         if (options.TimeUrl != null)
         {
             TimeManager.url = options.TimeUrl;
