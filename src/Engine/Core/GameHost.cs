@@ -55,7 +55,8 @@ public sealed class GameHost : IDisposable
     private float _fixedAccumulator;
     private bool _listsDirty;
     private bool _paused;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
+    private volatile bool _quitStarted;
     private bool _started;
     private bool _shutDown;
     private int _creationCounter;
@@ -131,6 +132,10 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>True once the quit path has begun (the frame loop is no longer playing frames). Safe from any
+    /// thread.</summary>
+    public bool QuitStarted => _quitStarted;
+
     /// <summary>True after <see cref="Shutdown"/>.</summary>
     public bool IsShutDown => _shutDown;
 
@@ -155,7 +160,7 @@ public sealed class GameHost : IDisposable
         Scenes.LoadNow(sceneName);
     }
 
-    /// <summary>Asks the loop to quit after this frame, through the normal quit path.</summary>
+    /// <summary>Asks the loop to quit after this frame, through the normal quit path. Safe from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>True once a quit was asked for by the game, the platform or the window.</summary>
@@ -269,6 +274,7 @@ public sealed class GameHost : IDisposable
             return;
         }
 
+        _quitStarted = true;
         for (int i = 0; i < _allComponents.Count; i++)
         {
             Component c = _allComponents[i];
