@@ -71,4 +71,44 @@ public sealed class WindowRunTests
         Assert.True(run.ExitCode == 1, run.Transcript);
         Assert.Contains("--headless", run.Error);
     }
+
+    [LinuxFact]
+    public void A_display_without_OpenGL_fails_with_a_message_instead_of_crashing()
+    {
+        string? xvfb = Display.FindOnPath("Xvfb");
+        if (xvfb == null)
+        {
+            return; // no X server to start here
+        }
+
+        // An X server of our own, on a free display number, with the GL extension left out.
+        int number = Enumerable.Range(140, 60).First(n => !File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"));
+        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(xvfb)
+        {
+            ArgumentList = { ":" + number, "-extension", "GLX", "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            for (int i = 0; i < 200 && !File.Exists("/tmp/.X11-unix/X" + number); i++)
+            {
+                Thread.Sleep(25);
+            }
+
+            using var data = new TempFolder();
+            GameRun run = GameProcess.Run(
+                ["--frames", "5", "--data-dir", data.Path],
+                data.Path,
+                environment: new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null });
+
+            Assert.True(run.ExitCode == 1, run.Transcript);
+            Assert.Contains("has no OpenGL", run.Error);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
 }
