@@ -59,6 +59,40 @@ public sealed class WindowRunTests
         Assert.True(shades.Count >= 20, "text is drawn at the title (" + shades.Count + " shades)");
     }
 
+    private static (int Width, int Height) OpenedSize(GameRun run)
+    {
+        System.Text.RegularExpressions.Match m = System.Text.RegularExpressions.Regex.Match(run.Output, @"Window opened: (\d+)x(\d+)");
+        Assert.True(m.Success, run.Transcript);
+        return (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [WindowFact]
+    public void The_window_fits_the_screen_in_the_game_shape_and_reopens_at_the_size_it_was_left()
+    {
+        using var data = new TempFolder();
+        string[] args = ["--scene", "Menu", "--frames", "20", "--data-dir", data.Path];
+        GameRun first = GameProcess.Run(args, data.Path, needsWindow: true);
+        Assert.True(first.ExitCode == 0, first.Transcript);
+        (int width, int height) = OpenedSize(first);
+        Assert.InRange(width * 16, height * 9 - 16, height * 9 + 16); // 9:16, to the pixel
+        Assert.True(height >= 640, "no smaller than the readable minimum");
+
+        JsonElement prefs = JsonDocument.Parse(File.ReadAllBytes(data.File("prefs.json"))).RootElement;
+        Assert.Equal(width, prefs.GetProperty("windowWidth").GetInt32());
+        Assert.Equal(height, prefs.GetProperty("windowHeight").GetInt32());
+
+        // Resized by the player last time: it opens at that size.
+        File.WriteAllText(data.File("prefs.json"), "{\"windowX\": 40, \"windowY\": 60, \"windowWidth\": 400, \"windowHeight\": 700}");
+        GameRun resized = GameProcess.Run(args, data.Path, needsWindow: true);
+        Assert.Equal((400, 700), OpenedSize(resized));
+
+        // A size no screen has is not taken.
+        File.WriteAllText(data.File("prefs.json"), "{\"windowX\": 40, \"windowY\": 60, \"windowWidth\": 90000, \"windowHeight\": 160000}");
+        GameRun absurd = GameProcess.Run(args, data.Path, needsWindow: true);
+        Assert.Equal((width, height), OpenedSize(absurd));
+    }
+
     [LinuxFact]
     public void Without_a_display_the_window_run_fails_with_a_message_instead_of_crashing()
     {
