@@ -20,7 +20,8 @@ namespace FieldClinic.Engine.Core;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    /// <summary>Most fixed steps one frame may run, so a slow frame cannot spiral.</summary>
+    /// <summary>Most fixed steps one frame may run, so a slow frame cannot spiral. A frame made long on purpose (a
+    /// window slowed to a few frames a second) may run as many as its step needs.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
     /// <summary>
@@ -51,6 +52,7 @@ public sealed class GameHost : IDisposable
     private double _clockStart;
     private double _lastClock;
     private DateTime _lastWallClock;
+    private float _slowFrameDelta;
     private bool _focused = true;
     private float _fixedAccumulator;
     private bool _listsDirty;
@@ -553,6 +555,7 @@ public sealed class GameHost : IDisposable
             maxDelta = Math.Max(maxDelta, SlowFrameAllowance / Backend.TargetFrameRate);
         }
 
+        _slowFrameDelta = maxDelta > Time.MaximumDeltaTime ? maxDelta : 0f;
         float unscaled = Math.Min(real, maxDelta);
         Time.FrameCount++;
         Time.RealTime = now - _clockStart;
@@ -601,7 +604,8 @@ public sealed class GameHost : IDisposable
         float frameDelta = Time.DeltaTime;
         _fixedAccumulator += frameDelta;
         int steps = 0;
-        while (_fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        int maxSteps = Math.Max(MaxFixedStepsPerFrame, (int)MathF.Ceiling(_slowFrameDelta * Math.Min(Math.Max(1f, Time.TimeScale), 4f) / Time.FixedDeltaTime));
+        while (_fixedAccumulator >= Time.FixedDeltaTime && steps < maxSteps)
         {
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
@@ -624,7 +628,7 @@ public sealed class GameHost : IDisposable
             Time.InFixedStep = false;
         }
 
-        if (steps == MaxFixedStepsPerFrame)
+        if (steps == maxSteps)
         {
             _fixedAccumulator = 0f;
         }

@@ -100,12 +100,14 @@ public sealed class FocusAndSuspensionTests : IDisposable
         _host.Backend().IsMinimised = true;
         _host.Step();
         double before = Time.GameTime;
+        double fixedBefore = Time.FixedTime;
 
         _host.Backend().AdvanceClock(0.5 - (1.0 / 60.0));
         _host.Step();
 
         Assert.Equal(0.5f, Time.DeltaTime, 4);
         Assert.Equal(0.5, Time.GameTime - before, 4);
+        Assert.Equal(0.5, Time.FixedTime - fixedBefore, 2); // the world steps on by the whole half second too
 
         // Back in front, a stall of the same length is clamped again.
         _host.Backend().IsFocused = true;

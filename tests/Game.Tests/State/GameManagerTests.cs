@@ -107,6 +107,29 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void Minimised_at_two_frames_a_second_the_cure_bar_grows_by_the_real_time()
+    {
+        GameHost host = StartScene();
+        host.Step();
+        var backend = (HeadlessBackend)host.Backend;
+        backend.IsFocused = false;
+        backend.IsMinimised = true;
+        host.Step();
+        Assert.Equal(2, backend.TargetFrameRate);
+        GameInfo.RequiredCure.Value = 1e9;
+        GameInfo.CurePerSecond.Value = 10;
+        double before = GameInfo.CureAmount.Value;
+
+        for (int i = 0; i < 10; i++)
+        {
+            backend.AdvanceClock(0.5 - HeadlessBackend.FrameSeconds);
+            host.Step();
+        }
+
+        Assert.Equal(before + 50, GameInfo.CureAmount.Value, 3);
+    }
+
+    [Fact]
     public void A_background_frame_rate_stored_as_text_is_ignored()
     {
         Prefs.SetString(PrefKeys.UnfocusedFrameRate, "fast");
