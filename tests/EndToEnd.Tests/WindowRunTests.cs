@@ -109,40 +109,43 @@ public sealed class WindowRunTests
     [LinuxFact]
     public void A_display_without_OpenGL_fails_with_a_message_instead_of_crashing()
     {
-        string? xvfb = Display.FindOnPath("Xvfb");
-        if (xvfb == null)
+        // An X server with the GL extension left out.
+        using OwnXServer? server = OwnXServer.TryStart("-extension", "GLX");
+        if (server == null)
         {
-            return; // no X server to start here
+            return; // no Xvfb to start here
         }
 
-        // An X server of our own, on a free display number, with the GL extension left out.
-        int number = Enumerable.Range(140, 60).First(n => !File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"));
-        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(xvfb)
-        {
-            ArgumentList = { ":" + number, "-extension", "GLX", "-nolisten", "tcp" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        })!;
-        try
-        {
-            for (int i = 0; i < 200 && !File.Exists("/tmp/.X11-unix/X" + number); i++)
-            {
-                Thread.Sleep(25);
-            }
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run(
+            ["--frames", "5", "--data-dir", data.Path],
+            data.Path,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null });
 
-            using var data = new TempFolder();
-            GameRun run = GameProcess.Run(
-                ["--frames", "5", "--data-dir", data.Path],
-                data.Path,
-                environment: new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(run.ExitCode == 1, run.Transcript);
+        Assert.Contains("has no OpenGL", run.Error);
+    }
 
-            Assert.True(run.ExitCode == 1, run.Transcript);
-            Assert.Contains("has no OpenGL", run.Error);
-        }
-        finally
+    [LinuxFact]
+    public void The_window_keeps_clear_of_the_panels_the_desktop_announces()
+    {
+        // A 1366 × 768 screen whose panels leave 700 pixels of height (-noreset keeps the announcement when the
+        // announcing client leaves).
+        using OwnXServer? server = OwnXServer.TryStart("-noreset", "-screen", "0", "1366x768x24");
+        string? xprop = Display.FindOnPath("xprop");
+        if (server == null || xprop == null)
         {
-            server.Kill();
-            server.WaitForExit();
+            return; // no Xvfb or no xprop here
         }
+
+        Assert.Equal(0, server.Run(xprop, "-root", "-format", "_NET_WORKAREA", "32c", "-set", "_NET_WORKAREA", "0,0,1366,700"));
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run(
+            ["--scene", "Menu", "--frames", "5", "--data-dir", data.Path],
+            data.Path,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        Assert.Equal((375, 668), OpenedSize(run)); // 700 less the title bar, at 9:16
     }
 }
