@@ -8,8 +8,8 @@ namespace FieldClinic.Game.State;
 /// name-to-value maps), for state dumps that tests and tools read from outside. Not for the frame loop: it
 /// walks the store by reflection.
 /// <para>Only plain state is read: the store's fields, its properties of a plain type (a number, a text, a flag,
-/// an enum, a date), and inside records their public fields and, for the game's own records, their plain
-/// properties. Tasks, delegates and other objects are never looked into (a pending task's result would block), and
+/// an enum, a date), and inside records their public fields and, for the game's own records, their plain and
+/// vector properties (a vector reads as its X, Y, Z fields). Tasks, delegates and other objects are never looked into (a pending task's result would block), and
 /// only arrays and lists are walked, never a lazy sequence.</para>
 /// </summary>
 public static class GameInfoSnapshot
@@ -48,11 +48,15 @@ public static class GameInfoSnapshot
         return type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || type == typeof(DateTime);
     }
 
-    /// <summary>A type the snapshot may look into: plain values, observable values, arrays and lists of those, and
-    /// the game's own records.</summary>
+    /// <summary>A position or direction: written as its X, Y (, Z, W) fields.</summary>
+    private static bool IsVector(Type type) =>
+        type == typeof(System.Numerics.Vector2) || type == typeof(System.Numerics.Vector3) || type == typeof(System.Numerics.Vector4);
+
+    /// <summary>A type the snapshot may look into: plain values, vectors, observable values, arrays and lists of
+    /// those, and the game's own records.</summary>
     private static bool IsWalkable(Type type)
     {
-        if (IsPlainType(type))
+        if (IsPlainType(type) || IsVector(type))
         {
             return true;
         }
@@ -132,8 +136,8 @@ public static class GameInfoSnapshot
 
         foreach (PropertyInfo property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (property.GetIndexParameters().Length == 0 && IsPlainType(property.PropertyType)
-                && !members.ContainsKey(property.Name))
+            if (property.GetIndexParameters().Length == 0 && (IsPlainType(property.PropertyType) || IsVector(property.PropertyType))
+                && !members.ContainsKey(property.Name) && !IsVector(type))
             {
                 members[property.Name] = Plain(Read(property, value), depth + 1);
             }

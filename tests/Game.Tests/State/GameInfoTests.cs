@@ -270,6 +270,7 @@ public sealed class GameInfoTests : IDisposable
         TimeManager.Client = new HttpClient(StubHandler.Deferred(_ => answer.Task));
         GameInfo.RP.Value = double.NaN;
         GameInfo.HP.Value = 12;
+        GameInfo.Humans = [new HumanDTO(new Vector3(1.5f, -3f, 0f), true)];
         GameInfo.Save();
         Assert.False(GameInfo.PendingTimeStamp.IsCompleted);
         try
@@ -282,6 +283,10 @@ public sealed class GameInfoTests : IDisposable
             Assert.Equal(12d, fields[nameof(GameInfo.HP)]);
             var tent = Assert.IsAssignableFrom<IReadOnlyDictionary<string, object?>>(fields[nameof(GameInfo.QuarantineData)]);
             Assert.IsAssignableFrom<System.Collections.IList>(tent["infectionList"]);
+            var humans = Assert.IsAssignableFrom<System.Collections.IList>(fields[nameof(GameInfo.Humans)]);
+            var human = Assert.IsAssignableFrom<IReadOnlyDictionary<string, object?>>(Assert.Single(humans));
+            Assert.Equal(true, human["Infected"]);
+            Assert.Equal(1.5f, Assert.IsAssignableFrom<IReadOnlyDictionary<string, object?>>(human["Position"])["X"]);
         }
         finally
         {
