@@ -119,7 +119,7 @@ public sealed class Quarantine : Component, ITriggerHandler
     /// <summary>True while the heal routine runs.</summary>
     public bool IsHealing => _healRoutine is { IsRunning: true };
 
-    /// <summary>A tap on the tent: pays the RP per tap (twice while the double-tap boost runs) and shows it where
+    /// <summary>A tap on the tent: pays the RP per tap (the boost's multiple while a double tap runs) and shows it where
     /// the finger is. Taps through a UI panel are ignored.</summary>
     public void MouseDown()
     {
@@ -132,7 +132,7 @@ public sealed class Quarantine : Component, ITriggerHandler
         if (Prefs.GetInt(PrefKeys.DoubleClick) == 1)
         {
             RPManager.IncreaseRPDouble();
-            amount = 2 * RPManager.RPPerClick;
+            amount = RPManager.RPPerBoostedClick;
         }
         else
         {
