@@ -130,6 +130,27 @@ public sealed class HumanManagerTests
     }
 
     [Fact]
+    public void A_human_made_infected_by_the_fifteen_second_check_gathers_no_more_load_and_raises_no_infection()
+    {
+        using var scene = ClinicScene.Start(Save(2, null, ClinicScene.At(-1f, -3f), ClinicScene.At(1f, -3f)));
+        scene.Step();
+        List<Human> crowd = scene.Crowd.GetHumans();
+        crowd[0].Immunity = 100f;
+        crowd[1].Immunity = 100f;
+        int infections = 0;
+        GameEvents.HumanInfected.AddListener(() => infections++);
+        scene.StepSeconds(15.2);
+        Assert.True(crowd[0].isInfected);
+        float load = crowd[0].InfectionAmount;
+
+        // It stands nearest to itself: were its own cycle still running, it would catch the virus from itself.
+        scene.StepSeconds(60);
+        Assert.Equal(load, crowd[0].InfectionAmount);
+        Assert.Equal(0, infections);
+        Assert.True(crowd[1].InfectionAmount > 0f, "the other one still catches it from the first");
+    }
+
+    [Fact]
     public void The_save_records_the_shown_humans_that_can_be_picked_up()
     {
         using var scene = ClinicScene.Start(Save(2, [true], ClinicScene.At(-1f, -3f, infected: true), ClinicScene.At(1f, -2.5f)));
