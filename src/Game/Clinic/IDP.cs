@@ -82,8 +82,12 @@ public sealed class IDP : Component, ITriggerHandler
     /// <summary>The test-and-cool-down clock; 0 when the capsule is ready.</summary>
     public float time;
 
-    /// <summary>Seconds a test takes: 15 less one per detection-time level.</summary>
-    public double DetectionDuration => _detectionBaseTime - GameInfo.IDPTimeLevel.Value;
+    /// <summary>The shortest test, whatever level a save holds: the bar still has to be seen to fill.</summary>
+    public const double MinDetectionSeconds = 1;
+
+    /// <summary>Seconds a test takes: 15 less one per detection-time level, never below
+    /// <see cref="MinDetectionSeconds"/>.</summary>
+    public double DetectionDuration => Math.Max(MinDetectionSeconds, _detectionBaseTime - GameInfo.IDPTimeLevel.Value);
 
     public bool IsFree => _human == null;
 

@@ -7,16 +7,10 @@ namespace FieldClinic.Game.State;
 /// Every field of the game state store by its name, as plain values (numbers, texts, flags, lists and
 /// name-to-value maps), for state dumps that tests and tools read from outside. Not for the frame loop: it
 /// walks the store by reflection.
-/// <para>Only plain state is read: the store's fields, its properties of a plain type (a number, a text, a flag,
-/// an enum, a date), and inside records their public fields and, for the game's own records, their plain
-/// properties. Tasks, delegates and other objects are never looked into (a pending task's result would block), and
-/// only arrays and lists are walked, never a lazy sequence.</para>
 /// </summary>
 public static class GameInfoSnapshot
 {
     private const int MaxDepth = 5;
-
-    private static readonly Assembly GameAssembly = typeof(GameInfo).Assembly;
 
     public static IReadOnlyDictionary<string, object?> Fields()
     {
@@ -24,7 +18,7 @@ public static class GameInfoSnapshot
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Static;
         foreach (FieldInfo field in typeof(GameInfo).GetFields(flags))
         {
-            if (!field.IsLiteral && IsWalkable(field.FieldType))
+            if (!field.IsLiteral)
             {
                 fields[field.Name] = Plain(field.GetValue(null), 0);
             }
@@ -32,51 +26,13 @@ public static class GameInfoSnapshot
 
         foreach (PropertyInfo property in typeof(GameInfo).GetProperties(flags))
         {
-            if (property.GetIndexParameters().Length == 0 && IsPlainType(property.PropertyType))
+            if (property.GetIndexParameters().Length == 0 && property.PropertyType != typeof(GameInfoDTO))
             {
                 fields[property.Name] = Plain(Read(property, null), 0);
             }
         }
 
         return fields;
-    }
-
-    /// <summary>A type whose value is written as it is.</summary>
-    private static bool IsPlainType(Type type)
-    {
-        type = Nullable.GetUnderlyingType(type) ?? type;
-        return type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || type == typeof(DateTime);
-    }
-
-    /// <summary>A type the snapshot may look into: plain values, observable values, arrays and lists of those, and
-    /// the game's own records.</summary>
-    private static bool IsWalkable(Type type)
-    {
-        if (IsPlainType(type))
-        {
-            return true;
-        }
-
-        if (typeof(Delegate).IsAssignableFrom(type) || typeof(Task).IsAssignableFrom(type))
-        {
-            return false;
-        }
-
-        if (type.IsArray)
-        {
-            return IsWalkable(type.GetElementType()!);
-        }
-
-        if (type.IsGenericType)
-        {
-            Type definition = type.GetGenericTypeDefinition();
-            if (definition == typeof(List<>) || definition == typeof(Foundation.ObservableValue<>))
-            {
-                return IsWalkable(type.GetGenericArguments()[0]);
-            }
-        }
-
-        return type.Assembly == GameAssembly && !type.IsAbstract;
     }
 
     private static object? Plain(object? value, int depth)
@@ -86,36 +42,33 @@ public static class GameInfoSnapshot
             case null:
             case string:
             case bool:
-            case int or long or float or double or short or byte or uint or ulong or decimal:
+            case int or long or float or double or short or byte or uint or ulong:
                 return value;
             case Enum e:
                 return e.ToString();
             case DateTime t:
                 return t.ToString("O", System.Globalization.CultureInfo.InvariantCulture);
+            case Delegate:
+                return null;
         }
 
         Type type = value.GetType();
-        if (!IsWalkable(type))
-        {
-            return null;
-        }
-
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Foundation.ObservableValue<>))
+        if (type.IsGenericType && type.GetGenericTypeDefinition().Name.StartsWith("ObservableValue", StringComparison.Ordinal))
         {
             return Plain(type.GetProperty("Value")?.GetValue(value), depth);
         }
 
         if (depth >= MaxDepth)
         {
-            return null;
+            return value.ToString();
         }
 
-        if (value is IList list)
+        if (value is IEnumerable sequence)
         {
-            var items = new List<object?>(list.Count);
-            for (int i = 0; i < list.Count; i++)
+            var items = new List<object?>();
+            foreach (object? item in sequence)
             {
-                items.Add(Plain(list[i], depth + 1));
+                items.Add(Plain(item, depth + 1));
             }
 
             return items;
@@ -124,7 +77,7 @@ public static class GameInfoSnapshot
         var members = new SortedDictionary<string, object?>(StringComparer.Ordinal);
         foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (IsWalkable(field.FieldType))
+            if (!typeof(Delegate).IsAssignableFrom(field.FieldType))
             {
                 members[field.Name] = Plain(field.GetValue(value), depth + 1);
             }
@@ -132,7 +85,7 @@ public static class GameInfoSnapshot
 
         foreach (PropertyInfo property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (property.GetIndexParameters().Length == 0 && IsPlainType(property.PropertyType)
+            if (property.GetIndexParameters().Length == 0 && !typeof(Delegate).IsAssignableFrom(property.PropertyType)
                 && !members.ContainsKey(property.Name))
             {
                 members[property.Name] = Plain(Read(property, value), depth + 1);
