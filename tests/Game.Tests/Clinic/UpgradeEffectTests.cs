@@ -11,42 +11,47 @@ namespace FieldClinic.Game.Tests.Clinic;
 [Collection(GameStateCollection.Name)]
 public sealed class UpgradeEffectTests
 {
-    public static TheoryData<string, int> Upgrades => new()
+    /// <summary>Every upgrade of the content; the heal speed also in later cities, where the tent needs more points.</summary>
+    public static TheoryData<UpgradeEffect, int> Upgrades()
     {
-        // upgrade, cities passed (the tent needs more points in later cities)
-        { "capacity", 0 },
-        { "heal", 0 },
-        { "heal", 3 },
-        { "heal", 8 },
-        { "heal", 15 },
-        { "research", 0 },
-        { "rpPerClick", 0 },
-        { "idpTime", 0 },
-        { "idpRP", 0 },
-        { "hpPerCured", 0 },
-    };
+        var data = new TheoryData<UpgradeEffect, int>();
+        foreach (UpgradeDefinition upgrade in UpgradesManager.upgrades)
+        {
+            data.Add(upgrade.Effect, 0);
+        }
 
-    // Level, max level, the effect, and whether a higher level makes it larger (false: smaller, as a duration).
-    private static (ObservableValue<int> Level, int MaxLevel, Func<double> Effect, bool Grows) Upgrade(ClinicScene scene, string name) => name switch
+        data.Add(UpgradeEffect.QuarantineHealSpeed, 3);
+        data.Add(UpgradeEffect.QuarantineHealSpeed, 8);
+        data.Add(UpgradeEffect.QuarantineHealSpeed, 15);
+        return data;
+    }
+
+    // What a level does, read where the upgraded thing lives, and whether a higher level makes it larger (false:
+    // smaller, as a duration). An upgrade added to the content fails here until its effect is named.
+    private static (Func<double> Effect, bool Grows) EffectOf(ClinicScene scene, UpgradeEffect effect) => effect switch
     {
-        "capacity" => (GameInfo.QuarantineCapacityLevel, UpgradesManager.QuarantineCapacityMaxLevel, () => scene.Tent.Capacity, true),
-        "heal" => (GameInfo.QuarantineHealSpeedLevel, UpgradesManager.QuarantineHealSpeedMaxLevel, () => scene.Tent.TimeToHeal, false),
-        "research" => (GameInfo.ResearchSpeedLevel, UpgradesManager.ResearchSpeedMaxLevel, () => RPManager.RPPerSeconds, true),
-        "rpPerClick" => (GameInfo.RPPerClickLevel, UpgradesManager.RPPerClickMaxLevel, () => RPManager.RPPerClick, true),
-        "idpTime" => (GameInfo.IDPTimeLevel, UpgradesManager.IDPTimeMaxLevel, () => scene.Capsule.DetectionDuration, false),
-        "idpRP" => (GameInfo.IDPRPLevel, UpgradesManager.IDPRPMaxLevel, () => RPManager.RPPerResearched, true),
-        "hpPerCured" => (GameInfo.HPPerCuredLevel, UpgradesManager.HPPerCuredMaxLevel, () => scene.Tent.HPPerCured, true),
-        _ => throw new ArgumentException("no effect known for " + name, nameof(name)),
+        UpgradeEffect.QuarantineCapacity => (() => scene.Tent.Capacity, true),
+        UpgradeEffect.QuarantineHealSpeed => (() => scene.Tent.TimeToHeal, false),
+        UpgradeEffect.ResearchSpeed => (() => RPManager.RPPerSeconds, true),
+        UpgradeEffect.RPPerClick => (() => RPManager.RPPerClick, true),
+        UpgradeEffect.IDPTime => (() => scene.Capsule.DetectionDuration, false),
+        UpgradeEffect.IDPRP => (() => RPManager.RPPerResearched, true),
+        UpgradeEffect.HPPerCured => (() => scene.Tent.HPPerCured, true),
+        _ => throw new ArgumentException("no effect known for " + effect, nameof(effect)),
     };
 
     [Theory]
     [MemberData(nameof(Upgrades))]
-    public void Every_level_of_the_table_has_a_positive_effect_that_moves_one_way(string name, int citiesPassed)
+    public void Every_level_of_the_table_has_a_positive_effect_that_moves_one_way(UpgradeEffect upgrade, int citiesPassed)
     {
         using var scene = ClinicScene.Start(economy: true);
         scene.Step();
         GameInfo.CurrentCitiesPassedCount.Value = citiesPassed;
-        (ObservableValue<int> level, int maxLevel, Func<double> effect, bool grows) = Upgrade(scene, name);
+        UpgradeDefinition definition = UpgradesManager.Get(upgrade);
+        ObservableValue<int> level = definition.Level;
+        int maxLevel = definition.MaxLevel;
+        (Func<double> effect, bool grows) = EffectOf(scene, upgrade);
+        string name = upgrade.ToString();
 
         var effects = new double[maxLevel + 1];
         for (int l = 0; l <= maxLevel; l++)
@@ -56,7 +61,7 @@ public sealed class UpgradeEffectTests
         }
 
         // Passive research is none at all before its first level, by design; every other figure is positive.
-        int firstPositive = name == "research" ? 1 : 0;
+        int firstPositive = upgrade == UpgradeEffect.ResearchSpeed ? 1 : 0;
         for (int l = 0; l <= maxLevel; l++)
         {
             Assert.True(double.IsFinite(effects[l]), $"{name} level {l}: {effects[l]}");
