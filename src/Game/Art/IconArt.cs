@@ -45,11 +45,6 @@ public static class IconArt
     /// <summary>Portrait of a nurse, for the generator tabs.</summary>
     public static Sprite Nurse => Icon("icon.nurse", PeopleIcons.PaintNurse);
 
-    /// <summary>The staff picture a generator's definition names ("Doctor", "Nurse", any case); a name the art does
-    /// not know wears the doctor's, so a content slip never leaves a tab blank.</summary>
-    public static Sprite Staff(string name) =>
-        string.Equals(name, "Nurse", StringComparison.OrdinalIgnoreCase) ? Nurse : Doctor;
-
     public static Sprite Lock => Icon("icon.lock", ControlIcons.PaintLock);
 
     public static Sprite Star => Icon("icon.star", () => ControlIcons.PaintStar(true));

@@ -15,14 +15,9 @@ public sealed class GeneratorData
     /// <summary>Shown on the HUD panel and in the unlock popup.</summary>
     public string Name { get; set; } = string.Empty;
 
-    /// <summary>The unlock popup's and the staff tab's picture; drawn by the game's art at start-up from
-    /// <see cref="IconName"/>, not read from the file.</summary>
+    /// <summary>The unlock popup's picture; drawn by the game's art at start-up, not read from the file.</summary>
     [JsonIgnore]
     public Sprite? Icon { get; set; }
-
-    /// <summary>Which of the art's staff pictures this generator wears ("Doctor", "Nurse"); the file's "Icon".</summary>
-    [JsonPropertyName("Icon")]
-    public string IconName { get; set; } = string.Empty;
 
     /// <summary>RP price of the first copy.</summary>
     public float CostBase { get; set; }

@@ -65,7 +65,7 @@ internal static class MainGameHud
         GeneratorData[] generators = GeneratorManager.generators;
         for (int i = 0; i < generators.Length; i++)
         {
-            generators[i].Icon ??= IconArt.Staff(generators[i].IconName);
+            generators[i].Icon ??= generators[i].Name.Contains("Nurse", StringComparison.OrdinalIgnoreCase) ? IconArt.Nurse : IconArt.Doctor;
         }
 
         PowerUp[] powerUps = PowerUpManager.PowerUps;

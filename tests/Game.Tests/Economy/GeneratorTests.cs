@@ -37,19 +37,6 @@ public sealed class GeneratorTests : IDisposable
             (first.Name, first.CostBase, first.RateGrowth, first.ProductionBase, first.UpgradeCostBase, first.UpgradeRateGrowth));
     }
 
-    [Fact]
-    public void Each_generator_names_its_picture_in_its_definition()
-    {
-        Assert.All(GeneratorManager.generators, g => Assert.Contains(g.IconName, new[] { "Doctor", "Nurse" }));
-        Assert.Equal("Nurse", GeneratorManager.generators[1].IconName);
-        Assert.Equal("Doctor", GeneratorManager.generators[2].IconName);
-
-        // The picture follows the name given, not the staff's name.
-        Assert.Same(FieldClinic.Game.Art.IconArt.Nurse, FieldClinic.Game.Art.IconArt.Staff("nurse"));
-        Assert.Same(FieldClinic.Game.Art.IconArt.Doctor, FieldClinic.Game.Art.IconArt.Staff("Doctor"));
-        Assert.Same(FieldClinic.Game.Art.IconArt.Doctor, FieldClinic.Game.Art.IconArt.Staff("Head Nurse"));
-    }
-
     [Theory]
     [InlineData(0, 40.0)]
     [InlineData(10, 78.68609619140625)]

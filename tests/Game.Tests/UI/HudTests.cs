@@ -86,19 +86,6 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void EachStaffTabWearsThePictureItsDefinitionNames()
-    {
-        using HudScene scene = HudScene.Start();
-        UIManager ui = scene.Ui;
-        for (int i = 0; i < ui.GeneratorButtons.Count; i++)
-        {
-            Image icon = ui.GeneratorButtons[i].Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!;
-            Assert.Same(Game.Art.IconArt.Staff(Gen(i).IconName), icon.Sprite);
-            Assert.Same(Gen(i).Icon, icon.Sprite);
-        }
-    }
-
-    [Fact]
     public void PromoteCannotBePressedUntilACopyIsHiredAndThenFollowsTheTabOnShow()
     {
         using HudScene scene = HudScene.Start(save =>
