@@ -1,10 +1,8 @@
-using System.Globalization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
-using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.UI;
 
