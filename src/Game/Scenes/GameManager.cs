@@ -12,7 +12,9 @@ namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
 /// Drives the clinic's scene: loads the state when the scene is made, grows the cure bar every frame, saves when
-/// the app pauses or the scene ends, reloads on resume, and keeps the time stamp the offline reward measures.
+/// the window loses focus, the app pauses or the scene ends, and keeps the time stamp the offline reward measures.
+/// The window keeps playing unfocused and the state in memory stays the truth: nothing is reloaded when focus
+/// returns. Time the process did not run (the machine slept, the process was stopped) pays the offline reward.
 /// There is one at a time, reachable through <see cref="instance"/> from the scene layer; the rules below reach the
 /// scene through <see cref="MainGameWiring"/>, which the driver hands to the session while it lives.
 /// </summary>
@@ -119,23 +121,10 @@ public sealed class GameManager : Component
                 return;
             }
 
-            float hours = OfflineHours(now, stored);
-            if (hours > TimeManager.MinHoursOffline)
-            {
-                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "TimeReward given for {0}h", hours));
-                if (ShowTimeReward != null)
-                {
-                    ShowTimeReward(hours);
-                }
-            }
+            OfferTimeReward(OfflineHours(now, stored));
         }
 
-        if (_timeStamp != null)
-        {
-            StopCoroutine(_timeStamp);
-        }
-
-        _timeStamp = StartCoroutine(PeriodicTimeStamp());
+        RestartTimeStamp();
     }
 
     /// <summary>Hours from the stored stamp to now, as a float, capped at the offline maximum. Negative when the
@@ -150,6 +139,8 @@ public sealed class GameManager : Component
     {
         Application.KeepScreenAwake = true;
         Application.TargetFrameRate = PrefKeys.GetFlag(PrefKeys.PowerSave, absent: false) ? PowerSaveFrameRate : NormalFrameRate;
+        Application.UnfocusedFrameRate = PrefKeys.GetFrameRate(PrefKeys.UnfocusedFrameRate, Application.DefaultUnfocusedFrameRate, NormalFrameRate);
+        Application.MinimisedFrameRate = PrefKeys.GetFrameRate(PrefKeys.MinimisedFrameRate, Application.DefaultMinimisedFrameRate, NormalFrameRate);
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
         instance = this;
         _offered = OfferedScene ?? Wiring;
@@ -226,6 +217,25 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>Focus loss saves, as a pause would; the game goes on meanwhile and regaining focus changes nothing.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            GameInfo.Save();
+        }
+    }
+
+    /// <summary>The machine slept or the process was stopped with the window open: the time it did not run pays
+    /// the offline reward by the same rules as time away from a closed game (capped, and nothing below the
+    /// minimum). A clock set back never gets here. The state in memory was frozen with the process, so nothing is
+    /// reloaded; a fresh stamp keeps the next start from paying the same time again.</summary>
+    protected override void OnApplicationSuspended(double seconds)
+    {
+        OfferTimeReward(Math.Min((float)(seconds / 3600.0), (float)TimeManager.MaxHoursOffline));
+        RestartTimeStamp();
+    }
+
     protected override void OnDestroy()
     {
         GameInfo.Destroy();
@@ -243,6 +253,25 @@ public sealed class GameManager : Component
         {
             instance = null;
         }
+    }
+
+    private void OfferTimeReward(float hours)
+    {
+        if (hours > TimeManager.MinHoursOffline)
+        {
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "TimeReward given for {0}h", hours));
+            ShowTimeReward?.Invoke(hours);
+        }
+    }
+
+    private void RestartTimeStamp()
+    {
+        if (_timeStamp != null)
+        {
+            StopCoroutine(_timeStamp);
+        }
+
+        _timeStamp = StartCoroutine(PeriodicTimeStamp());
     }
 
     private void AskToQuit()
