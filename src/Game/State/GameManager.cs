@@ -156,6 +156,11 @@ public sealed class GameManager : Component
             Prefs.DeleteAll();
             GameInfo.ResetProgress();
             Prefs.SetInt(PrefKeys.NewGame, 0);
+
+            // The menu asked for this game: a game has been started, so Continue stays open and the next new game
+            // asks first and wipes again (left out, the next one would be taken for the very first and keep this
+            // progress).
+            Prefs.SetInt(PrefKeys.FirstTime, 1);
             Prefs.Save();
         }
 

@@ -1,0 +1,35 @@
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
+
+namespace FieldClinic.Game.UI.Menu;
+
+/// <summary>
+/// The main menu's two addresses, read from <see cref="FileName"/> in the content folder: the page that lists the
+/// maker's other games and the privacy policy. Either may be empty: the "more games" button then hides, and the
+/// privacy button shows the game's own privacy page instead of a web page.
+/// </summary>
+public sealed class MenuLinks
+{
+    public const string FileName = "menu-links.json";
+
+    /// <summary>Address of the page of the maker's other games; empty for none.</summary>
+    public string MoreGamesUrl { get; init; } = string.Empty;
+
+    /// <summary>Address of a privacy policy on the web; empty to show the in-game page.</summary>
+    public string PrivacyPolicyUrl { get; init; } = string.Empty;
+
+    /// <summary>The links of the settings file; a missing or damaged file gives none (with a line in the log),
+    /// so the menu always opens.</summary>
+    public static MenuLinks Load()
+    {
+        try
+        {
+            return Content.LoadSettings<MenuLinks>(FileName) ?? new MenuLinks();
+        }
+        catch (ContentException e)
+        {
+            Log.Warning("Menu links: " + e.Message + "; the menu shows no web links");
+            return new MenuLinks();
+        }
+    }
+}
