@@ -43,6 +43,10 @@ public sealed class GameManager : Component
     /// <summary>The in-game tutorial's root object, activated while the tutorial is unfinished.</summary>
     public SceneObject? tutorial { get; set; }
 
+    /// <summary>The guided first play, told when the capsule, the tent or a level end completes its step; none
+    /// outside a scene that has it.</summary>
+    public IGuidedPlay? guidedPlay { get; set; }
+
     /// <summary>A banner with a text child, used when a level is held back.</summary>
     public SceneObject? textNotification { get; set; }
 
