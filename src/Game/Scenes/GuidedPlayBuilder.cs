@@ -42,6 +42,9 @@ internal static class GuidedPlayBuilder
             TextAnchor.MiddleLeft);
         Button skip = UiKit.TextButton(panel.SceneObject, "btnSkip", new RectF(PanelRect.Width - 120, PanelRect.Height - 56, 106, 44), UiArt.ButtonGrey,
             "Skip", 22, out _);
+        Button help = UiKit.TextButton(panel.SceneObject, "btnHelp", new RectF(PanelRect.Width - 176, PanelRect.Height - 56, 48, 44), UiArt.Button,
+            "?", 26, out _);
+        help.OnClick.AddListener(static () => UIManager.instance?.ShowTutorialDialog(HelpDialogBuilder.Pages.Length));
         panel.OnClick.AddListener(guide.NextText);
         skip.OnClick.AddListener(guide.SkipTutorial);
         guide.tutorial = panel.SceneObject;
