@@ -130,7 +130,13 @@ public sealed class TutorialManager : Component
         ShowSlide();
         ResetCutout();
         Tap();
-        CityTransitionController.instance?.StartShow();
+
+        // Covered from the first frame, so no tap slips through before the reveal begins.
+        if (CityTransitionController.instance is { } transition)
+        {
+            transition.SetMaskScale(0f);
+            transition.StartShow();
+        }
     }
 
     protected override void Update()
