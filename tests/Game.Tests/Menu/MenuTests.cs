@@ -154,6 +154,17 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void Enter_on_the_quit_panel_quits()
+    {
+        using var menu = new MenuSceneFixture();
+        menu.Press("Enter");
+        Assert.False(Application.QuitRequested);
+        menu.Press("Escape");
+        menu.Press("Enter");
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
     public void Without_addresses_more_games_hides_and_privacy_shows_the_games_own_page()
     {
         using var menu = new MenuSceneFixture();

@@ -13,7 +13,8 @@ namespace FieldClinic.Game.UI.Menu;
 /// asks before leaving; the link buttons open the maker's page of games and the privacy policy. The menu only
 /// writes preferences and loads the next scene through the screen transition: the clinic's driver acts on them.
 /// A new game over one already started asks first, since the clinic wipes the old progress when it opens. Enter in
-/// the name field starts the game; Escape opens and closes the quit panel (or closes the dialog on top).
+/// the name field starts the game; Escape opens and closes the quit panel (or closes the dialog on top), and Enter
+/// answers the quit panel's question with yes.
 /// </summary>
 public sealed class MenuGameManager : Component
 {
@@ -214,6 +215,11 @@ public sealed class MenuGameManager : Component
         if (Input.GetKeyDown(Key.Escape) && _editEndedByEscapeFrame != Time.FrameCount)
         {
             OnBack();
+        }
+        else if (Input.GetKeyDown(Key.Enter) && quitPanel is { ActiveSelf: true })
+        {
+            // The quit panel's question answered from the keyboard.
+            ExitYes();
         }
     }
 
