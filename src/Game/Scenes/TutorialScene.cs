@@ -20,7 +20,8 @@ public static class TutorialScene
 
     public static readonly Vector2 TextBoxSize = new(460f, 150f);
 
-    public static readonly RectF SkipRect = new(412, 806, 116, 56);
+    /// <summary>Over the bottom bar's last button, which no step lights.</summary>
+    public static readonly RectF SkipRect = new(424, 890, 104, 58);
 
     /// <summary>The spotlight leaves this much room around a lit box.</summary>
     public const float SpotMargin = 1.15f;
@@ -122,13 +123,13 @@ public static class TutorialScene
         managerObject.SetActive(true);
     }
 
-    /// <summary>The text box goes below a spot in the upper part of the screen and above one lower down, clear of
-    /// the spotlight and of Skip.</summary>
+    /// <summary>The text box goes below a spot in the upper part of the screen and above one lower down (no lower
+    /// than the sky, so it leaves the staff panel whole), clear of the spotlight and of Skip.</summary>
     public static Vector2 TextPosition(Vector2 spot, float radius)
     {
         float y = spot.Y < 440f
             ? MathF.Min(spot.Y + radius + 24f, SkipRect.Y - TextBoxSize.Y - 12f)
-            : MathF.Max(spot.Y - radius - 24f - TextBoxSize.Y, 80f);
+            : Math.Clamp(spot.Y - radius - 24f - TextBoxSize.Y, 80f, 360f);
         return new Vector2((540f - TextBoxSize.X) * 0.5f, y);
     }
 

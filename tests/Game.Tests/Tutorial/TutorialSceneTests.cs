@@ -175,4 +175,25 @@ public sealed class TutorialSceneTests : IDisposable
         Assert.Equal("Finished", Prefs.GetString(PrefKeys.Tutorial));
         Assert.Contains("Finished", File.ReadAllText(Path.Combine(_sandbox.DataPath, "prefs.json")), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void No_text_covers_the_spot_it_talks_about_nor_the_skip_button()
+    {
+        TutorialManager manager = Manager;
+        for (int s = 0; s < manager.tutorials.Length; s++)
+        {
+            Game.Tutorial.Tutorial sequence = manager.tutorials[s];
+            Assert.Equal(manager.points[s].Transform.ChildCount, sequence.texts.Length);
+            for (int i = 0; i < sequence.texts.Length; i++)
+            {
+                var text = new Engine.Core.RectF(sequence.textPositions[i].X, sequence.textPositions[i].Y, manager.textBoxSize.X, manager.textBoxSize.Y);
+                System.Numerics.Vector2 centre = manager.points[s].Transform.GetChild(i).SceneObject.GetComponent<RectTransform>()!.Rect.Center;
+                float r = sequence.scales[i].X * TutorialManager.HoleRadiusPerScale;
+                var lit = new Engine.Core.RectF(centre.X - r, centre.Y - r, 2 * r, 2 * r);
+                Assert.False(text.Overlaps(lit), $"sequence {s} step {i}: {text} covers {lit}");
+                Assert.False(text.Overlaps(TutorialScene.SkipRect), $"sequence {s} step {i} covers Skip");
+                Assert.InRange(text.Y, 0f, 960f - text.Height);
+            }
+        }
+    }
 }
