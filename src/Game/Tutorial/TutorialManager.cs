@@ -16,8 +16,8 @@ namespace FieldClinic.Game.Tutorial;
 /// The scripted tutorial: sequences of slides of the clinic, each step lighting one spot with a growing spotlight
 /// while its text types out letter by letter. A tap while a text types completes it (and the spotlight) at once;
 /// the next tap starts the next step. After the first and the second sequence the staff panel of the slides
-/// slides open, then shut. At the end (or on Skip) the screen hides behind the transition, the tutorial is
-/// marked finished and the clinic opens.
+/// slides open, then shut. At the end (or on Skip, or the back key) the screen hides behind the transition, the
+/// tutorial is marked finished and the clinic opens (the menu, when no game has been started yet).
 /// </summary>
 public sealed class TutorialManager : Component
 {
@@ -78,8 +78,12 @@ public sealed class TutorialManager : Component
     /// <summary>The three lights of the blinking indicator.</summary>
     public Graphic[] sijalice = [];
 
-    /// <summary>The scene the tutorial ends in.</summary>
+    /// <summary>The scene the tutorial ends in once a game has been started from the menu.</summary>
     public string gameScene = GameScene;
+
+    /// <summary>Where it ends before any game was started ("How to play" on a fresh install): back at the menu,
+    /// so nobody enters the clinic without a name and a game of their own.</summary>
+    public string menuScene = "Menu";
 
     /// <summary>The spotlight's scale now.</summary>
     public float MaskScale => maskObject?.Transform.LocalScale.X ?? 0f;
@@ -141,7 +145,12 @@ public sealed class TutorialManager : Component
 
     protected override void Update()
     {
-        if (Input.GetPointerDown() && !tutorialDone && CityTransitionController.instance is not { Shown: false })
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            // The back key skips, as the Skip button does.
+            SkipTutorial();
+        }
+        else if (Input.GetPointerDown() && !tutorialDone && CityTransitionController.instance is not { Shown: false })
         {
             Tap();
         }
@@ -237,7 +246,7 @@ public sealed class TutorialManager : Component
     {
         Prefs.SetString(PrefKeys.Tutorial, "Finished");
         Prefs.Save();
-        GameHost.Current?.Scenes.LoadSceneAsync(gameScene);
+        GameHost.Current?.Scenes.LoadSceneAsync(Prefs.GetInt(PrefKeys.FirstTime) != 0 ? gameScene : menuScene);
     }
 
     private IEnumerator TypeText(string text, Vector2 position)

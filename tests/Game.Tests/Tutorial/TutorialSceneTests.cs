@@ -23,6 +23,8 @@ public sealed class TutorialSceneTests : IDisposable
     {
         DialogManager.Dialogs.Clear();
         _host = new GameHost(new HeadlessBackend());
+        Prefs.SetInt(PrefKeys.FirstTime, 1);
+        _host.Scenes.Register(0, GameScenes.Menu, static _ => new SceneObject("Menu stand-in"));
         _host.Scenes.Register(1, GameScenes.Tutorial, TutorialScene.Build);
         _host.Scenes.Register(2, GameScenes.MainGame, static _ => new SceneObject("Clinic stand-in"));
         _host.Start(GameScenes.Tutorial);
@@ -174,6 +176,18 @@ public sealed class TutorialSceneTests : IDisposable
         Assert.Equal("MainGame", _host.Scenes.ActiveScene.Name);
         Assert.Equal("Finished", Prefs.GetString(PrefKeys.Tutorial));
         Assert.Contains("Finished", File.ReadAllText(Path.Combine(_sandbox.DataPath, "prefs.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Before_any_game_was_started_the_back_key_skips_back_to_the_menu()
+    {
+        Prefs.DeleteKey(PrefKeys.FirstTime);
+        WaitForReveal();
+        _host.Press("Escape");
+        Assert.True(Manager.tutorialDone);
+        _host.Seconds(1.5);
+        Assert.Equal("Menu", _host.Scenes.ActiveScene.Name);
+        Assert.Equal("Finished", Prefs.GetString(PrefKeys.Tutorial));
     }
 
     [Fact]
