@@ -38,8 +38,8 @@ internal static class GuidedPlayBuilder
         UiKit.Icon(panel.SceneObject, "Guide", new RectF(14, 16, 72, 72), IconArt.Doctor);
         guide.text = UiKit.Label(panel.SceneObject, "text", new RectF(96, 12, PanelRect.Width - 110, PanelRect.Height - 72), string.Empty, 24,
             Palette.TextDark, TextAnchor.MiddleLeft, wrap: true);
-        UiKit.Label(panel.SceneObject, "Hint", new RectF(96, PanelRect.Height - 46, 200, 32), "Tap to go on", 18, Palette.TextMuted,
-            TextAnchor.MiddleLeft);
+        guide.hint = UiKit.Label(panel.SceneObject, "Hint", new RectF(96, PanelRect.Height - 46, 160, 32), NewTutorialManager.TapToGoOn, 18,
+            Palette.TextMuted, TextAnchor.MiddleLeft);
         Button skip = UiKit.TextButton(panel.SceneObject, "btnSkip", new RectF(PanelRect.Width - 120, PanelRect.Height - 56, 106, 44), UiArt.ButtonGrey,
             "Skip", 22, out _);
         Button help = UiKit.TextButton(panel.SceneObject, "btnHelp", new RectF(PanelRect.Width - 176, PanelRect.Height - 56, 48, 44), UiArt.Button,

@@ -50,6 +50,12 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
     /// <summary>The panel's text.</summary>
     public Text? text;
 
+    /// <summary>Says what a tap on the panel does now: move on, or put the panel away while the player acts.</summary>
+    public Text? hint;
+
+    public const string TapToGoOn = "Tap to go on";
+    public const string TapToHide = "Tap to hide";
+
     /// <summary>The fifteen texts, built when the guide starts.</summary>
     public string[] tutorialTexts = [];
 
@@ -85,6 +91,7 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
             ShowText(step);
             Prefs.SetInt(PrefKeys.TutorialClicked, IsTapStep(step) ? 1 : 0);
             Prefs.Save();
+            ShowHint();
             return;
         }
 
@@ -131,6 +138,7 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
             ShowText(step);
         }
 
+        ShowHint();
         instance = this;
     }
 
@@ -139,6 +147,14 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    private void ShowHint()
+    {
+        if (hint != null)
+        {
+            hint.Content = Prefs.GetInt(PrefKeys.TutorialClicked) >= 1 ? TapToGoOn : TapToHide;
         }
     }
 

@@ -65,9 +65,12 @@ public sealed class GuidedPlayTests
         Assert.StartsWith("The end is near. The world has been stacked", Guide.text!.Content, StringComparison.Ordinal);
         Assert.Equal(1, Clicked);
 
+        Assert.Equal(NewTutorialManager.TapToGoOn, Guide.hint!.Content);
+
         scene.Tap(Guide.tutorial.GetComponent<Button>()!);
         Assert.Equal((1, 0), (Step, Clicked));
         Assert.Equal("You need to check the human for infection, put him/her in the capsule", Guide.text.Content);
+        Assert.Equal(NewTutorialManager.TapToHide, Guide.hint.Content);
 
         Human human = HumanManager.instance!.GetHumans()[0];
         human.isInfected = false;
