@@ -199,4 +199,32 @@ public sealed class MenuTests
         menu.Seconds(0.5);
         Assert.Equal(!opens, menu.Menu.privacyDialog!.Shown);
     }
+
+    [Theory]
+    [InlineData("{\"moreGamesUrl\": \" https://example.org/games \", \"privacyPolicyUrl\": \"\"}", "https://example.org/games", "")]
+    [InlineData("{\"moreGamesUrl\": \"ftp://example.org\", \"privacyPolicyUrl\": \"http://example.org/privacy\"}", "", "http://example.org/privacy")]
+    [InlineData("{\"moreGamesUrl\": 7", "", "")]
+    [InlineData(null, "", "")]
+    public void The_link_settings_keep_only_web_addresses_and_a_damaged_or_missing_file_gives_none(string? file, string moreGames, string privacy)
+    {
+        string previous = Content.Root;
+        string root = Path.Combine(Path.GetTempPath(), "fc-links-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            Content.Root = root;
+            if (file != null)
+            {
+                File.WriteAllText(Path.Combine(root, MenuLinks.FileName), file);
+            }
+
+            MenuLinks links = MenuLinks.Load();
+            Assert.Equal((moreGames, privacy), (links.MoreGamesUrl, links.PrivacyPolicyUrl));
+        }
+        finally
+        {
+            Content.Root = previous;
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

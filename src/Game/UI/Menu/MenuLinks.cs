@@ -19,17 +19,48 @@ public sealed class MenuLinks
     public string PrivacyPolicyUrl { get; init; } = string.Empty;
 
     /// <summary>The links of the settings file; a missing or damaged file gives none (with a line in the log),
-    /// so the menu always opens.</summary>
+    /// so the menu always opens. An address that is not an absolute http or https one is dropped, so no button
+    /// offers a link that would never open.</summary>
     public static MenuLinks Load()
     {
+        MenuLinks? links;
         try
         {
-            return Content.LoadSettings<MenuLinks>(FileName) ?? new MenuLinks();
+            links = Content.LoadSettings<MenuLinks>(FileName);
         }
         catch (ContentException e)
         {
             Log.Warning("Menu links: " + e.Message + "; the menu shows no web links");
             return new MenuLinks();
         }
+
+        return links == null ? new MenuLinks() : new MenuLinks
+        {
+            MoreGamesUrl = Checked(links.MoreGamesUrl, "moreGamesUrl"),
+            PrivacyPolicyUrl = Checked(links.PrivacyPolicyUrl, "privacyPolicyUrl"),
+        };
+    }
+
+    /// <summary>Whether <paramref name="address"/> is an absolute http or https address with a host.</summary>
+    public static bool IsWebAddress(string? address) =>
+        !string.IsNullOrWhiteSpace(address)
+        && Uri.TryCreate(address.Trim(), UriKind.Absolute, out Uri? uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && uri.Host.Length > 0;
+
+    private static string Checked(string? address, string name)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            return string.Empty;
+        }
+
+        if (IsWebAddress(address))
+        {
+            return address.Trim();
+        }
+
+        Log.Warning("Menu links: " + name + " is not an absolute http or https address; it is left out");
+        return string.Empty;
     }
 }
