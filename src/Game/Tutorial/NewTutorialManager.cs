@@ -70,7 +70,8 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
 
     public void NextText()
     {
-        if (IsDestroyed)
+        // Switched off (the tutorial is over for this player), the guide has nothing to move on.
+        if (IsDestroyed || !IsActiveAndEnabled)
         {
             return;
         }
