@@ -230,7 +230,7 @@ public sealed class IDP : Component, ITriggerHandler
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                ClinicHooks.TutorialNextText?.Invoke();
+                GameManager.instance?.guidedPlay?.NextText();
             }
         }
         else

@@ -257,7 +257,7 @@ public sealed class Quarantine : Component, ITriggerHandler
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                ClinicHooks.TutorialNextText?.Invoke();
+                GameManager.instance?.guidedPlay?.NextText();
             }
         }
         else

@@ -45,6 +45,10 @@ public sealed class GameManager : Component
     /// <summary>The in-game tutorial's root object, activated while the tutorial is unfinished.</summary>
     public SceneObject? tutorial { get; set; }
 
+    /// <summary>The guided first play, told when the capsule, the tent or a level end completes its step; none
+    /// outside a scene that has it.</summary>
+    public IGuidedPlay? guidedPlay { get; set; }
+
     /// <summary>A banner with a text child, used when a level is held back.</summary>
     public SceneObject? textNotification { get; set; }
 
@@ -147,6 +151,11 @@ public sealed class GameManager : Component
             Prefs.DeleteAll();
             GameInfo.ResetProgress();
             Prefs.SetInt(PrefKeys.NewGame, 0);
+
+            // The menu asked for this game: a game has been started, so Continue stays open and the next new game
+            // asks first and wipes again (left out, the next one would be taken for the very first and keep this
+            // progress).
+            Prefs.SetInt(PrefKeys.FirstTime, 1);
             Prefs.Save();
         }
 
