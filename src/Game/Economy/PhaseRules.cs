@@ -93,7 +93,7 @@ internal static class PhaseRules
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                GameInfo.Scene.AdvanceTutorial();
+                GameInfo.Scene.TutorialNextText();
             }
         }
         finally

@@ -28,7 +28,7 @@ public sealed class GameManager : Component
     public const float TimeStampInterval = 60f;
 
     /// <summary>The tutorial runs while the stored "Tutorial" value is at most this.</summary>
-    public const int LastTutorialValue = 14;
+    public const int LastTutorialValue = PrefKeys.LastTutorialValue;
 
     private static readonly WaitForSecondsRealtime StampWait = new(TimeStampInterval);
     private Coroutine? _timeStamp;
@@ -61,6 +61,10 @@ public sealed class GameManager : Component
 
     /// <summary>The in-game tutorial's root object, activated while the tutorial is unfinished.</summary>
     public SceneObject? tutorial { get; set; }
+
+    /// <summary>The guided first play, told when the capsule, the tent or a level end completes its step; none
+    /// outside a scene that has it.</summary>
+    public IGuidedPlay? guidedPlay { get; set; }
 
     /// <summary>A banner with a text child, used when a level is held back.</summary>
     public SceneObject? textNotification { get; set; }
@@ -163,6 +167,11 @@ public sealed class GameManager : Component
             Prefs.DeleteAll();
             GameInfo.ResetProgress();
             Prefs.SetInt(PrefKeys.NewGame, 0);
+
+            // The menu asked for this game: a game has been started, so Continue stays open and the next new game
+            // asks first and wipes again (left out, the next one would be taken for the very first and keep this
+            // progress).
+            Prefs.SetInt(PrefKeys.FirstTime, 1);
             Prefs.Save();
         }
 

@@ -133,14 +133,8 @@ public sealed class MainGameWiring : IGameScene
         }
     }
 
-    // The guided first play plugs in here once it exists; until then its steps only mark themselves done.
-    public void AdvanceTutorial()
-    {
-    }
-
-    public void TutorialNextText()
-    {
-    }
+    /// <summary>The driver's guide, when the scene has one; without it the steps only mark themselves done.</summary>
+    public void TutorialNextText() => _driver.guidedPlay?.NextText();
 
     public void RefillYard() => HumanManager.instance?.SpawnAll();
 

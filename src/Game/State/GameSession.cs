@@ -111,10 +111,6 @@ public sealed class GameSession
         {
         }
 
-        public void AdvanceTutorial()
-        {
-        }
-
         public void TutorialNextText()
         {
         }

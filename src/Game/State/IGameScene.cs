@@ -30,10 +30,8 @@ public interface IGameScene
     /// <summary>A level end: the next piece of the puzzle is revealed.</summary>
     void ShowPuzzle();
 
-    /// <summary>A level end during the guided first play: its next text.</summary>
-    void AdvanceTutorial();
-
-    /// <summary>The tent's and the capsule's tutorial steps: the guided first play's next text.</summary>
+    /// <summary>The tent's, the capsule's and a level end's tutorial steps: the guided first play moves on to its
+    /// next text.</summary>
     void TutorialNextText();
 
     /// <summary>A new level: the yard fills up to the allowed number of humans again.</summary>

@@ -1,3 +1,4 @@
+using FieldClinic.Game.State;
 using System.Collections;
 using System.Numerics;
 using FieldClinic.Engine.Core;
@@ -12,7 +13,7 @@ namespace FieldClinic.Game.World;
 /// does from the callback) ends that hide, so the two never pull the mask both ways. One a scene, reachable
 /// through <see cref="instance"/>.
 /// </summary>
-public sealed class CityTransitionController : Component
+public sealed class CityTransitionController : Component, IScreenTransition
 {
     /// <summary>Seconds from a hide to its callback.</summary>
     public const float HideCallbackSeconds = 1f;
@@ -88,6 +89,10 @@ public sealed class CityTransitionController : Component
             mask.Transform.LocalScale = new Vector2(s, s);
         }
     }
+
+    public bool IsLive => !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    public void CoverAtOnce() => SetMaskScale(0f);
 
     /// <summary>Runs the stored hide callback, if there is one.</summary>
     public void InvokeHideCallback() => callback?.Invoke();

@@ -29,6 +29,7 @@ public sealed class GameContentTests : IDisposable
     [InlineData("PowerUps")]
     [InlineData("Collections")]
     [InlineData("Cities")]
+    [InlineData("Upgrades")]
     public void ADamagedDefinitionIsNamedAndARepairedOneLoadsOnTheNextTry(string folder)
     {
         GameContent before = GameContent.Current;
@@ -47,6 +48,18 @@ public sealed class GameContentTests : IDisposable
         Assert.Equal(before.PowerUps.Length, repaired.PowerUps.Length);
         Assert.Equal(before.Collections.Length, repaired.Collections.Length);
         Assert.Equal(before.Cities.Length, repaired.Cities.Length);
+        Assert.Equal(before.Upgrades.Length, repaired.Upgrades.Length);
+    }
+
+    [Fact]
+    public void AnUpgradeSetThatDoesNotHoldTogetherNamesItsFolder()
+    {
+        string[] files = Directory.GetFiles(Path.Combine(_root, "Upgrades"), "*.json");
+        File.Delete(files.Order(StringComparer.Ordinal).First());
+
+        ContentException e = Assert.Throws<ContentException>(GameContent.Load);
+        Assert.Contains("Upgrades", e.FilePath);
+        Assert.Contains("no upgrade improves", e.Message);
     }
 
     private static void CopyFolder(string from, string to)

@@ -20,8 +20,6 @@ internal sealed class StubScene(IGameScene? inner = null) : IGameScene
 
     public Action? ShowPuzzleCall { get; set; }
 
-    public Action? AdvanceTutorialCall { get; set; }
-
     public Action? TutorialNextTextCall { get; set; }
 
     public Action? SpawnHumanCall { get; set; }
@@ -47,8 +45,6 @@ internal sealed class StubScene(IGameScene? inner = null) : IGameScene
     public void ClearClinic() => Run(ClearClinicCall, _inner.ClearClinic);
 
     public void ShowPuzzle() => Run(ShowPuzzleCall, _inner.ShowPuzzle);
-
-    public void AdvanceTutorial() => Run(AdvanceTutorialCall, _inner.AdvanceTutorial);
 
     public void TutorialNextText() => Run(TutorialNextTextCall, _inner.TutorialNextText);
 
