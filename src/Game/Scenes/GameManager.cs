@@ -32,7 +32,6 @@ public sealed class GameManager : Component
 
     private static readonly WaitForSecondsRealtime StampWait = new(TimeStampInterval);
     private Coroutine? _timeStamp;
-
     private IGameScene? _offered;
 
     public GameManager()
@@ -49,7 +48,6 @@ public sealed class GameManager : Component
 
     /// <summary>The live driver, or null outside the clinic's scene.</summary>
     public static GameManager? instance { get; private set; }
-
 
     /// <summary>Shows the offline reward for the hours away; the scene's wiring points it at the HUD while there is
     /// one. With none set, the reward is only logged.</summary>

@@ -1,5 +1,5 @@
-using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.State;

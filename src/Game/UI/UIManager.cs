@@ -1,9 +1,9 @@
-using FieldClinic.Game.Foundation;
-using FieldClinic.Game.UIKit;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

@@ -1,8 +1,8 @@
-using FieldClinic.Game.State;
 using System.Collections;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.World;
 

@@ -1,4 +1,3 @@
-using FieldClinic.Game.UIKit;
 using System.Collections;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
@@ -6,6 +5,7 @@ using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.World;
 

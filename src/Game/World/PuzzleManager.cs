@@ -1,4 +1,3 @@
-using FieldClinic.Game.UIKit;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -8,6 +7,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.World;
 

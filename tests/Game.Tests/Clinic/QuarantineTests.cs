@@ -1,10 +1,10 @@
-using FieldClinic.Game.UIKit;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.Clinic;
 

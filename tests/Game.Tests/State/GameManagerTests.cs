@@ -1,10 +1,10 @@
-using FieldClinic.Game.SceneSetup;
 using System.Globalization;
 using FieldClinic.Engine.Audio;
 using FieldClinic.Engine.Backends.Headless;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Tests.State;

@@ -1,5 +1,3 @@
-using FieldClinic.Game.SceneSetup;
-using FieldClinic.Game.UIKit;
 using System.Globalization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
@@ -7,8 +5,10 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.UI;
 

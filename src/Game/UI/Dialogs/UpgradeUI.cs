@@ -1,8 +1,8 @@
-using FieldClinic.Game.UIKit;
 using System.Globalization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 
