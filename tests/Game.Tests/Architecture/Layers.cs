@@ -6,7 +6,8 @@ namespace FieldClinic.Game.Tests.Architecture;
 /// The game's layers and the rule between them: a folder's namespace may name its own layer, the layers below it
 /// and the leaves (art, sound, the UI kit); the gameplay subsystems, side by side, do not name each other (the
 /// scenes wire them); leaves name only the foundation and other leaves. Read from a source file's <c>using</c>
-/// lines and the fully written names in its code.
+/// lines, the fully written names in its code, and the names written from the game's namespace down (code in
+/// <c>FieldClinic.Game.State</c> reaches <c>Economy.PhaseRules</c> without a <c>using</c>).
 /// </summary>
 internal static partial class Layers
 {
@@ -31,6 +32,10 @@ internal static partial class Layers
     private static readonly HashSet<string> Leaves = new(StringComparer.Ordinal) { "Art", "Audio", "UIKit" };
 
     private const int GameplayRank = 3;
+
+    // A layer's name at the start of a dotted name ("Economy.PhaseRules"), not a member's ("human.State").
+    private static readonly Regex LayerNameAtStart = new(
+        @"(?<![\w.])(" + string.Join('|', Ranks.Keys.Concat(Leaves)) + @")\.[A-Z]", RegexOptions.CultureInvariant);
 
     /// <summary>The layer of a namespace (its first part under the game's), or null for one outside the game.</summary>
     public static string? LayerOf(string ns) =>
@@ -91,9 +96,19 @@ internal static partial class Layers
         for (int i = 0; i < lines.Length; i++)
         {
             string line = StripComment(lines[i]);
+            var named = new List<string>();
             foreach (Match m in GameName().Matches(line))
             {
-                string to = m.Groups[1].Value;
+                named.Add(m.Groups[1].Value);
+            }
+
+            foreach (Match m in LayerNameAtStart.Matches(line))
+            {
+                named.Add(m.Groups[1].Value);
+            }
+
+            foreach (string to in named)
+            {
                 if (!IsKnown(to))
                 {
                     found.Add(path + ":" + (i + 1) + ": names " + Prefix + to + ", which is in no layer");
