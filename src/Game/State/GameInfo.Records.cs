@@ -39,6 +39,9 @@ public static partial class GameInfo
                 Puzzle = new PuzzleDTO(DefinitionCount(GameInfoHooks.FirstPuzzleSize)),
                 RebornPoints = 1.0,
                 DailyTasks = new DailyTasksDTO(),
+
+                // Nothing collected: a new game inherits no collection and no multiplier.
+                CollectionCounts = [],
             };
         }
     }
@@ -91,16 +94,20 @@ public static partial class GameInfo
         SuccessIDP = SuccessIDP,
         FailedHeal = FailedHeal,
         FailedIDP = FailedIDP,
+        CollectionCounts = GameInfoHooks.CollectionCounts?.Invoke(),
     };
 
     /// <summary>
     /// Writes a record into the state, each observable through its value so its listeners run, in the order the
     /// managers expect. The tent is copied whole without telling the HUD. The record's version and next city are
-    /// not taken, and the phase's cure count keeps its value. A save made when the game defined fewer generators or
+    /// not taken, and the phase's cure count keeps its value. The record's collection counts replace this run's and
+    /// the multipliers are rebuilt from them. A save made when the game defined fewer generators or
     /// power-ups than it does now gets new-game records for the missing ones, so every definition has its record.
     /// </summary>
     public static void SetGameInfoData(GameInfoDTO record)
     {
+        // The collections first: they rebuild the multipliers the rest of the state is then read against.
+        GameInfoHooks.RestoreCollections?.Invoke(record.CollectionCounts);
         RP.Value = record.RP;
         HP.Value = record.HP;
         Generators.Value = Grown(record.Generators, GameInfoHooks.GeneratorKindCount, new GeneratorDTO(0, 0, 1.0));

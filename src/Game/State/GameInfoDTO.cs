@@ -59,9 +59,23 @@ public struct GameInfoDTO
     public double FailedIDP;
 
     /// <summary>
-    /// Reads a record from a save file's members, in the order the game has always read them; the collections come
-    /// last, because restoring them rebuilds the global multipliers. The tent comes back with its default capacity,
-    /// healing speed and required points; <see cref="NextCityIndex"/> is read but the game state never takes it.
+    /// How many copies of each item of each collection were collected, by collection and item index, or null when
+    /// the record says nothing about them (a file from before versioning): then the multipliers start from 1 and the
+    /// counts of this run stay. Applied when the record is written into the game state, never while a file is read.
+    /// </summary>
+    public int[][]? CollectionCounts;
+
+    /// <summary>The member with the number of collections.</summary>
+    public const string CollectionsCountMember = "CollectionsCount";
+
+    /// <summary>The member of one item's count: collection index, item index.</summary>
+    public const string CollectionItemCountMember = "Collection({0},{1})Count";
+
+    /// <summary>
+    /// Reads a record from a save file's members, in the order the game has always read them, the collections' counts
+    /// last. Nothing of the game changes while a file is read: the counts rebuild the multipliers only when the record
+    /// is written into the game state. The tent comes back with its default capacity, healing speed and required
+    /// points; <see cref="NextCityIndex"/> is read but the game state never takes it.
     /// </summary>
     public GameInfoDTO(SaveRecord info)
     {
@@ -173,7 +187,7 @@ public struct GameInfoDTO
         FailedHeal = info.GetDouble("FailedHeal");
         FailedIDP = info.GetDouble("FailedIDP");
 
-        GameInfoHooks.LoadCollections?.Invoke(info, SaveVersion);
+        CollectionCounts = SaveVersion > 0 ? ReadCollectionCounts(info) : null;
     }
 
     /// <summary>
@@ -297,8 +311,35 @@ public struct GameInfoDTO
         else
         {
             // No collections are defined: the count is still written, so every reader finds it.
-            info.AddValue("CollectionsCount", 0);
+            info.AddValue(CollectionsCountMember, 0);
         }
+    }
+
+    // Every saved collection's item counts; an item the file has no member for (added after the save was made, or a
+    // gap) has none collected.
+    private static int[][] ReadCollectionCounts(SaveRecord info)
+    {
+        var counts = new int[info.GetCount(CollectionsCountMember)][];
+        for (int c = 0; c < counts.Length; c++)
+        {
+            int length = 0;
+            for (int i = 0; i < info.MemberCount; i++)
+            {
+                if (info.HasMember(SaveMembers.Name(CollectionItemCountMember, c, i)))
+                {
+                    length = i + 1;
+                }
+            }
+
+            counts[c] = new int[length];
+            for (int i = 0; i < length; i++)
+            {
+                string name = SaveMembers.Name(CollectionItemCountMember, c, i);
+                counts[c][i] = info.HasMember(name) ? info.GetInt32(name) : 0;
+            }
+        }
+
+        return counts;
     }
 
     private static QuarantineDTO ReadQuarantine(SaveRecord info)

@@ -26,6 +26,9 @@ public static class SaveLoad
     public const string TempSuffix = AtomicFile.TempSuffix;
     public const string CorruptSuffix = ".corrupt-";
 
+    /// <summary>A save is a few kilobytes; a file larger than this is not one, and is not read into memory.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private const int RootId = 1;
     private const int LibraryId = 2;
 
@@ -39,12 +42,25 @@ public static class SaveLoad
         Path.TrimEndingDirectorySeparator(DataFolder.Path) + "\\" + fileName;
 
     /// <summary>Writes <paramref name="data"/> safely as the save <paramref name="fileName"/>, keeping the previous
-    /// save as the backup. IO errors (no space, no access) reach the caller; the old save is then untouched.</summary>
+    /// save as the backup. IO errors (no space, no access) reach the caller; the old save is then untouched.
+    /// <para>Only a save that reads becomes the backup: a save.dat that cannot be read (one that failed to load, or
+    /// was damaged since) is set aside first and the backup kept as it is, so a damaged file never takes the place
+    /// of the last good one.</para></summary>
     public static void Save(string fileName, GameInfoDTO data)
     {
         byte[] bytes = Serialize(data);
         Directory.CreateDirectory(DataFolder.Path);
-        ReplaceFile(GetPath(fileName), bytes, keepBackup: true);
+        string path = GetPath(fileName);
+        bool keepBackup = true;
+        if (File.Exists(path) && !TryRead(path, out _, out _, out string error))
+        {
+            SetAside(path, path, error);
+
+            // Had it not moved, rotating it would put the damaged file over the backup: write over it instead.
+            keepBackup = false;
+        }
+
+        ReplaceFile(path, bytes, keepBackup);
     }
 
     /// <summary>
@@ -128,7 +144,8 @@ public static class SaveLoad
 
     /// <summary>Reads a save record from a stream. Any stream whose root is a class named "GameInfoDTO" (in any
     /// namespace and library) with the members the game reads will do, whatever the member order, the ids or other
-    /// members it also has.</summary>
+    /// members it also has. The values must lie in their domains (<see cref="SaveRules"/>): a value that a real game
+    /// can never hold makes the file damaged, a few others are mended. Reading changes nothing in the game.</summary>
     /// <exception cref="SaveFormatException">The stream is not such a save.</exception>
     public static GameInfoDTO Deserialize(Stream stream)
     {
@@ -144,18 +161,38 @@ public static class SaveLoad
             throw new SaveFormatException("not a readable object stream: " + e.Message, e);
         }
 
-        if (!string.Equals(root.TypeName.Name, GameInfoDTO.ClassName, StringComparison.Ordinal))
+        try
         {
-            throw new SaveFormatException("the root object is a " + root.TypeName.FullName + ", not a " + GameInfoDTO.ClassName);
-        }
+            if (!string.Equals(root.TypeName.Name, GameInfoDTO.ClassName, StringComparison.Ordinal))
+            {
+                throw new SaveFormatException("the root object is a " + root.TypeName.FullName + ", not a " + GameInfoDTO.ClassName);
+            }
 
-        return new GameInfoDTO(new SaveRecord(root));
+            var record = new GameInfoDTO(new SaveRecord(root));
+            SaveRules.Check(ref record);
+            return record;
+        }
+        catch (Exception e) when (e is not (SaveFormatException or OutOfMemoryException))
+        {
+            // Every other flaw found while the record is copied out of the file (a value no conversion takes, an
+            // object the file refers to but does not hold) is a damaged file too, never an error past the loader.
+            throw new SaveFormatException("the save record cannot be read: " + e.Message, e);
+        }
     }
+
+    /// <summary>Whether the file at <paramref name="path"/> reads as a save.</summary>
+    public static bool IsReadable(string path) => TryRead(path, out _, out _, out _);
 
     private static bool TryRead(string path, out GameInfoDTO data, out byte[] bytes, out string error)
     {
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                throw new SaveFormatException("the file holds " + length + " bytes, far more than any save");
+            }
+
             bytes = File.ReadAllBytes(path);
             using var stream = new MemoryStream(bytes, writable: false);
             data = Deserialize(stream);

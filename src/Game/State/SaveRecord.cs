@@ -80,8 +80,10 @@ public sealed class SaveRecord
         {
             value = _record.GetRawValue(name);
         }
-        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // A member that points at an object the file does not hold, or any other flaw the decoder finds only
+            // when the value is asked for: the file is damaged, whatever the exception's type.
             throw new SaveFormatException("the member \"" + name + "\" cannot be read: " + e.Message, e);
         }
 
