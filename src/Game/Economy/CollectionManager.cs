@@ -81,25 +81,26 @@ public static class CollectionManager
     /// RP-per-tap and tent-points multipliers are observable, so their listeners hear the change.</summary>
     public static void BoostMultiplier(MultiplierType type, float multiplier)
     {
+        // Held within the economy's ceilings: years of bonuses never overflow a multiplier to infinity.
         switch (type)
         {
             case MultiplierType.AutoClick:
-                Multipliers.AutoClicker *= multiplier;
+                Multipliers.AutoClicker = EconomyLimits.Multiplied(Multipliers.AutoClicker, multiplier);
                 break;
             case MultiplierType.IDPSpeed:
-                Multipliers.IDPSpeed *= multiplier;
+                Multipliers.IDPSpeed = EconomyLimits.Multiplied(Multipliers.IDPSpeed, multiplier);
                 break;
             case MultiplierType.QuarantineSpeed:
-                Multipliers.QuarantinePointsMulitplier *= multiplier;
+                Multipliers.QuarantinePointsMulitplier = EconomyLimits.Multiplied(Multipliers.QuarantinePointsMulitplier, multiplier);
                 break;
             case MultiplierType.CurePerSecond:
-                Multipliers.CureSpeed *= multiplier;
+                Multipliers.CureSpeed = EconomyLimits.Multiplied(Multipliers.CureSpeed, multiplier);
                 break;
             case MultiplierType.RPPerClick:
-                Multipliers.RPPerClick *= multiplier;
+                Multipliers.RPPerClick = EconomyLimits.Multiplied(Multipliers.RPPerClick, multiplier);
                 break;
             case MultiplierType.RPPerSecond:
-                Multipliers.RPPerSecond *= multiplier;
+                Multipliers.RPPerSecond = EconomyLimits.Multiplied(Multipliers.RPPerSecond, multiplier);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(type), type, "not a multiplier");

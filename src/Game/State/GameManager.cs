@@ -175,7 +175,7 @@ public sealed class GameManager : Component
     {
         if (shouldIncrementCure)
         {
-            GameInfo.CureAmount.Value += GameInfo.CurePerSecond.Value * Time.DeltaTime;
+            GameInfo.CureAmount.Value = EconomyLimits.Capped(GameInfo.CureAmount.Value + GameInfo.CurePerSecond.Value * Time.DeltaTime);
         }
 
         RPManager.Update();
