@@ -110,11 +110,17 @@ public static partial class GameInfo
         GameInfoHooks.ResetClinic?.Invoke();
     }
 
-    /// <summary>Starts a new game: the whole state becomes <see cref="Default"/>, the tent and the yard are
-    /// emptied and the daily-task progress starts over.</summary>
+    /// <summary>Starts a new game, wholly new: the running power-ups stop, the whole state becomes
+    /// <see cref="Default"/> (no collected items, so every multiplier starts from 1), the yard keeps none of the old
+    /// game's humans, the phase's cure count starts at 0, the tent and the yard are emptied and the daily-task
+    /// progress starts over.</summary>
     public static void ResetProgress()
     {
-        SetGameInfoData(Default);
+        GameManager.instance?.powerUpManager?.StopAll();
+        GameInfoDTO record = Default;
+        record.Humans = [];
+        SetGameInfoData(record);
+        HumansHealed.Value = 0;
         GameInfoHooks.ResetClinic?.Invoke();
         ResetDaily();
     }

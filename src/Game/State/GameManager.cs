@@ -140,6 +140,16 @@ public sealed class GameManager : Component
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
         instance = this;
         GameInfo.Load();
+
+        // A new game is wiped before anything of the old one starts again: no power-up resumes its cycle.
+        if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
+        {
+            Prefs.DeleteAll();
+            GameInfo.ResetProgress();
+            Prefs.SetInt(PrefKeys.NewGame, 0);
+            Prefs.Save();
+        }
+
         humanManager = new HumanManager();
 
         // The scene may have put the rating on the driver's object already.
@@ -150,14 +160,6 @@ public sealed class GameManager : Component
 
         powerUpManager = new PowerUpManager(this);
         powerUpManager.CheckPowerUpsOnLoad();
-
-        if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
-        {
-            Prefs.DeleteAll();
-            GameInfo.ResetProgress();
-            Prefs.SetInt(PrefKeys.NewGame, 0);
-            Prefs.Save();
-        }
 
         if (tutorial != null && Prefs.GetInt(PrefKeys.Tutorial) <= LastTutorialValue)
         {
