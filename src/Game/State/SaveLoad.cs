@@ -68,8 +68,13 @@ public static class SaveLoad
     /// and the backup read instead (and put back as the save); when neither can be read, the error is logged and
     /// <paramref name="defaultValues"/> returned.
     /// </summary>
-    public static GameInfoDTO Load(string fileName, GameInfoDTO defaultValues)
+    public static GameInfoDTO Load(string fileName, GameInfoDTO defaultValues) => Load(fileName, defaultValues, out _);
+
+    /// <summary><see cref="Load(string, GameInfoDTO)"/>, telling whether a saved game was found (false when the
+    /// defaults came back).</summary>
+    public static GameInfoDTO Load(string fileName, GameInfoDTO defaultValues, out bool found)
     {
+        found = true;
         string path = GetPath(fileName);
         if (File.Exists(path))
         {
@@ -79,7 +84,7 @@ public static class SaveLoad
             }
 
             SetAside(path, path, error);
-            return LoadBackup(path, defaultValues);
+            return LoadBackup(path, defaultValues, out found);
         }
 
         string legacy = GetLegacyPath(fileName);
@@ -93,9 +98,10 @@ public static class SaveLoad
 
             Directory.CreateDirectory(DataFolder.Path);
             SetAside(legacy, path, error);
-            return LoadBackup(path, defaultValues);
+            return LoadBackup(path, defaultValues, out found);
         }
 
+        found = false;
         return defaultValues;
     }
 
@@ -208,8 +214,9 @@ public static class SaveLoad
         }
     }
 
-    private static GameInfoDTO LoadBackup(string path, GameInfoDTO defaultValues)
+    private static GameInfoDTO LoadBackup(string path, GameInfoDTO defaultValues, out bool found)
     {
+        found = true;
         string backup = path + BackupSuffix;
         if (File.Exists(backup))
         {
@@ -233,6 +240,7 @@ public static class SaveLoad
         }
 
         Log.Error("Save: no readable save in " + DataFolder.Path + "; starting a new game");
+        found = false;
         return defaultValues;
     }
 
