@@ -25,6 +25,10 @@ internal enum SaveDomain
     /// <summary>0 to <see cref="SaveRules.MaxLevel"/>: copies, promotions and levels.</summary>
     Level,
 
+    /// <summary>0 to <see cref="SaveRules.MaxUpgradeLevel"/>: the clinic's upgrade levels, which their price
+    /// tables end long before.</summary>
+    UpgradeLevel,
+
     /// <summary>1 to <see cref="SaveRules.MaxHumansAllowed"/>: the humans allowed in the clinic.</summary>
     HumansAllowed,
 }

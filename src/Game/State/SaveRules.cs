@@ -17,12 +17,14 @@ namespace FieldClinic.Game.State;
 ///   time, rewards, earned RP/HP, heal and test   |                               |
 ///   tallies, daily-task progress                 |                               |
 /// required cure, generator speed multiplier      | above 0 (Positive)            | damaged
-/// generator copies and promotions, power-up,     | 0 to 100,000 (Level)          | damaged
-///   achievement and upgrade levels               |                               |
+/// generator copies and promotions, power-up and | 0 to 100,000 (Level)          | damaged
+///   achievement levels                           |                               |
+/// the seven clinic upgrade levels                | 0 to 100 (UpgradeLevel)       | damaged
 /// lifetime counters, statistics, best distance,  | 0 or more (Count)             | damaged
 ///   cities passed, city indices, cure stage      |                               |
 /// phase, best mini-game level                    | 1 or more (AtLeastOne)        | damaged
 /// humans allowed in the clinic                   | 1 to 1,000 (HumansAllowed)    | damaged
+/// humans saved in the yard                       | at most 1,000                 | damaged
 /// copies of one collection item                  | 0 to 3,650                    | damaged
 /// occupants of the tent                          | up to its capacity (2 + the   | damaged
 ///                                                |   capacity level)             |
@@ -36,6 +38,10 @@ public static class SaveRules
     /// <summary>Copies, promotions and levels above this are out of reach of any real game: prices grow far past
     /// the largest amount long before.</summary>
     public const int MaxLevel = 100_000;
+
+    /// <summary>The clinic's upgrades have price tables of a few levels; a hundred is out of reach, and 2 to that
+    /// level still fits a float, so the rates it doubles stay finite.</summary>
+    public const int MaxUpgradeLevel = 100;
 
     /// <summary>The clinic grows by one human a level, up to ten; a thousand is no game's state.</summary>
     public const int MaxHumansAllowed = 1_000;
@@ -54,6 +60,7 @@ public static class SaveRules
             SaveDomain.Count => value >= 0,
             SaveDomain.AtLeastOne => value >= 1,
             SaveDomain.Level => value >= 0 && value <= MaxLevel,
+            SaveDomain.UpgradeLevel => value >= 0 && value <= MaxUpgradeLevel,
             SaveDomain.HumansAllowed => value >= 1 && value <= MaxHumansAllowed,
             _ => true,
         };

@@ -170,6 +170,11 @@ internal static class SavedGroups
         check: static (ref GameInfoDTO r) =>
         {
             HumanDTO[] humans = r.Humans ?? [];
+            if (humans.Length > SaveRules.MaxHumansAllowed)
+            {
+                throw SaveRules.OutOfDomain("HumansLength", humans.Length);
+            }
+
             for (int i = 0; i < humans.Length; i++)
             {
                 Vector3 position = humans[i].Position;

@@ -70,6 +70,7 @@ public sealed class DamagedSaveTests : IDisposable
         { "AchievmentLevel0", -1, null, null },
         { "RPPerClickLevel", -1, null, null },
         { "HPPerCuredLevel", 1_000_000, null, null },
+        { "IDPRPLevel", SaveRules.MaxUpgradeLevel + 1, null, null },
         { "QuarantineClickedCount", -1, null, null },
         { "HumansCuredDailyTask", -2, null, null },
         { "MaxHumanCount", 0, null, null },
@@ -154,6 +155,17 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(GoodHP, GameInfo.HP.Value);
         Assert.Equal(backup, File.ReadAllBytes(BackupPath));
         Assert.Single(SetAside());
+    }
+
+    [Fact]
+    public void A_yard_of_more_humans_than_any_clinic_allows_is_refused()
+    {
+        GameInfoDTO record = SaveStreams.Rich();
+        record.Humans = [.. Enumerable.Repeat(record.Humans[0], SaveRules.MaxHumansAllowed + 1)];
+
+        Assert.Throws<SaveFormatException>(() => SaveLoad.Deserialize(new MemoryStream(SaveLoad.Serialize(record))));
+        record.Humans = record.Humans[..SaveRules.MaxHumansAllowed];
+        Assert.Equal(SaveRules.MaxHumansAllowed, SaveLoad.Deserialize(new MemoryStream(SaveLoad.Serialize(record))).Humans.Length);
     }
 
     [Fact]
