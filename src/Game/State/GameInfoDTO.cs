@@ -3,8 +3,8 @@ namespace FieldClinic.Game.State;
 /// <summary>
 /// The whole saved game as one record, built from <see cref="GameInfo"/> when saving and read back when loading.
 /// In the file it is one class "GameInfoDTO" whose members are all primitives: arrays of child records are
-/// flattened into a count member and numbered members per element. <see cref="GetObjectData"/> is the exact member
-/// list in write order; the reading constructor looks every member up by name.
+/// flattened into a count member and numbered members per element. Each field's member, domain and copy to and from
+/// the game state are declared once, in <see cref="SaveTable"/>; a new saved value is a field here and a line there.
 /// </summary>
 public struct GameInfoDTO
 {
