@@ -11,8 +11,9 @@ namespace FieldClinic.Game.State;
 /// <para>
 /// The file lives in the data folder. A write goes to a temporary file that is flushed to disk and renamed over the
 /// old save, which is kept as <c>save.dat.bak</c>, so a crash or a full disk never leaves a truncated save. A save
-/// that cannot be read is moved aside as <c>save.dat.corrupt-&lt;UTC time&gt;</c>, never overwritten; the backup is
-/// tried next, and only when that fails too does a new game start, with an error in the log. Earlier versions saved
+/// that cannot be read (any decoding error, or a value outside its domain) is moved aside as
+/// <c>save.dat.corrupt-&lt;UTC time&gt;</c>, never overwritten and never made the backup; the backup is tried next,
+/// and only when that fails too does a new game start, with an error in the log. Earlier versions saved
 /// beside the data folder, in a file named by the folder's own name, a backslash and the file name: when the save is
 /// missing from the folder, that file is read once and moved into the folder.
 /// </para>

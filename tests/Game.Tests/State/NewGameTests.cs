@@ -56,6 +56,10 @@ public sealed class NewGameTests : IDisposable
         Assert.NotEqual(1, Prefs.GetInt(PrefKeys.DoubleClick));
         Assert.Equal(0, GameInfo.HumansHealed.Value);
         Assert.Equal(0, GameInfo.RP.Value);
+
+        // So the first dialog opened does not pass the first phase before any cure.
+        Assert.Equal(1, GameInfo.CurrentPhase);
+        Assert.True(GameInfo.HumansHealed.Value < GameInfo.RequiredHumansHealed);
     }
 
     [Fact]
