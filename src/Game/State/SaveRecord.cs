@@ -26,6 +26,9 @@ public sealed class SaveRecord
 
     public bool HasMember(string name) => _names.Contains(name);
 
+    /// <summary>Every member's name, in no particular order.</summary>
+    public IEnumerable<string> MemberNames => _names;
+
     public int GetInt32(string name) => Raw(name) switch
     {
         int value => value,

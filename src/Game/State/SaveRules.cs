@@ -26,6 +26,7 @@ namespace FieldClinic.Game.State;
 /// humans allowed in the clinic                   | 1 to 1,000 (HumansAllowed)    | damaged
 /// humans saved in the yard                       | at most 1,000                 | damaged
 /// copies of one collection item                  | 0 to 3,650                    | damaged
+/// collections, items of one collection           | up to 1,000 each              | damaged
 /// occupants of the tent                          | up to its capacity (2 + the   | damaged
 ///                                                |   capacity level)             |
 /// occupant count shown by the tent               | the length of its list        | mended: follows the list
@@ -48,6 +49,12 @@ public static class SaveRules
 
     /// <summary>One item is won a day: ten years of daily rewards all landing on one item.</summary>
     public const int MaxCollectedCopies = 3_650;
+
+    /// <summary>More collections than a save may count; the game has a handful.</summary>
+    public const int MaxCollections = 1_000;
+
+    /// <summary>More items than one collection may count; a collection is a small square of items.</summary>
+    public const int MaxCollectionItems = 1_000;
 
     /// <summary>Refuses a record read from a file whose values lie outside their domains
     /// (<see cref="SaveFormatException"/>) and mends the values that may disagree in a real game.</summary>

@@ -304,30 +304,81 @@ internal static class SavedGroups
         givenFirst: true);
 
     // Every saved collection's item counts; an item the file has no member for (added after the save was made, or a
-    // gap) has none collected.
+    // gap) has none collected. The members are found in one pass over the names, so a hostile count cannot make the
+    // reader try every pair of indices.
     private static int[][] ReadCollectionCounts(SaveRecord file)
     {
-        var counts = new int[file.GetCount(GameInfoDTO.CollectionsCountMember)][];
-        for (int c = 0; c < counts.Length; c++)
+        int collections = file.GetCount(GameInfoDTO.CollectionsCountMember);
+        if (collections > SaveRules.MaxCollections)
         {
-            int length = 0;
-            for (int i = 0; i < file.MemberCount; i++)
-            {
-                if (file.HasMember(SaveMembers.Name(GameInfoDTO.CollectionItemCountMember, c, i)))
-                {
-                    length = i + 1;
-                }
-            }
+            throw SaveRules.OutOfDomain(GameInfoDTO.CollectionsCountMember, collections);
+        }
 
-            counts[c] = new int[length];
-            for (int i = 0; i < length; i++)
+        var lengths = new int[collections];
+        var found = new List<(int Collection, int Item, string Name)>();
+        foreach (string name in file.MemberNames)
+        {
+            if (TryParseItemMember(name, out int c, out int i) && c < collections)
             {
-                string name = SaveMembers.Name(GameInfoDTO.CollectionItemCountMember, c, i);
-                counts[c][i] = file.HasMember(name) ? file.GetInt32(name) : 0;
+                if (i >= SaveRules.MaxCollectionItems)
+                {
+                    throw new SaveFormatException("the member \"" + name + "\" counts an item no collection has");
+                }
+
+                lengths[c] = Math.Max(lengths[c], i + 1);
+                found.Add((c, i, name));
             }
         }
 
+        var counts = new int[collections][];
+        for (int c = 0; c < collections; c++)
+        {
+            counts[c] = new int[lengths[c]];
+        }
+
+        foreach ((int c, int i, string name) in found)
+        {
+            counts[c][i] = file.GetInt32(name);
+        }
+
         return counts;
+    }
+
+    // "Collection({0},{1})Count" with both indices written in decimal without leading zeros.
+    private static bool TryParseItemMember(string name, out int collection, out int item)
+    {
+        collection = item = -1;
+        const string prefix = "Collection(";
+        const string suffix = ")Count";
+        if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(suffix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        ReadOnlySpan<char> inside = name.AsSpan(prefix.Length, name.Length - prefix.Length - suffix.Length);
+        int comma = inside.IndexOf(',');
+        return comma > 0
+            && TryParseIndex(inside[..comma], out collection)
+            && TryParseIndex(inside[(comma + 1)..], out item);
+    }
+
+    private static bool TryParseIndex(ReadOnlySpan<char> text, out int index)
+    {
+        index = -1;
+        if (text.IsEmpty || (text.Length > 1 && text[0] == '0'))
+        {
+            return false;
+        }
+
+        foreach (char ch in text)
+        {
+            if (ch < '0' || ch > '9')
+            {
+                return false;
+            }
+        }
+
+        return int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out index);
     }
 
     private static int DefinitionCount(Func<int>? count) => Math.Max(0, count?.Invoke() ?? 0);

@@ -83,6 +83,7 @@ public sealed class DamagedSaveTests : IDisposable
         // One flipped bit in a collection count (8192 copies overflow the multiplier), and a negative count.
         { "CollectionsCount", 1, "Collection(0,0)Count", 8192 },
         { "CollectionsCount", 1, "Collection(0,1)Count", -1 },
+        { "CollectionsCount", 1, "Collection(0,1000)Count", 1 },
     };
 
     [Theory]
@@ -155,6 +156,20 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(GoodHP, GameInfo.HP.Value);
         Assert.Equal(backup, File.ReadAllBytes(BackupPath));
         Assert.Single(SetAside());
+    }
+
+    [Fact]
+    public void A_file_counting_more_collections_than_any_save_holds_is_refused()
+    {
+        List<(string Name, object? Value)> members = SaveStreams.Patched(SaveStreams.Rich(), ("CollectionsCount", 50_000));
+        for (int i = 0; i < 50_000; i++)
+        {
+            members.Add(("filler" + i, i));
+        }
+
+        byte[] file = SaveStreams.Write(members);
+
+        Assert.Throws<SaveFormatException>(() => SaveLoad.Deserialize(new MemoryStream(file)));
     }
 
     [Fact]
