@@ -81,6 +81,12 @@ public sealed class EconomyCeilingTests : IDisposable
         RPManager.PayResearchIncome();
         Assert.Equal(EconomyLimits.MaxAmount, GameInfo.RP.Value);
         AssertFinite(GameInfo.stats.RPEarned, "the RP earned");
+
+        // Four hours away at these rates.
+        TimeManager.GiveTimeReward(TimeManager.MaxHoursOffline);
+        AssertFinite(GameInfo.RP.Value, "RP after the offline reward");
+        AssertFinite(GameInfo.HP.Value, "HP after the offline reward");
+        AssertFinite(GameInfo.CureAmount.Value, "the cure after the offline reward");
     }
 
     [Fact]
