@@ -26,7 +26,7 @@ internal static class ClinicBackdrop
 
     /// <summary>The picture under a new root named <paramref name="name"/>, moved by <paramref name="offset"/>
     /// world units, with the first <paramref name="people"/> of <see cref="Crowd"/>.</summary>
-    public static SceneObject Build(string name, int city, Vector2 offset, int people, SceneObject? parent = null)
+    public static SceneObject Build(string name, string city, Vector2 offset, int people, SceneObject? parent = null)
     {
         var root = new SceneObject(name, parent);
         root.Transform.Position = offset;
@@ -76,7 +76,7 @@ internal static class ClinicBackdrop
         return human;
     }
 
-    private static void AddSky(SceneObject root, int city)
+    private static void AddSky(SceneObject root, string city)
     {
         // Painted small and stretched over more than the screen (the picture may be moved up or down).
         const float PixelsPerUnit = 8 / 5.625f;
@@ -106,7 +106,7 @@ internal static class ClinicBackdrop
         }
     }
 
-    private static void AddSkyline(SceneObject root, int city)
+    private static void AddSkyline(SceneObject root, string city)
     {
         Sprite[] back = CityArt.BackRow(city);
         for (int i = 0; i < back.Length && i < SkylineLayout.BackRow.Length; i++)
