@@ -73,7 +73,7 @@ internal static class SaveTable
         Double("SuccessIDP", Amount, r => r.SuccessIDP, (ref r, v) => r.SuccessIDP = v, () => GameInfo.SuccessIDP, v => GameInfo.SuccessIDP = v),
         Double("FailedHeal", Amount, r => r.FailedHeal, (ref r, v) => r.FailedHeal = v, () => GameInfo.FailedHeal, v => GameInfo.FailedHeal = v),
         Double("FailedIDP", Amount, r => r.FailedIDP, (ref r, v) => r.FailedIDP = v, () => GameInfo.FailedIDP, v => GameInfo.FailedIDP = v),
-        SavedGroups.Collections,
+        SavedCollections.Value,
     ];
 
     /// <summary>Adds every member of <paramref name="record"/> to the file's list, in file order.</summary>
