@@ -317,7 +317,6 @@ public sealed class HumanManager : IHumanPopulation
             instance = null;
             heldHuman = null;
         }
-
     }
 
     // The healthy share of the crowd feeds cure per second: every arrival, departure and quiet infection

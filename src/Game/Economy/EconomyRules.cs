@@ -49,5 +49,7 @@ public sealed class EconomyRules : IGameRules
 
     public void SerializeCollections(SaveMembers members, int saveVersion) => CollectionManager.Serialize(members, saveVersion);
 
-    public void LoadCollections(SaveRecord record, int saveVersion) => CollectionManager.Load(record, saveVersion);
+    public void RestoreCollections(int[][]? counts) => CollectionManager.Restore(counts);
+
+    public int[][]? CollectionCounts() => CollectionManager.Counts();
 }

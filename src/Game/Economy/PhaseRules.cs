@@ -1,4 +1,5 @@
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Economy;
@@ -112,7 +113,7 @@ internal static class PhaseRules
             GameInfo.Scene.CureGrowing = true;
 
             GameInfo.CureAmount.Value = 0;
-            GameInfo.RequiredCure.Value *= RequiredCureGrowth;
+            GameInfo.RequiredCure.Value = EconomyLimits.Capped(GameInfo.RequiredCure.Value * RequiredCureGrowth);
             GameInfo.Scene.SpawnHuman();
             GameInfo.MaxHumanCount.Value = 1;
         }

@@ -6,6 +6,7 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -148,18 +149,8 @@ public sealed class GameManager : Component
         _offered = OfferedScene ?? Wiring;
         GameInfo.Session.Scene = _offered;
         GameInfo.Load();
-        humanManager = new HumanManager(humanTemplate, this, GetComponent<HumanStuff>(), quarantine);
 
-        // The scene may have put the rating on the driver's object already.
-        if (GetComponent<PerformanceManager>() == null)
-        {
-            AddComponent<PerformanceManager>();
-        }
-
-        powerUpManager = new PowerUpManager(this);
-        powerUpManager.CheckPowerUpsOnLoad();
-        Wiring.ConnectHud();
-
+        // A new game is wiped before anything of the old one starts again: no power-up resumes its cycle.
         if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
         {
             Prefs.DeleteAll();
@@ -172,6 +163,18 @@ public sealed class GameManager : Component
             Prefs.SetInt(PrefKeys.FirstTime, 1);
             Prefs.Save();
         }
+
+        humanManager = new HumanManager(humanTemplate, this, GetComponent<HumanStuff>(), quarantine);
+
+        // The scene may have put the rating on the driver's object already.
+        if (GetComponent<PerformanceManager>() == null)
+        {
+            AddComponent<PerformanceManager>();
+        }
+
+        powerUpManager = new PowerUpManager(this);
+        powerUpManager.CheckPowerUpsOnLoad();
+        Wiring.ConnectHud();
 
         if (tutorial != null && Prefs.GetInt(PrefKeys.Tutorial) <= LastTutorialValue)
         {
@@ -189,7 +192,7 @@ public sealed class GameManager : Component
     {
         if (shouldIncrementCure)
         {
-            GameInfo.CureAmount.Value += GameInfo.CurePerSecond.Value * Time.DeltaTime;
+            GameInfo.CureAmount.Value = EconomyLimits.Capped(GameInfo.CureAmount.Value + GameInfo.CurePerSecond.Value * Time.DeltaTime);
         }
 
         RPManager.Update();

@@ -106,6 +106,8 @@ public sealed class MainGameWiring : IGameScene
         return records.ToArray();
     }
 
+    public void StopPowerUps() => _driver.powerUpManager?.StopAll();
+
     /// <summary>A new city or a new game: the tent lets everyone out, then the yard is emptied and filled again.
     /// Hidden humans left over from a tent record that was replaced go too.</summary>
     public void ResetClinic()

@@ -80,11 +80,13 @@ public sealed class GameSession
         }
 
         // No collections: the record says it holds none.
-        public void SerializeCollections(SaveMembers members, int saveVersion) => members.AddValue("CollectionsCount", 0);
+        public void SerializeCollections(SaveMembers members, int saveVersion) => members.AddValue(GameInfoDTO.CollectionsCountMember, 0);
 
-        public void LoadCollections(SaveRecord record, int saveVersion)
+        public void RestoreCollections(int[][]? counts)
         {
         }
+
+        public int[][]? CollectionCounts() => null;
     }
 
     private sealed class EmptyScene : IGameScene
@@ -98,6 +100,10 @@ public sealed class GameSession
         }
 
         public HumanDTO[] HumansInScene() => [];
+
+        public void StopPowerUps()
+        {
+        }
 
         public void ResetClinic()
         {

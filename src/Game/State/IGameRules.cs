@@ -43,7 +43,11 @@ public interface IGameRules
     /// written.</summary>
     void SerializeCollections(SaveMembers members, int saveVersion);
 
-    /// <summary>Resets the multipliers and restores the collections from a file being read, with the file's save
-    /// version. Runs last, after every other member was read.</summary>
-    void LoadCollections(SaveRecord record, int saveVersion);
+    /// <summary>Resets the multipliers and restores the collections from a record's counts (null: the counts stay,
+    /// the multipliers start from 1). Runs when a record is written into the state.</summary>
+    void RestoreCollections(int[][]? counts);
+
+    /// <summary>This run's collected counts, by collection and item, for a record of the current state; null with no
+    /// collections.</summary>
+    int[][]? CollectionCounts();
 }

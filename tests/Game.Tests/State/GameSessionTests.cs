@@ -51,6 +51,25 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
+    public void Records_go_to_and_come_from_the_session_that_is_current_when_they_are_copied()
+    {
+        GameInfoDTO record = GameInfo.Default;
+        record.RP = 12;
+        record.MaxHumanCount = 3;
+        GameInfo.SetGameInfoData(record);
+        GameState first = GameInfo.Current;
+
+        GameInfo.Use(new GameSession());
+        record.RP = 34;
+        GameInfo.SetGameInfoData(record);
+
+        Assert.Equal(34, GameInfo.RP.Value);
+        Assert.Equal(3, GameInfo.MaxHumanCount.Value);
+        Assert.Equal(12, first.RP.Value);
+        Assert.Equal(34, GameInfo.GetGameInfoDTO.RP);
+    }
+
+    [Fact]
     public void A_scene_leaves_the_session_only_while_it_is_the_current_one()
     {
         var session = GameInfo.Session;

@@ -22,7 +22,9 @@ internal sealed class StubRules(IGameRules? inner = null) : IGameRules
 
     public Action<SaveMembers, int>? SerializeCollection { get; set; }
 
-    public Action<SaveRecord, int>? LoadCollection { get; set; }
+    public Action<int[][]?>? RestoreCollection { get; set; }
+
+    public Func<int[][]?>? Counts { get; set; }
 
     public int GeneratorKindCount => GeneratorKinds?.Invoke() ?? _inner.GeneratorKindCount;
 
@@ -66,15 +68,17 @@ internal sealed class StubRules(IGameRules? inner = null) : IGameRules
         }
     }
 
-    public void LoadCollections(SaveRecord record, int saveVersion)
+    public void RestoreCollections(int[][]? counts)
     {
-        if (LoadCollection != null)
+        if (RestoreCollection != null)
         {
-            LoadCollection(record, saveVersion);
+            RestoreCollection(counts);
         }
         else
         {
-            _inner.LoadCollections(record, saveVersion);
+            _inner.RestoreCollections(counts);
         }
     }
+
+    public int[][]? CollectionCounts() => Counts != null ? Counts() : _inner.CollectionCounts();
 }

@@ -40,6 +40,8 @@ internal sealed class StubScene(IGameScene? inner = null) : IGameScene
 
     public HumanDTO[] HumansInScene() => Humans?.Invoke() ?? _inner.HumansInScene();
 
+    public void StopPowerUps() => _inner.StopPowerUps();
+
     public void ResetClinic() => Run(ResetClinicCall, _inner.ResetClinic);
 
     public void ClearClinic() => Run(ClearClinicCall, _inner.ClearClinic);
