@@ -24,6 +24,9 @@ internal sealed class BotPlayer
     private const int DragFrames = 10;
     private const int HoldFrames = 6;
 
+    /// <summary>Seconds between looks at the shop while playing.</summary>
+    private const double ActiveShoppingSeconds = 2;
+
     /// <summary>Seconds after which a human that tested healthy is worth testing again.</summary>
     private const double RetestSeconds = 90;
 
@@ -85,9 +88,9 @@ internal sealed class BotPlayer
                 return;
             }
 
-            _nextVisit = now + _strategy.ShoppingSeconds;
+            _nextVisit = now + _strategy.VisitSeconds;
             _shopper.Shop(ui);
-            _gesture = HandleDialogs(ui) ?? null;
+            _gesture = HandleDialogs(ui);
             return;
         }
 
@@ -99,7 +102,7 @@ internal sealed class BotPlayer
 
         if (now >= _nextShopping)
         {
-            _nextShopping = now + _strategy.ShoppingSeconds;
+            _nextShopping = now + ActiveShoppingSeconds;
             _shopper.Shop(ui);
         }
 

@@ -27,23 +27,23 @@ internal sealed record Strategy(
     Perception Perception,
     PurchasePolicy Purchases,
     bool Plays,
-    double ShoppingSeconds,
+    double VisitSeconds,
     double ActiveOpeningSeconds)
 {
     /// <summary>Taps on the tent a second while the finger has nothing else to do.</summary>
     public const double TapsPerSecond = 3;
 
     public static readonly Strategy Greedy = new(
-        "greedy", "greedy cheapest; told who is infected", Perception.Told, PurchasePolicy.GreedyCheapest, true, 2, 0);
+        "greedy", "greedy cheapest; told who is infected", Perception.Told, PurchasePolicy.GreedyCheapest, true, 0, 0);
 
     public static readonly Strategy Payback = new(
-        "payback", "best payback; told who is infected", Perception.Told, PurchasePolicy.BestPayback, true, 2, 0);
+        "payback", "best payback; told who is infected", Perception.Told, PurchasePolicy.BestPayback, true, 0, 0);
 
     public static readonly Strategy Screen = new(
-        "screen", "best payback; sees only coughs, thermometers and the lamp", Perception.Screen, PurchasePolicy.BestPayback, true, 2, 0);
+        "screen", "best payback; sees only coughs, thermometers and the lamp", Perception.Screen, PurchasePolicy.BestPayback, true, 0, 0);
 
     public static readonly Strategy Idle = new(
-        "idle", "5 active minutes (greedy), then no taps: buys and continues every 3 minutes",
+        "idle", "5 active minutes, then no taps or drags: buys and continues every 3 minutes",
         Perception.Told, PurchasePolicy.BestPayback, false, 180, 300);
 
     public static readonly IReadOnlyList<Strategy> All = [Greedy, Payback, Screen, Idle];
