@@ -136,13 +136,18 @@ internal sealed class BotPlayer
 
     private IEnumerator? HandleDialogs(UIManager ui)
     {
-        if (DialogManager.Dialogs.Count == 0)
+        // The stack keeps entries of dialogs closed by their own buttons: the dialog on screen is the latest shown.
+        Dialog? top = null;
+        foreach (Dialog dialog in DialogManager.Dialogs)
         {
-            return null;
+            if (dialog.Shown)
+            {
+                top = dialog;
+                break;
+            }
         }
 
-        Dialog top = DialogManager.Dialogs.Peek();
-        if (!top.Shown || top.Closing)
+        if (top == null || top.Closing)
         {
             return null;
         }
