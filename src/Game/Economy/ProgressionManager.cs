@@ -87,6 +87,15 @@ public static class ProgressionManager
 
     /// <summary>The indices the city on screen sets when city <paramref name="index"/> is loaded: that city, wrapped
     /// into the list, and the one after it.</summary>
+    /// <summary>How much more cure each city's bar needs than the one before. A full bar never starts over
+    /// within a city, so without this growth the staff of a second city fill the first city's bar in minutes.</summary>
+    public const double CityCureGrowth = 2.5;
+
+    /// <summary>The cure bar of the city reached after <paramref name="citiesPassed"/> cities: the first city's
+    /// bar times <see cref="CityCureGrowth"/> for each city passed.</summary>
+    public static double CityRequiredCure(int citiesPassed) =>
+        GameInfo.NewGameRequiredCure * Math.Pow(CityCureGrowth, Math.Max(0, citiesPassed));
+
     public static void SetCityIndices(int index)
     {
         GameInfo.CurrentCityIndex = CityList.Wrap(index);
@@ -106,6 +115,7 @@ public static class ProgressionManager
         }
 
         GameInfo.CurrentCitiesPassedCount.Value += 1;
+        GameInfo.RequiredCure.Value = Math.Max(GameInfo.RequiredCure.Value, CityRequiredCure(GameInfo.CurrentCitiesPassedCount.Value));
         if (GameInfo.CurrentCitiesPassedCount.Value >= CityList.Count)
         {
             GameInfo.NextCityIndex = GameRandom.Range(0, CityList.Count);

@@ -236,4 +236,23 @@ public sealed class PhaseTests : IDisposable
         Assert.All(drawn, index => Assert.InRange(index, 0, Last));
         Assert.Equal(Last + 60, GameInfo.CurrentCitiesPassedCount.Value);
     }
+
+    [Fact]
+    public void Each_city_reached_needs_a_bar_two_and_a_half_times_the_one_before_and_a_larger_saved_bar_is_kept()
+    {
+        ProgressionManager.SetCityIndices(0);
+        GameInfo.RequiredCure.Value = GameInfo.NewGameRequiredCure;
+        var bars = new List<double>();
+        for (int i = 0; i < 4; i++)
+        {
+            ProgressionManager.NextCity();
+            bars.Add(GameInfo.RequiredCure.Value);
+        }
+
+        Assert.Equal([250_000, 625_000, 1_562_500, 3_906_250], bars);
+
+        GameInfo.RequiredCure.Value = 1e12;
+        ProgressionManager.NextCity();
+        Assert.Equal(1e12, GameInfo.RequiredCure.Value);
+    }
 }
