@@ -60,6 +60,7 @@ internal static class BotRun
             result.ManagedBytesStart = GC.GetTotalMemory(forceFullCollection: true);
             var watch = Stopwatch.StartNew();
             var tracker = new MilestoneTracker(result);
+            Dictionary<string, int> listenersAtStart = new();
             for (long f = 0; f < frames; f++)
             {
                 player.Think();
@@ -68,6 +69,7 @@ internal static class BotRun
                 if (f == 60)
                 {
                     result.SceneObjectsStart = host.Objects.Count;
+                    listenersAtStart = ListenerCensus.Take();
                 }
 
                 if ((f + 1) % FramesPerMinute == 0)
@@ -86,6 +88,10 @@ internal static class BotRun
             result.Drags = player.Drags;
             result.Purchases = player.Purchases;
             result.SceneObjectsEnd = host.Objects.Count;
+            Dictionary<string, int> listenersAtEnd = ListenerCensus.Take();
+            result.ListenersStart = listenersAtStart.Values.Sum();
+            result.ListenersEnd = listenersAtEnd.Values.Sum();
+            result.GrownListeners = ListenerCensus.Grown(listenersAtStart, listenersAtEnd);
             result.MostCommonObjects = host.Objects.GroupBy(o => o.Name).OrderByDescending(g => g.Count()).Take(6)
                 .Select(g => g.Key + " ×" + g.Count()).ToList();
             var humans = new List<FieldClinic.Game.Clinic.Human>();

@@ -57,6 +57,13 @@ internal sealed class RunResult
     /// <summary>The names that most scene objects carry at the end, with their counts (a leak shows here).</summary>
     public List<string> MostCommonObjects { get; set; } = [];
 
+    public int ListenersStart { get; set; }
+
+    public int ListenersEnd { get; set; }
+
+    /// <summary>Listener lists longer at the end than a second into the run.</summary>
+    public List<string> GrownListeners { get; set; } = [];
+
     public int ErrorLines { get; set; }
 
     public List<string> FirstErrors { get; set; } = [];

@@ -9,8 +9,8 @@ internal static class Summary
     public static string Table(IReadOnlyList<RunResult> results)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| strategy | game h | first hire | level 1 | city 2 | city 3 | city 4 | cities | phase | longest 15/16 wait | cured | RP at end | CPS at end | wall s | × real time | memory MB start → end | objects start → end | errors |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| strategy | game h | first hire | level 1 | city 2 | city 3 | city 4 | cities | phase | longest 15/16 wait | cured | RP at end | CPS at end | wall s | × real time | memory MB start → end | objects start → end | listeners start → end | errors |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (RunResult r in results)
         {
             sb.Append("| ").Append(r.Strategy)
@@ -30,6 +30,7 @@ internal static class Summary
                 .Append(" | ").Append(N(r.SpeedRatio, "0"))
                 .Append(" | ").Append(N(r.ManagedBytesStart / 1048576.0, "0.0")).Append(" → ").Append(N(r.ManagedBytesEnd / 1048576.0, "0.0"))
                 .Append(" | ").Append(r.SceneObjectsStart).Append(" → ").Append(r.SceneObjectsEnd)
+                .Append(" | ").Append(r.ListenersStart).Append(" → ").Append(r.ListenersEnd)
                 .Append(" | ").Append(r.ErrorLines)
                 .AppendLine(" |");
         }
