@@ -58,7 +58,12 @@ public static class ProgressionManager
     {
         GameEvents.CureFull.RemoveAllListeners();
         filled = false;
+        _moving = false;
     }
+
+    // True from a press of next city until the next city is on screen. A level that ends while the screen hides
+    // opens the puzzle dialog again, still complete and full; a second press there must not pass a second city.
+    private static bool _moving;
 
     /// <summary>Nothing to let go of. Called by <see cref="GameInfo.Destroy"/>.</summary>
     public static void RemoveEvents()
@@ -73,6 +78,12 @@ public static class ProgressionManager
     /// </summary>
     public static void NextCity()
     {
+        if (_moving)
+        {
+            return;
+        }
+
+        _moving = true;
         GameInfo.CitiesPassedCount.Value += 1;
         GameInfo.stats.LevelsPassed += 1;
         if (HideScreen is { } hide)
@@ -123,5 +134,6 @@ public static class ProgressionManager
 
         GameInfo.PuzzleData = new PuzzleDTO(CityList.PuzzleSize(GameInfo.NextCityIndex));
         filled = false;
+        _moving = false;
     }
 }

@@ -255,4 +255,27 @@ public sealed class PhaseTests : IDisposable
         ProgressionManager.NextCity();
         Assert.Equal(1e12, GameInfo.RequiredCure.Value);
     }
+
+    [Fact]
+    public void A_second_press_of_next_city_while_the_screen_hides_passes_no_second_city()
+    {
+        Action? whenHidden = null;
+        ProgressionManager.HideScreen = callback => whenHidden = callback;
+        ProgressionManager.SetCityIndices(0);
+
+        ProgressionManager.NextCity();
+        Action first = whenHidden!;
+        whenHidden = null;
+        ProgressionManager.NextCity();
+
+        Assert.Null(whenHidden);
+        Assert.Equal(1, GameInfo.CitiesPassedCount.Value);
+        first();
+        Assert.Equal(1, GameInfo.CurrentCitiesPassedCount.Value);
+
+        // Once there, the next press moves on again.
+        ProgressionManager.NextCity();
+        Assert.NotNull(whenHidden);
+        Assert.Equal(2, GameInfo.CitiesPassedCount.Value);
+    }
 }
