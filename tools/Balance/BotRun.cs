@@ -2,6 +2,7 @@ using System.Diagnostics;
 using FieldClinic.Engine.Backends.Headless;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
@@ -45,6 +46,9 @@ internal static class BotRun
         Log.LineWritten += CountErrors;
         try
         {
+            // Painting the sprites draws on the random source: paint them all first (as the game does at start), so
+            // the first run in a process plays the same game as any later one.
+            ArtLibrary.PrepareAll();
             PrepareNewGame(data, seed);
             var pointer = new BotPointer();
             using var host = new GameHost(new HeadlessBackend { InputDevice = pointer });

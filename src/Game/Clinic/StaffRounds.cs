@@ -15,7 +15,7 @@ namespace FieldClinic.Game.Clinic;
 public sealed class StaffRounds : Component
 {
     /// <summary>Seconds between two rounds of the staff.</summary>
-    public const float RoundSeconds = 15f;
+    public const float RoundSeconds = 20f;
 
     private static readonly WaitForSeconds RoundWait = new(RoundSeconds);
 
