@@ -27,6 +27,10 @@ internal sealed class BotPlayer
     /// <summary>Seconds between looks at the shop while playing.</summary>
     private const double ActiveShoppingSeconds = 2;
 
+    /// <summary>Seconds between two trips to the Staff panel while playing: it covers the lower yard while open, so a
+    /// player opens it now and then and buys what is affordable in one go.</summary>
+    private const double StaffTripSeconds = 15;
+
     /// <summary>Seconds after which a human that tested healthy is worth testing again.</summary>
     private const double RetestSeconds = 90;
 
@@ -40,6 +44,7 @@ internal sealed class BotPlayer
     private double _nextShopping;
     private double _nextTap;
     private double _nextVisit;
+    private double _nextStaffTrip;
     private Human? _inCapsule;
 
     public BotPlayer(GameHost host, BotPointer pointer, Strategy strategy)
@@ -55,6 +60,9 @@ internal sealed class BotPlayer
     public int Drags { get; private set; }
 
     public int Purchases => _shopper.Purchases;
+
+    /// <summary>Presses given up because the button did not come up where the screen shows it.</summary>
+    public int MissedPresses { get; private set; }
 
     /// <summary>Whether the bot plays actively at game time <paramref name="now"/>.</summary>
     private bool Active(double now) => _strategy.Plays || now < _strategy.ActiveOpeningSeconds;
@@ -89,8 +97,8 @@ internal sealed class BotPlayer
             }
 
             _nextVisit = now + _strategy.VisitSeconds;
-            _shopper.Shop(ui);
-            _gesture = HandleDialogs(ui);
+            _shopper.ShopUpgrades(ui);
+            _gesture = HandleDialogs(ui) ?? ShopStaff(ui);
             return;
         }
 
@@ -103,7 +111,13 @@ internal sealed class BotPlayer
         if (now >= _nextShopping)
         {
             _nextShopping = now + ActiveShoppingSeconds;
-            _shopper.Shop(ui);
+            _shopper.ShopUpgrades(ui);
+            if (now >= _nextStaffTrip && _shopper.NextStaff() != null)
+            {
+                _nextStaffTrip = now + StaffTripSeconds;
+                _gesture = ShopStaff(ui);
+                return;
+            }
         }
 
         if (ReadyPowerUp(ui) is { } powerUp)
@@ -362,6 +376,12 @@ internal sealed class BotPlayer
             return false;
         }
 
+        // A panel slid off the screen is still hit by a ray at its place: only what is on screen can be pressed.
+        if (!UISystem.ScreenRect.Contains(rect.Rect.Center))
+        {
+            return false;
+        }
+
         Graphic? hit = GameHost.Current?.UI.Raycast(rect.Rect.Center);
         for (Transform? t = hit?.Transform; t != null; t = t.Parent)
         {
@@ -375,6 +395,93 @@ internal sealed class BotPlayer
     }
 
     // ---- gestures -------------------------------------------------------------------------------------------
+
+    /// <summary>Frames to wait for the Staff panel to slide into view.</summary>
+    private const int PanelFrames = 90;
+
+    /// <summary>
+    /// Opens the Staff panel (when it is not open), picks the generator's tab and presses hire or promote for as long
+    /// as the policy wants that purchase and it is affordable, then closes the panel again so the yard can be
+    /// reached. Every press is a tap at the button's place on screen.
+    /// </summary>
+    private IEnumerator ShopStaff(UIManager ui)
+    {
+        if (ui.btnBuy is not { } buy || ui.btnUpgrade is not { } promote)
+        {
+            yield break;
+        }
+
+        bool opened = false;
+        if (!Reachable(buy))
+        {
+            if (ui.btnOpen is not { } open || !Reachable(open))
+            {
+                MissedPresses++;
+                yield break;
+            }
+
+            opened = true;
+            _pointer.Down(Centre(open));
+            yield return null;
+            _pointer.Up();
+            for (int f = 0; f < PanelFrames && !Reachable(buy); f++)
+            {
+                yield return null;
+            }
+
+            if (!Reachable(buy))
+            {
+                MissedPresses++;
+                yield break;
+            }
+        }
+
+        for (int n = 0; n < 25 && _shopper.NextStaff() is { } pick; n++)
+        {
+            if (ui.CurrentGeneratorIndex != pick.Index)
+            {
+                IReadOnlyList<Button> tabs = ui.GeneratorButtons;
+                if (pick.Index >= tabs.Count || !Reachable(tabs[pick.Index]))
+                {
+                    MissedPresses++;
+                    break;
+                }
+
+                _pointer.Down(Centre(tabs[pick.Index]));
+                yield return null;
+                _pointer.Up();
+                yield return null;
+            }
+
+            Button button = pick.Promotion ? promote : buy;
+            if (ui.CurrentGeneratorIndex != pick.Index || !Reachable(button))
+            {
+                MissedPresses++;
+                break;
+            }
+
+            double before = GameInfo.RP.Value;
+            Taps++;
+            _pointer.Down(Centre(button));
+            yield return null;
+            _pointer.Up();
+            yield return null;
+            if (GameInfo.RP.Value < before)
+            {
+                _shopper.Bought();
+            }
+        }
+
+        if (opened && ui.btnOpen is { } close && Reachable(close))
+        {
+            _pointer.Down(Centre(close));
+            yield return null;
+            _pointer.Up();
+            yield return null;
+        }
+    }
+
+    private static Vector2 Centre(Button button) => button.SceneObject.GetComponent<RectTransform>()!.Rect.Center;
 
     private IEnumerator TapButton(Button button)
     {

@@ -91,6 +91,7 @@ internal static class BotRun
             result.Taps = player.Taps;
             result.Drags = player.Drags;
             result.Purchases = player.Purchases;
+            result.MissedPresses = player.MissedPresses;
             result.SceneObjectsEnd = host.Objects.Count;
             Dictionary<string, int> listenersAtEnd = ListenerCensus.Take();
             result.ListenersStart = listenersAtStart.Values.Sum();

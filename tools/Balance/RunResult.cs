@@ -46,6 +46,9 @@ internal sealed class RunResult
 
     public int Purchases { get; set; }
 
+    /// <summary>Presses the bot gave up because the button was not on screen where it should be.</summary>
+    public int MissedPresses { get; set; }
+
     public long ManagedBytesStart { get; set; }
 
     public long ManagedBytesEnd { get; set; }

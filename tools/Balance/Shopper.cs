@@ -5,9 +5,9 @@ using FieldClinic.Game.UI;
 namespace FieldClinic.Balance;
 
 /// <summary>
-/// Spends RP on staff and HP on upgrades by a policy, through the HUD's own actions (the hire and promote buttons'
-/// handlers, the upgrade dialog's rows). Only what the player can reach is offered: unlocked generators, and the
-/// upgrades once their button is on the HUD. Prices and figures are the ones the panels show.
+/// Chooses by a policy what to spend RP on (a hire or a promotion, pressed on the Staff panel by the player) and
+/// spends HP on upgrades through the upgrade dialog's rows. Only what the player can reach is offered: unlocked
+/// generators, and the upgrades once their button is on the HUD. Prices and figures are the ones the panels show.
 /// </summary>
 internal sealed class Shopper
 {
@@ -20,19 +20,20 @@ internal sealed class Shopper
 
     public int Purchases { get; private set; }
 
-    /// <summary>Buys until nothing the policy wants is affordable (at most a few purchases a visit).</summary>
-    public void Shop(UIManager ui, int maxPurchases = 25)
+    /// <summary>Buys upgrades until nothing the policy wants is affordable (at most a few a visit). Staff are
+    /// bought by pressing the Staff panel's buttons (<see cref="NextStaff"/>).</summary>
+    public void ShopUpgrades(UIManager ui, int maxPurchases = 25)
     {
-        for (int i = 0; i < maxPurchases && BuyStaff(ui); i++)
-        {
-        }
-
         for (int i = 0; i < maxPurchases && BuyUpgrade(ui); i++)
         {
         }
     }
 
-    private bool BuyStaff(UIManager ui)
+    /// <summary>Counts a purchase made by pressing a button.</summary>
+    public void Bought() => Purchases++;
+
+    /// <summary>The hire or promotion the policy wants now, when it is affordable; null otherwise.</summary>
+    public (int Index, bool Promotion)? NextStaff()
     {
         GeneratorData[] defs = GeneratorManager.generators;
         GeneratorDTO[] records = GameInfo.Generators.Value;
@@ -63,27 +64,10 @@ internal sealed class Shopper
 
         if (bestIndex < 0 || GameInfo.RP.Value - bestPrice < 0)
         {
-            return false;
+            return null;
         }
 
-        double before = GameInfo.RP.Value;
-        ui.ShowGenerator(bestIndex, reload: true);
-        if (bestIsPromotion)
-        {
-            ui.UpgradeGenerator(bestIndex);
-        }
-        else
-        {
-            ui.BuyGenerator(bestIndex);
-        }
-
-        bool bought = GameInfo.RP.Value < before;
-        if (bought)
-        {
-            Purchases++;
-        }
-
-        return bought;
+        return (bestIndex, bestIsPromotion);
 
         void Consider(int index, bool promotion, double price, double gain)
         {
