@@ -114,6 +114,17 @@ internal static class BotRun
             result.ManagedBytesEnd = GC.GetTotalMemory(forceFullCollection: true);
             result.ErrorLines = errors;
             host.Shutdown();
+
+            // The closing save's time stamp finishes on the main thread; one still on its way would land in the
+            // next run's preferences (they are process-wide), as the launcher also waits for it.
+            var wait = Stopwatch.StartNew();
+            while (!GameInfo.PendingTimeStamp.IsCompleted && wait.Elapsed < TimeSpan.FromSeconds(2))
+            {
+                host.RunPendingContinuations();
+                Thread.Sleep(1);
+            }
+
+            host.RunPendingContinuations();
         }
         finally
         {
