@@ -5,7 +5,6 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Tutorial;
-using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
 

@@ -5,7 +5,6 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
-using FieldClinic.Game.UI;
 using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.SceneSetup;

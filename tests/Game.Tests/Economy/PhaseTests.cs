@@ -261,7 +261,7 @@ public sealed class PhaseTests : IDisposable
     public void A_second_press_of_next_city_while_the_screen_hides_passes_no_second_city()
     {
         Action? whenHidden = null;
-        ProgressionManager.HideScreen = callback => whenHidden = callback;
+        _sandbox.Scene.HideScreenCall = callback => whenHidden = callback;
         ProgressionManager.SetCityIndices(0);
 
         ProgressionManager.NextCity();
