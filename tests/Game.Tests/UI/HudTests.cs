@@ -96,7 +96,7 @@ public sealed class HudTests
         });
         UIManager ui = scene.Ui;
         Button next = ui.GeneratorButtons[1];
-        SceneObject nextLock = next.Transform.GetChild(UIManager.LockChild).SceneObject;
+        SceneObject nextLock = next.GetComponent<GeneratorTab>()!.lockOverlay!;
         Assert.Equal(GeneratorManager.generators.Length, ui.GeneratorButtons.Count);
         Assert.True(ui.GeneratorButtons[0].Interactable);
         Assert.False(next.Interactable);
@@ -194,8 +194,8 @@ public sealed class HudTests
         });
         UIManager ui = scene.Ui;
         PowerUp first = PowerUpManager.PowerUps[0];
-        Image timer(int i) => ui.PowerUpButtons[i].Transform.GetChild(UIManager.PowerUpFillChild).SceneObject.GetComponent<Image>()!;
-        Assert.Same(first.Icon, ui.PowerUpButtons[0].Transform.GetChild(UIManager.PowerUpIconChild).SceneObject.GetComponent<Image>()!.Sprite);
+        Image timer(int i) => ui.PowerUpViews[i].timer!;
+        Assert.Same(first.Icon, ui.PowerUpViews[0].icon!.Sprite);
 
         GameInfo.PowerUps.Value[2].Time = PowerUpManager.PowerUps[2].Duration + PowerUpManager.PowerUps[2].Cooldown / 2;
         Assert.Equal(0.5f, timer(2).FillAmount, 4);
@@ -310,6 +310,7 @@ public sealed class HudTests
         UIManager ui = scene.Ui;
         Assert.Equal("0", ui.rewardCount!.Content);
         Assert.False(ui.rewardRays!.ActiveSelf);
+        Assert.False(ui.rewardBadge!.ActiveSelf); // no red "0" while nothing waits
 
         UIManager.AchievementsToCollect = () => 3;
         UIManager.RewardAvailable = () => true;
@@ -317,6 +318,79 @@ public sealed class HudTests
 
         Assert.Equal("3", ui.rewardCount.Content);
         Assert.True(ui.rewardRays.ActiveSelf);
+        Assert.True(ui.rewardBadge.ActiveSelf);
+
+        UIManager.AchievementsToCollect = () => 0;
+        UIManager.RewardAvailable = () => false;
+        ui.UpdateAchievementsReward();
+        Assert.False(ui.rewardBadge.ActiveSelf);
+    }
+
+    [Fact]
+    public void APowerUpButtonKeepsItsPlaceWhenTheLaterOnesAppear()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.CurrentPhase = 4;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        RectF[] before = Array.ConvertAll(ui.powerupObjs, o => o!.GetComponent<RectTransform>()!.Rect);
+
+        GameInfo.CurrentPhase = 8;
+        scene.Frames(2);
+
+        for (int i = 0; i < ui.powerupObjs.Length; i++)
+        {
+            Assert.Equal(before[i], ui.powerupObjs[i]!.GetComponent<RectTransform>()!.Rect);
+        }
+
+        // The two that come first stand above the two that come later.
+        Assert.True(before[2].Y < before[1].Y);
+    }
+
+    [Fact]
+    public void EveryStaffTabAndEveryPowerUpHasAPictureOfItsOwn()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        var staff = new HashSet<Engine.Rendering.Sprite>();
+        for (int i = 0; i < ui.GeneratorButtons.Count; i++)
+        {
+            Assert.True(staff.Add(ui.GeneratorButtons[i].GetComponent<GeneratorTab>()!.icon!.Sprite!), "tab " + i + " repeats a picture");
+        }
+
+        var powerUps = new HashSet<Engine.Rendering.Sprite>();
+        for (int i = 0; i < ui.PowerUpViews.Count; i++)
+        {
+            Assert.True(powerUps.Add(ui.PowerUpViews[i].icon!.Sprite!), "power-up " + i + " repeats a picture");
+        }
+
+        Assert.Equal(GeneratorManager.generators.Length, staff.Count);
+        Assert.Equal(PowerUpManager.PowerUps.Length, powerUps.Count);
+    }
+
+    [Fact]
+    public void FloatingRewardsRiseBehindTheHudSoTheBedsStayReadable()
+    {
+        using HudScene scene = HudScene.Start();
+        Canvas floating = scene.Ui.floatingTxtParent!.SceneObject.Transform.Parent!.SceneObject.GetComponent<Canvas>()!;
+        Canvas hud = scene.Ui.quarantineText!.SceneObject.GetComponentInParent<Canvas>()!;
+        Assert.True(floating.SortingOrder < hud.SortingOrder);
+    }
+
+    [Fact]
+    public void TheOpenStaffPanelLeavesTheYardTheTentAndTheCapsuleUncovered()
+    {
+        using HudScene scene = HudScene.Start();
+        scene.OpenStaffPanel();
+        RectF panel = scene.Ui.btnBuy!.SceneObject.Transform.Parent!.Parent!.SceneObject.GetComponent<RectTransform>()!.Rect;
+        RectF buy = scene.Ui.btnBuy.GetComponent<RectTransform>()!.Rect;
+        Assert.True(buy.Y > 0 && buy.Bottom < panel.Bottom, "the hire button is on the screen, inside the panel");
+
+        // The tent's top and the yard's highest walking line lie below the panel.
+        float tentTop = Engine.Rendering.Camera.WorldToScreenPoint(SceneSetup.TentBuilder.Position + new System.Numerics.Vector2(0f, Game.Art.ClinicArt.TentSize.Y)).Y;
+        Assert.True(panel.Bottom < tentTop, $"panel ends at {panel.Bottom}, the tent starts at {tentTop}");
     }
 
     [Fact]

@@ -15,9 +15,6 @@ public sealed partial class UIManager
     public const float ClickVolume = 0.6f;
     public const float UnlockVolume = 0.5f;
 
-    /// <summary>Index of the lock overlay among a generator tab's children.</summary>
-    public const int LockChild = 1;
-
     private Button[] generatorBtns = [];
     private int _currentIndex = -1;
 
@@ -124,10 +121,9 @@ public sealed partial class UIManager
 
     private static void SetLock(Button tab, bool locked)
     {
-        Transform t = tab.Transform;
-        if (t.ChildCount > LockChild)
+        if (tab.GetComponent<GeneratorTab>()?.lockOverlay is { } overlay && overlay.ActiveSelf != locked)
         {
-            t.GetChild(LockChild).SceneObject.SetActive(locked);
+            overlay.SetActive(locked);
         }
     }
 
@@ -146,6 +142,7 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>The staff tabs under <see cref="generatorsRect"/>, in generator order.</summary>
     private void CollectGeneratorButtons()
     {
         if (generatorsRect == null)
@@ -153,11 +150,12 @@ public sealed partial class UIManager
             return;
         }
 
-        var buttons = new List<Button>();
-        Transform rect = generatorsRect.Transform;
-        for (int i = 0; i < rect.ChildCount; i++)
+        var tabs = new List<GeneratorTab>();
+        generatorsRect.GetComponentsInChildren(tabs, includeInactive: true);
+        var buttons = new List<Button>(tabs.Count);
+        for (int i = 0; i < tabs.Count; i++)
         {
-            if (rect.GetChild(i).SceneObject.GetComponent<Button>() is { } button)
+            if (tabs[i].button is { } button)
             {
                 buttons.Add(button);
             }
