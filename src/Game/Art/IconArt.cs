@@ -63,6 +63,9 @@ public static class IconArt
     /// <summary>The long double-tap power-up: a certificate with a gold seal.</summary>
     public static Sprite ResearchGrant => Icon("icon.researchgrant", StaffIcons.PaintResearchGrant);
 
+    /// <summary>A cured human: the level's cure count.</summary>
+    public static Sprite Cured => Icon("icon.cured", StaffIcons.PaintCured);
+
     public static Sprite Lock => Icon("icon.lock", ControlIcons.PaintLock);
 
     public static Sprite Star => Icon("icon.star", () => ControlIcons.PaintStar(true));

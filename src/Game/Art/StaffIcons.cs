@@ -134,6 +134,24 @@ internal static class StaffIcons
         return c.Image;
     }
 
+    /// <summary>A cured human: a smiling face with a green tick beside it.</summary>
+    public static ImageData PaintCured()
+    {
+        var c = new ArtCanvas(Size, Size);
+        Color skin = Palette.Skin[2];
+        c.Draw(Shape.Circle(56f, 62f, 40f), skin);
+        foreach (float x in (ReadOnlySpan<float>)[42f, 68f])
+        {
+            c.Fill(Shape.Ellipse(x, 54f, 4.5f, 5.5f), Palette.Ink);
+            c.Fill(Shape.Ellipse(x + (x < 56f ? -7f : 7f), 68f, 6f, 3.5f), Color.FromHex("#F27E86").WithAlpha(0.4f));
+        }
+
+        c.Arc(56f, 68f, 14f, 10f, 20f, 160f, 4.5f, Color.FromHex("#7E3A3A"));
+        c.Draw(Shape.Circle(92f, 94f, 24f), Palette.Green);
+        c.Stroke([new(81f, 94f), new(89f, 102f), new(104f, 86f)], 6f, Color.White);
+        return c.Image;
+    }
+
     private static ImageData Portrait(Color backdrop, Color skin, Color hair, bool shortCut, Action<ArtCanvas> clothes, Action<ArtCanvas> extras)
     {
         var c = new ArtCanvas(Size, Size);
