@@ -224,13 +224,9 @@ internal static class MainGameHud
         SceneObject buttons = UiKit.Slot(panel, "Buttons", 0, 64);
         UiKit.Row(buttons, 12f).StretchChildren = true;
         var priceSize = new TextSizeGroup();
-        ui.btnBuy = UiKit.Flexible(UiKit.Button(buttons, "btnBuy", new RectF(0, 0, 0, 64), UiArt.ButtonGreen));
-        ui.txtGenPrice = UiKit.FillLabel(ui.btnBuy.SceneObject, "txtGenPrice", new RectOffset(12, 12, 6, 12), string.Empty, 24, Palette.TextLight);
-        ui.txtGenPrice.SizeGroup = priceSize;
-        ui.btnUpgrade = UiKit.Flexible(UiKit.Button(buttons, "btnUpgrade", new RectF(0, 0, 0, 64), UiArt.Button));
-        ui.txtGenUpgradePrice = UiKit.FillLabel(ui.btnUpgrade.SceneObject, "txtGenUpgradePrice", new RectOffset(12, 12, 6, 12), string.Empty, 24,
-            Palette.TextLight);
-        ui.txtGenUpgradePrice.SizeGroup = priceSize;
+        ui.btnBuy = ShopButtonIn(buttons, "btnBuy", UiArt.ButtonGreen, "txtGenPrice", priceSize, out ui.txtGenPrice, out ui.buyCue);
+        ui.btnUpgrade = ShopButtonIn(buttons, "btnUpgrade", UiArt.Button, "txtGenUpgradePrice", priceSize, out ui.txtGenUpgradePrice,
+            out ui.upgradeCue);
 
         // Closed, it waits above the screen, faded out, behind the top rows.
         CanvasGroup fade = panel.AddComponent<CanvasGroup>();
@@ -240,6 +236,32 @@ internal static class MainGameHud
         slide.Fade = fade;
         slide.Progress = 0f;
         ui.generatorAnim = ToggleAnimation.AddTo(slide);
+    }
+
+    /// <summary>A hire or promote button filling a slot of the row (so it can shake in place): its price over the
+    /// line that says what is missing while it cannot be paid.</summary>
+    private static Button ShopButtonIn(SceneObject row, string name, Sprite sprite, string labelName, TextSizeGroup size, out Text label,
+        out ShopButton cue)
+    {
+        SceneObject slot = UiKit.Flexible(UiKit.Slot(row, name + " Slot", 0, 64));
+        SceneObject obj = UiKit.Fill(slot, name);
+        Image image = obj.AddComponent<Image>();
+        UiKit.SetSprite(image, sprite);
+        Button button = obj.AddComponent<Button>();
+        button.Colors = UiKit.ButtonColors;
+        button.TargetGraphic = image;
+        UiKit.Column(obj, 0f, new RectOffset(10, 10, 4, 10));
+        label = UiKit.Flexible(UiKit.Label(obj, labelName, new RectF(0, 0, 0, 0), string.Empty, 24, Palette.TextLight));
+        label.SizeGroup = size;
+        Text missing = UiKit.Label(obj, "Missing", new RectF(0, 0, 0, 18), string.Empty, 16, Palette.RedDark);
+        missing.SceneObject.SetActive(false);
+        cue = obj.AddComponent<ShopButton>();
+        cue.background = image;
+        cue.refusedSprite = UiArt.ButtonGrey;
+        cue.missingText = missing;
+        cue.caption = label;
+        cue.shakeTarget = obj.GetComponent<RectTransform>();
+        return button;
     }
 
     private static Text FigureLabel(SceneObject row, string name, TextSizeGroup size, TextAnchor alignment)

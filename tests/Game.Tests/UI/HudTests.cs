@@ -371,6 +371,44 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void HireAndPromoteGoGreyWithWhatIsMissingAndARefusedPressShakesWithASoftClick()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.RP = 10;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        ShopButton hire = ui.buyCue!;
+        Assert.False(hire.Affordable);
+        Assert.Equal("need 30 RP", hire.Missing);
+        Assert.True(hire.missingText!.SceneObject.ActiveSelf);
+        Assert.False(ui.upgradeCue!.Affordable);
+        Assert.Equal(UIManager.HireFirst, ui.upgradeCue.Missing);
+        scene.OpenStaffPanel();
+
+        int since = Time.FrameCount;
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(1, hire.RefusedCount);
+        Assert.True(hire.Shaking);
+        Assert.Equal(0, GameInfo.Generators.Value[0].Count);
+        Assert.Equal(10, GameInfo.RP.Value);
+        Assert.Contains(scene.Sounds, e => e.Frame >= since && Math.Abs(e.Volume - ShopButton.RefusedVolume) < 1e-4f);
+        scene.Seconds(0.5);
+        Assert.False(hire.Shaking);
+
+        // With the RP in hand the button is ready again, and a press hires without a refusal.
+        GameInfo.RP.Value = 100;
+        Assert.True(hire.Affordable);
+        Assert.False(hire.missingText.SceneObject.ActiveSelf);
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(1, GameInfo.Generators.Value[0].Count);
+        Assert.Equal(1, hire.RefusedCount);
+        Assert.False(ui.upgradeCue.Affordable); // one hired, 120 RP to promote
+        Assert.Equal("need " + Util.GetSuffix(Gen(0).CalculateUpgradePrice(0, 1) - GameInfo.RP.Value) + " RP", ui.upgradeCue.Missing);
+    }
+
+    [Fact]
     public void FloatingRewardsRiseBehindTheHudSoTheBedsStayReadable()
     {
         using HudScene scene = HudScene.Start();
@@ -384,8 +422,8 @@ public sealed class HudTests
     {
         using HudScene scene = HudScene.Start();
         scene.OpenStaffPanel();
-        RectF panel = scene.Ui.btnBuy!.SceneObject.Transform.Parent!.Parent!.SceneObject.GetComponent<RectTransform>()!.Rect;
-        RectF buy = scene.Ui.btnBuy.GetComponent<RectTransform>()!.Rect;
+        RectF panel = scene.Ui.generatorAnim!.SceneObject.GetComponent<RectTransform>()!.Rect;
+        RectF buy = scene.Ui.btnBuy!.GetComponent<RectTransform>()!.Rect;
         Assert.True(buy.Y > 0 && buy.Bottom < panel.Bottom, "the hire button is on the screen, inside the panel");
 
         // The tent's top and the yard's highest walking line lie below the panel.

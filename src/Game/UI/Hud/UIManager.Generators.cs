@@ -66,6 +66,7 @@ public sealed partial class UIManager
         btnUpgrade?.OnClick.AddListener(() => UpgradeGenerator(index));
         _currentIndex = index;
         MarkGeneratorTabs();
+        RefreshShopCues();
     }
 
     /// <summary>Hires one copy of generator <paramref name="index"/>; the copy that unlocks the next generator
@@ -75,6 +76,12 @@ public sealed partial class UIManager
         int next = index + 1;
         bool nextExists = IsGenerator(next);
         bool wasUnlocked = nextExists && IsUnlocked(next);
+        if (index == _currentIndex)
+        {
+            RefreshShopCues();
+            RefuseIfShort(buyCue);
+        }
+
         GeneratorManager.Buy(index);
         if (nextExists && IsUnlocked(next) != wasUnlocked)
         {
@@ -88,7 +95,16 @@ public sealed partial class UIManager
     }
 
     /// <summary>Promotes generator <paramref name="index"/> by one level.</summary>
-    public void UpgradeGenerator(int index) => GeneratorManager.Upgrade(index);
+    public void UpgradeGenerator(int index)
+    {
+        if (index == _currentIndex)
+        {
+            RefreshShopCues();
+            RefuseIfShort(upgradeCue);
+        }
+
+        GeneratorManager.Upgrade(index);
+    }
 
     /// <summary>Announces <paramref name="gen"/> as unlocked: the popup, the hub event and the chime.</summary>
     public void ShowGenPopup(GeneratorData gen)
