@@ -409,6 +409,32 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void TheUpgradesButtonTakesItsPlaceInTheBottomRowAndTheOthersMoveAside()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        RectF games = ui.btnUpgrades!.Transform.Parent!.Find("btnMiniGames")!.SceneObject.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(270f, games.X + games.Width * 1.5f + 8f, 0); // three buttons centred on the screen
+
+        GameInfo.CurrentPhase = UIManager.UpgradesFromPhase;
+        scene.Frames(2);
+
+        var boxes = new List<RectF>();
+        foreach (string name in new[] { "btnUpgrades", "btnMiniGames", "btnDailyTasks", "btnAchievements" })
+        {
+            boxes.Add(ui.btnUpgrades.Transform.Parent!.Find(name)!.SceneObject.GetComponent<RectTransform>()!.Rect);
+        }
+
+        for (int i = 1; i < boxes.Count; i++)
+        {
+            Assert.True(boxes[i].X >= boxes[i - 1].Right, "button " + i + " overlaps the one before it");
+        }
+
+        Assert.Equal(270f, (boxes[0].X + boxes[^1].Right) * 0.5f, 0);
+        Assert.True(boxes[^1].Right <= 540f);
+    }
+
+    [Fact]
     public void FloatingRewardsRiseBehindTheHudSoTheBedsStayReadable()
     {
         using HudScene scene = HudScene.Start();
