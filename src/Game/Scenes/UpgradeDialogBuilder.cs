@@ -4,6 +4,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -33,11 +34,13 @@ internal static class UpgradeDialogBuilder
         dialog.tabSelectedSprite = UiArt.ButtonGreen;
         var tabButtons = new Button?[TabCaptions.Length];
         float tabWidth = (body.X - 8 * (TabCaptions.Length - 1)) / TabCaptions.Length;
+        var captions = new TextSizeGroup();
         for (int i = 0; i < TabCaptions.Length; i++)
         {
             int index = i;
             Button tab = UiKit.TextButton(frame.Body, "btnTab" + (UpgradeDialog.Tab)i, new RectF(i * (tabWidth + 8), 0, tabWidth, TabHeight),
-                UiArt.Button, TabCaptions[i], 22, out _);
+                UiArt.Button, TabCaptions[i], 22, out Text caption);
+            caption.SizeGroup = captions;
             tab.OnClick.AddListener(() => dialog.ShowTab(index));
             tabButtons[i] = tab;
         }
@@ -57,19 +60,19 @@ internal static class UpgradeDialogBuilder
         }
 
         dialog.quarantineCapacityProgress = UpgradeRow(tent, 0, area.Width, "Tent beds", "One more bed in the tent",
-            dialog.UpgradeQuarantineCapacity, out dialog.txtCapacityPrice);
+            dialog.UpgradeQuarantineCapacity, () => UpgradesManager.QuarantineCpaacityPrice, out dialog.txtCapacityPrice);
         dialog.quarantineHealSpeedProgress = UpgradeRow(tent, 1, area.Width, "Healing speed", "Patients heal sooner",
-            dialog.UgpradeQuarantineHealSpeed, out dialog.txtHealSpeedPrice);
+            dialog.UgpradeQuarantineHealSpeed, () => UpgradesManager.QuarantineHealSpeedPrice, out dialog.txtHealSpeedPrice);
         dialog.HPPerCuredProgress = UpgradeRow(tent, 2, area.Width, "HP per cure", "Twice the HP for every cure",
-            dialog.UpgradeHPPerCured, out dialog.txtHPPerCuredPrice);
+            dialog.UpgradeHPPerCured, () => UpgradesManager.HPPerCuredPrice, out dialog.txtHPPerCuredPrice);
         dialog.researchSpeedProgress = UpgradeRow(research, 0, area.Width, "Research speed", "The tent earns RP every second",
-            dialog.UpgradeResearchSpeed, out dialog.txtResearchPrice);
+            dialog.UpgradeResearchSpeed, () => UpgradesManager.ResearchSpeedPrice, out dialog.txtResearchPrice);
         dialog.rpPerClickProgress = UpgradeRow(research, 1, area.Width, "RP per tap", "Twice the RP for every tap",
-            dialog.UpgradeRPPerClick, out dialog.txtRPPerClickPrice);
+            dialog.UpgradeRPPerClick, () => UpgradesManager.RPPerClickPrice, out dialog.txtRPPerClickPrice);
         dialog.IDPTimeProgress = UpgradeRow(detection, 0, area.Width, "Test time", "The capsule tests a second faster",
-            dialog.UpgradeIDPTime, out dialog.txtIDPTimePrice);
+            dialog.UpgradeIDPTime, () => UpgradesManager.IDPTimePrice, out dialog.txtIDPTimePrice);
         dialog.IDPRPProgress = UpgradeRow(detection, 1, area.Width, "Test reward", "100 RP more for every test",
-            dialog.UpgradeIDPRP, out dialog.txtIDPRPPrice);
+            dialog.UpgradeIDPRP, () => UpgradesManager.IDPRPPrice, out dialog.txtIDPRPPrice);
 
         return frame.Finish();
     }
@@ -89,9 +92,8 @@ internal static class UpgradeDialogBuilder
         UiKit.Label(row, "Arrow", new RectF(230, 82, 28, 32), "→", 24, Palette.TextMuted);
         ui.txtNewValue = UiKit.Label(row, "txtNewValue", new RectF(260, 82, 66, 32), string.Empty, 24, Palette.GreenDark, TextAnchor.MiddleLeft);
 
-        Button buy = UiKit.Button(row, "btnBuy", new RectF(width - 124, 34, 114, 66), UiArt.ButtonGreen);
-        UiKit.Icon(buy.SceneObject, "HP", new RectF(10, 15, 32, 32), IconArt.HP);
-        ui.txtPrice = UiKit.Label(buy.SceneObject, "txtPrice", new RectF(44, 6, 62, 48), string.Empty, 28, Palette.TextLight);
+        Button buy = BuyButton(row, new RectF(width - 124, 34, 114, 66), out ui.txtPrice,
+            () => PowerUpManager.PowerUps[index].CalculateUpgradePrice(GameInfo.PowerUps.Value[index].Level));
         buy.OnClick.AddListener(() => dialog.UpgradePowerUp(index));
 
         // The description covers the row while it shows; a tap on it, or on the info button again, hides it.
@@ -109,7 +111,7 @@ internal static class UpgradeDialogBuilder
     }
 
     private static SquareProgressBar UpgradeRow(SceneObject tab, int index, float width, string name, string effect, Action buy,
-        out Text? price)
+        Func<double> currentPrice, out Text? price)
     {
         float h = UpgradeRowHeight - 12;
         Image band = UiKit.Image(tab, name, new RectF(0, index * UpgradeRowHeight, width, h), UiArt.BarFill, Palette.MintLight);
@@ -128,11 +130,38 @@ internal static class UpgradeDialogBuilder
         bar.PlaceholderColor = Palette.PanelShade;
         bar.fillItemTemplate = SegmentTemplate;
 
-        Button button = UiKit.Button(row, "btnBuy", new RectF(width - 124, 36, 114, 66), UiArt.ButtonGreen);
-        UiKit.Icon(button.SceneObject, "HP", new RectF(10, 15, 32, 32), IconArt.HP);
-        price = UiKit.Label(button.SceneObject, "txtPrice", new RectF(44, 6, 62, 48), string.Empty, 28, Palette.TextLight);
+        Button button = BuyButton(row, new RectF(width - 124, 36, 114, 66), out price, currentPrice);
         button.OnClick.AddListener(buy);
         return bar;
+    }
+
+    /// <summary>An HP buy button that follows its price: grey with the HP missing while it cannot be paid (or at
+    /// the top level), and a refused press shakes it with a soft click. It sits in a slot so it shakes in place.</summary>
+    private static Button BuyButton(SceneObject row, RectF rect, out Text price, Func<double> currentPrice)
+    {
+        SceneObject slot = UiKit.Box(row, "BuySlot", rect);
+        SceneObject obj = UiKit.Fill(slot, "btnBuy");
+        Image image = obj.AddComponent<Image>();
+        UiKit.SetSprite(image, UiArt.ButtonGreen);
+        Button button = obj.AddComponent<Button>();
+        button.Colors = UiKit.ButtonColors;
+        button.TargetGraphic = image;
+        UiKit.Icon(obj, "HP", new RectF(10, 11, 32, 32), IconArt.HP);
+        price = UiKit.Label(obj, "txtPrice", new RectF(44, 4, 62, 44), string.Empty, 28, Palette.TextLight);
+        Text missing = UiKit.Label(obj, "Missing", new RectF(6, 44, rect.Width - 12, 16), string.Empty, 14, Palette.RedDark);
+        missing.SceneObject.SetActive(false);
+        ShopButton cue = obj.AddComponent<ShopButton>();
+        cue.background = image;
+        cue.refusedSprite = UiArt.ButtonGrey;
+        cue.caption = price;
+        cue.missingText = missing;
+        cue.shakeTarget = obj.GetComponent<RectTransform>();
+        cue.currency = "HP";
+        cue.price = currentPrice;
+        cue.purse = () => GameInfo.HP.Value;
+        cue.topPrice = UpgradeDialog.MaxPrice;
+        button.OnClick.AddListener(cue.RefuseIfShort);
+        return button;
     }
 
     private static readonly Template SegmentTemplate = new("Square", static root =>

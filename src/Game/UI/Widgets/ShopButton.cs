@@ -20,12 +20,26 @@ public sealed class ShopButton : Component
     public const float ShakeWaves = 3f;
     public const float RefusedVolume = 0.3f;
 
-    private readonly AmountText _missing = new("need ", " RP");
+    private AmountText? _missing;
     private Sprite? _readySprite;
     private Color? _readyCaptionColor;
     private Vector2 _rest;
     private bool _restKnown;
     private float _shakeLeft;
+
+    /// <summary>The currency the price is in, for the missing line.</summary>
+    public string currency = "RP";
+
+    /// <summary>With both set, the button follows them itself every frame: the price of what it buys (the top
+    /// level's mark <see cref="topPrice"/> when there is nothing more to buy) and the currency in hand.</summary>
+    public Func<double>? price;
+
+    public Func<double>? purse;
+
+    public double topPrice = double.NaN;
+
+    /// <summary>What the missing line says at the top level.</summary>
+    public string topNote = "top level";
 
     /// <summary>The button's background, which goes grey when the price cannot be paid.</summary>
     public Image? background;
@@ -84,6 +98,7 @@ public sealed class ShopButton : Component
             }
             else if (!affordable)
             {
+                _missing ??= new AmountText("need ", " " + currency);
                 _missing.Show(missingText, missing);
             }
 
@@ -96,6 +111,16 @@ public sealed class ShopButton : Component
         Affordable = affordable;
     }
 
+    /// <summary>For a press listener put before the purchase: answers the press when the price cannot be paid.</summary>
+    public void RefuseIfShort()
+    {
+        Follow();
+        if (!Affordable)
+        {
+            Refuse();
+        }
+    }
+
     /// <summary>Answers a press the shop refused: a short shake and a soft click.</summary>
     public void Refuse()
     {
@@ -106,6 +131,7 @@ public sealed class ShopButton : Component
 
     protected override void Update()
     {
+        Follow();
         if (_shakeLeft <= 0f || shakeTarget == null)
         {
             return;
@@ -121,5 +147,24 @@ public sealed class ShopButton : Component
         float t = 1f - _shakeLeft / ShakeSeconds;
         float offset = MathF.Sin(t * ShakeWaves * 2f * MathF.PI) * ShakePixels * (1f - t);
         shakeTarget.AnchoredPosition = _rest + new Vector2(offset, 0f);
+    }
+
+    private void Follow()
+    {
+        if (price == null || purse == null)
+        {
+            return;
+        }
+
+        double cost = price();
+        double inHand = purse();
+        if (cost == topPrice)
+        {
+            Show(false, 0, topNote);
+        }
+        else
+        {
+            Show(inHand - cost >= 0, cost - inHand);
+        }
     }
 }
