@@ -97,7 +97,7 @@ internal static class PhaseRules
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                ProgressionManager.AdvanceTutorial?.Invoke();
+                GameManager.instance?.guidedPlay?.NextText();
             }
         }
         finally

@@ -5,7 +5,7 @@ using FieldClinic.Game.State;
 namespace FieldClinic.Game.Economy;
 
 /// <summary>
-/// The move from city to city, and the places where the clinic, the puzzle, the tutorial and the world plug into
+/// The move from city to city, and the places where the clinic, the puzzle and the world plug into
 /// the level end and the city change. Each of those is set by its owner when it is made; left unset, that part is
 /// simply not there (a headless run, a test), and the rest of the rule runs as usual.
 /// </summary>
@@ -20,9 +20,6 @@ public static class ProgressionManager
     /// <summary>A level end: the next piece of the puzzle is revealed (which counts the piece collected and opens
     /// the puzzle and level dialogs). Set by the puzzle display.</summary>
     public static Action? ShowPuzzle { get; set; }
-
-    /// <summary>A level end during the guided first play: its next text. Set by the tutorial.</summary>
-    public static Action? AdvanceTutorial { get; set; }
 
     /// <summary>A full bar starting over: one human is called into the yard. Set by the clinic.</summary>
     public static Action? SpawnHuman { get; set; }

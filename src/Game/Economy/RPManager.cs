@@ -41,8 +41,12 @@ public static class RPManager
     /// <summary>One tap's credit. Called by the tent on each tap and each automatic tap.</summary>
     public static void IncreaseRP() => Credit(RPPerClick);
 
-    /// <summary>One tap's credit while the double-tap boost runs: twice the RP per tap.</summary>
-    public static void IncreaseRPDouble() => Credit(2 * RPPerClick);
+    /// <summary>RP of one tap while the double-tap boost runs: the boost's multiplier (twice at its first level)
+    /// times the RP per tap.</summary>
+    public static double RPPerBoostedClick => Multipliers.DoubleTap * RPPerClick;
+
+    /// <summary>One tap's credit while the double-tap boost runs: <see cref="RPPerBoostedClick"/>.</summary>
+    public static void IncreaseRPDouble() => Credit(RPPerBoostedClick);
 
     /// <summary>One frame of generator income; the scene driver calls it every frame.</summary>
     public static void Update() => Credit(RPByGenerators * FieldClinic.Engine.Core.Time.DeltaTime);

@@ -7,7 +7,7 @@ using FieldClinic.Game.UI;
 namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
-/// The settings dialog: sound and power-saving switches, save and load, the statistics, and the reset of all
+/// The settings dialog: sound and power-saving switches, save and load, the statistics, the help, and the reset of all
 /// progress (after a confirmation).
 /// </summary>
 internal static class SettingsDialogBuilder
@@ -16,7 +16,7 @@ internal static class SettingsDialogBuilder
     public const float RowHeight = 70f;
     public const float ButtonHeight = 66f;
 
-    public static MenuDialog Build(SceneObject parent, Dialog statistics)
+    public static MenuDialog Build(SceneObject parent, Dialog statistics, Action? help = null)
     {
         var frame = new DialogFrame<MenuDialog>(parent, "MenuDialog", "Settings", new Vector2(Width, 530f), fitContent: true);
         MenuDialog menu = frame.Dialog;
@@ -43,8 +43,12 @@ internal static class SettingsDialogBuilder
         menu.btnSave = UiKit.Flexible(UiKit.TextButton(files, "btnSave", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Save", 28, out _));
         menu.btnLoad = UiKit.Flexible(UiKit.TextButton(files, "btnLoad", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Load", 28, out _));
 
-        Button stats = UiKit.TextButton(frame.Body, "btnStats", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Statistics", 28, out _);
+        // Statistics and the help side by side.
+        SceneObject more = frame.Row("More", ButtonHeight);
+        Button stats = UiKit.Flexible(UiKit.TextButton(more, "btnStats", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Statistics", 28, out _));
         stats.OnClick.AddListener(statistics.Show);
+        Button helpButton = UiKit.Flexible(UiKit.TextButton(more, "btnHelp", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Help", 28, out _));
+        helpButton.OnClick.AddListener(() => help?.Invoke());
 
         Button reset = UiKit.TextButton(frame.Body, "btnReset", new RectF(0, 0, 0, ButtonHeight), UiArt.ButtonGrey, "Reset progress", 28,
             out Text resetLabel);

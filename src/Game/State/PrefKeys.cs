@@ -10,6 +10,12 @@ public static class PrefKeys
     /// <summary>Text flag, absent = false: power-saving mode, 30 frames per second instead of 60.</summary>
     public const string PowerSave = "powerSave";
 
+    /// <summary>Integer, absent = 10: frames per second while the window is unfocused (1 to 60).</summary>
+    public const string UnfocusedFrameRate = "unfocusedFps";
+
+    /// <summary>Integer, absent = 2: frames per second while the window is minimised (1 to 60).</summary>
+    public const string MinimisedFrameRate = "minimisedFps";
+
     /// <summary>Text flag, absent = true: sound on.</summary>
     public const string VolumeOn = "volumeOn";
 
@@ -76,6 +82,14 @@ public static class PrefKeys
         }
 
         return bool.TryParse(Prefs.GetString(key), out bool value) ? value : absent;
+    }
+
+    /// <summary>Reads a frame rate: absent, or not a whole number, gives <paramref name="absent"/>; a number outside 1
+    /// to <paramref name="max"/> is clamped into it.</summary>
+    public static int GetFrameRate(string key, int absent, int max)
+    {
+        int value = Prefs.GetInt(key, int.MinValue);
+        return value == int.MinValue ? absent : Math.Clamp(value, 1, max);
     }
 
     /// <summary>Writes a text flag as "True" or "False".</summary>

@@ -167,9 +167,9 @@ public class LifecycleTests
         host.Step();
         journal.Clear();
 
-        host.Backend().IsFocused = false;
+        host.SimulatePause(true);
         host.Step();
-        host.Backend().IsFocused = true;
+        host.SimulatePause(false);
         host.Step();
         host.RequestQuit();
         int frames = host.Run();

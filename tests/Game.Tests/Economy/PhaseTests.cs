@@ -148,14 +148,15 @@ public sealed class PhaseTests : IDisposable
     [InlineData(14, false)]
     public void A_level_passed_during_the_guided_first_play_moves_its_text_on(int step, bool advances)
     {
-        int texts = 0;
-        ProgressionManager.AdvanceTutorial = () => texts++;
+        using var scene = EconomyScene.Start();
+        var guide = new CountingGuide();
+        scene.Driver.guidedPlay = guide;
         Prefs.SetInt(PrefKeys.TutorialNew, step);
         Prefs.SetInt(PrefKeys.TutorialClicked, 0);
 
         GameInfo.NextLevel();
 
-        Assert.Equal(advances ? 1 : 0, texts);
+        Assert.Equal(advances ? 1 : 0, guide.Texts);
         Assert.Equal(advances ? 1 : 0, Prefs.GetInt(PrefKeys.TutorialClicked));
     }
 
@@ -235,5 +236,12 @@ public sealed class PhaseTests : IDisposable
         Assert.True(drawn.Count > 3);
         Assert.All(drawn, index => Assert.InRange(index, 0, Last));
         Assert.Equal(Last + 60, GameInfo.CurrentCitiesPassedCount.Value);
+    }
+
+    private sealed class CountingGuide : IGuidedPlay
+    {
+        public int Texts { get; private set; }
+
+        public void NextText() => Texts++;
     }
 }

@@ -106,7 +106,6 @@ internal sealed class GameStateSandbox : IDisposable
         CureManager.Population = null;
         ProgressionManager.ClearClinic = null;
         ProgressionManager.ShowPuzzle = null;
-        ProgressionManager.AdvanceTutorial = null;
         ProgressionManager.SpawnHuman = null;
         ProgressionManager.HideScreen = null;
         ProgressionManager.LoadCity = null;
