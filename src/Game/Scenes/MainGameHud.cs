@@ -11,8 +11,8 @@ namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
 /// The clinic's head-up display, on its own canvas over the clinic's: a top bar with RP, HP, the city counter
-/// and the settings; the cure bar with cure per second; the tab of the staff panel, which slides down over the
-/// sky and leaves the yard playable; the tent's beds above the tent; the power-ups down the right side in fixed
+/// and the settings; the cure bar with cure per second; the staff panel, which slides down over the sky and
+/// leaves the yard playable, and its opener above the bottom bar; the tent's beds above the tent; the power-ups down the right side in fixed
 /// slots; and a bottom bar that opens the upgrades, the mini games, the daily tasks and the achievements. Each
 /// row is a stack, so a new button is one more child and its neighbours move aside. Every dialog of the scene
 /// lives here too.
@@ -30,6 +30,9 @@ internal static class MainGameHud
     public const float StaffPanelTop = 160f;
     public const float StaffPanelWidth = 444f;
     public const float StaffTabSize = 46f;
+
+    /// <summary>The staff panel's opener, on the grass above the bottom bar.</summary>
+    public static readonly RectF StaffButtonRect = new(174, 828, 180, 68);
 
     public static readonly Vector2 PowerUpSize = new(70f, 70f);
 
@@ -171,14 +174,17 @@ internal static class MainGameHud
         }
     }
 
-    /// <summary>The staff panel: a tab under the top rows that pulls it down over the sky. The tabs of the staff,
-    /// the one on show with its figures, and hire and promote, each row a stack.</summary>
+    /// <summary>The staff panel: its opener above the bottom bar, and the panel, which comes down over the sky so
+    /// the yard stays playable. The tabs of the staff, the one on show with its figures, and hire and promote,
+    /// each row a stack.</summary>
     private static void GeneratorPanel(UIManager ui, SceneObject parent)
     {
-        ui.btnOpen = UiKit.Button(parent, "btnOpen", new RectF(8, 116, 138, 40), UiArt.ButtonGreen);
-        UiKit.Row(ui.btnOpen.SceneObject, 4f, new RectOffset(8, 10, 2, 6), TextAnchor.MiddleCenter);
-        UiKit.Icon(ui.btnOpen.SceneObject, "Icon", new RectF(0, 0, 32, 32), IconArt.Doctor);
-        UiKit.Flexible(UiKit.Label(ui.btnOpen.SceneObject, "Label", new RectF(0, 0, 0, 32), "Staff", 24, Palette.TextLight));
+        // The opener stays at the foot of the screen, where the guided play points; the bottom bar covers its
+        // lower edge, so it reads as a tab.
+        ui.btnOpen = UiKit.Button(parent, "btnOpen", StaffButtonRect, UiArt.ButtonGreen);
+        UiKit.Row(ui.btnOpen.SceneObject, 6f, new RectOffset(14, 14, 6, 18), TextAnchor.MiddleCenter);
+        UiKit.Icon(ui.btnOpen.SceneObject, "Icon", new RectF(0, 0, 40, 40), IconArt.Doctor);
+        UiKit.Flexible(UiKit.Label(ui.btnOpen.SceneObject, "Label", new RectF(0, 0, 0, 44), "Staff", 28, Palette.TextLight));
 
         SceneObject panel = UiKit.Image(parent, "Generator Panel", new RectF(6, StaffPanelTop, StaffPanelWidth, 10), UiArt.Panel, Color.White,
             catchesPointer: true).SceneObject;
@@ -186,7 +192,7 @@ internal static class MainGameHud
         RectTransform rect = panel.GetComponent<RectTransform>()!;
         rect.Pivot = Vector2.Zero;
         rect.SetRect(new RectF(6, StaffPanelTop, StaffPanelWidth, 10));
-        VerticalLayoutGroup column = UiKit.Column(panel, 6f, new RectOffset(12, 12, 12, 14));
+        VerticalLayoutGroup column = UiKit.Column(panel, 5f, new RectOffset(12, 12, 12, 10));
         column.FitHeight = true;
 
         SceneObject tabs = UiKit.Slot(panel, "generatorsRect", 0, StaffTabSize);
@@ -207,9 +213,9 @@ internal static class MainGameHud
             view.lockOverlay = locked;
         }
 
-        SceneObject heading = UiKit.Slot(panel, "Heading", 0, 32);
+        SceneObject heading = UiKit.Slot(panel, "Heading", 0, 30);
         UiKit.Row(heading, 8f);
-        ui.txtGenName = UiKit.Flexible(UiKit.Label(heading, "txtGenName", new RectF(0, 0, 0, 32), string.Empty, 26, Palette.TealDeep,
+        ui.txtGenName = UiKit.Flexible(UiKit.Label(heading, "txtGenName", new RectF(0, 0, 0, 30), string.Empty, 26, Palette.TealDeep,
             TextAnchor.MiddleLeft));
         ui.txtRPGen = UiKit.Label(heading, "txtRPGen", new RectF(0, 0, 150, 28), string.Empty, 20, Palette.RPDark, TextAnchor.MiddleRight);
 
@@ -221,7 +227,7 @@ internal static class MainGameHud
         ui.txtGenUpgradeCount = FigureLabel(figures, "txtGenUpgradeCount", figureSize, TextAnchor.MiddleCenter);
         ui.txtGenProduction = FigureLabel(figures, "txtGenProduction", figureSize, TextAnchor.MiddleRight);
 
-        SceneObject buttons = UiKit.Slot(panel, "Buttons", 0, 64);
+        SceneObject buttons = UiKit.Slot(panel, "Buttons", 0, 60);
         UiKit.Row(buttons, 12f).StretchChildren = true;
         var priceSize = new TextSizeGroup();
         ui.btnBuy = ShopButtonIn(buttons, "btnBuy", UiArt.ButtonGreen, "txtGenPrice", priceSize, out ui.txtGenPrice, out ui.buyCue);
@@ -243,7 +249,7 @@ internal static class MainGameHud
     private static Button ShopButtonIn(SceneObject row, string name, Sprite sprite, string labelName, TextSizeGroup size, out Text label,
         out ShopButton cue)
     {
-        SceneObject slot = UiKit.Flexible(UiKit.Slot(row, name + " Slot", 0, 64));
+        SceneObject slot = UiKit.Flexible(UiKit.Slot(row, name + " Slot", 0, 60));
         SceneObject obj = UiKit.Fill(slot, name);
         Image image = obj.AddComponent<Image>();
         UiKit.SetSprite(image, sprite);

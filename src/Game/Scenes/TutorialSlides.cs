@@ -148,13 +148,15 @@ internal sealed class TutorialSlides
         return new RectF(460, 170, size.X, 2 * size.Y + 10);
     }
 
-    /// <summary>The staff tab under the top rows and the panel it pulls down over the sky, as the HUD has them.</summary>
+    /// <summary>The staff button above the bottom bar and the panel it brings down over the sky, as the HUD has
+    /// them.</summary>
     private void StaffPanel(SceneObject parent)
     {
-        StaffTabRect = new RectF(8, 116, 138, 40);
-        SceneObject tab = UiKit.Image(parent, "Staff Tab", StaffTabRect, UiArt.ButtonGreen, Color.White).SceneObject;
-        UiKit.Icon(tab, "Icon", new RectF(10, 2, 32, 32), IconArt.Doctor);
-        UiKit.Label(tab, "Label", new RectF(44, 2, 84, 32), "Staff", 24, Palette.TextLight);
+        RectF button = MainGameHud.StaffButtonRect;
+        StaffTabRect = new RectF(button.X, button.Y, button.Width, MainGameHud.BottomBarTop - button.Y);
+        SceneObject tab = UiKit.Image(parent, "Staff Tab", button, UiArt.ButtonGreen, Color.White).SceneObject;
+        UiKit.Icon(tab, "Icon", new RectF(14, 6, 40, 40), IconArt.Doctor);
+        UiKit.Label(tab, "Label", new RectF(56, 4, 112, 44), "Staff", 28, Palette.TextLight);
 
         float top = MainGameHud.StaffPanelTop;
         float width = MainGameHud.StaffPanelWidth;
