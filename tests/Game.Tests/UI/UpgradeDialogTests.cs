@@ -91,8 +91,8 @@ public sealed class UpgradeDialogTests : IDisposable
             UpgradeUI row = _dialog.upgradeRows[i];
             Assert.Same(upgrade, row.Upgrade);
             Assert.Same(_dialog.tabs[(int)upgrade.Tab]!.Transform, row.Transform.Parent);
-            Assert.Equal(upgrade.Name, row.Transform.Find("Name")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
-            Assert.Equal(upgrade.Caption, row.Transform.Find("Effect")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+            Assert.Equal(upgrade.Name, row.Transform.Find("Figures/Name")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+            Assert.Equal(upgrade.Caption, row.Transform.Find("Figures/Effect")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
             Assert.Equal(upgrade.MaxLevel, row.progress!.MaxCount);
             Assert.Same(row, _dialog.Row(upgrade.Effect));
         }
@@ -110,7 +110,7 @@ public sealed class UpgradeDialogTests : IDisposable
         Open();
         _dialog.ShowTab(UpgradeDialog.Tab.Quarantine);
         _ui.Frames(1);
-        var buy = _dialog.quarantineCapacityProgress!.SceneObject.Transform.Parent!.SceneObject
+        var buy = _dialog.quarantineCapacityProgress!.SceneObject.GetComponentInParent<UpgradeUI>()!.SceneObject
             .GetComponentInChildren<Engine.UI.Button>()!;
 
         _ui.Tap(buy);
@@ -191,7 +191,7 @@ public sealed class UpgradeDialogTests : IDisposable
         SceneObject description = row.Transform.Find("Description")!.SceneObject;
         Assert.False(description.ActiveSelf);
 
-        _ui.Tap(row.Transform.Find("btnInfo")!.SceneObject.GetComponent<Engine.UI.Button>()!);
+        _ui.Tap(row.Transform.Find("Figures/Title/btnInfo")!.SceneObject.GetComponent<Engine.UI.Button>()!);
         Assert.True(description.ActiveSelf);
         Assert.Equal(PowerUpManager.PowerUps[1].GetDescription(2),
             description.GetComponentInChildren<Engine.UI.Text>()!.Content);
