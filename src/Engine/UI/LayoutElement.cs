@@ -9,6 +9,11 @@ namespace FieldClinic.Engine.UI;
 /// </summary>
 public sealed class LayoutElement : Component
 {
+    public LayoutElement()
+    {
+        StackLayoutGroup.MarkComponentsChanged();
+    }
+
     /// <summary>Preferred width in canvas pixels; negative when unset.</summary>
     public float PreferredWidth { get; set; } = -1f;
 

@@ -638,6 +638,7 @@ public sealed class UISystem : EngineSystem
 
     private void ApplyLayouts()
     {
+        StackLayoutGroup.BeginPass();
         for (int i = 0; i < _layouts.Count; i++)
         {
             _layouts[i].ApplyLayout();
