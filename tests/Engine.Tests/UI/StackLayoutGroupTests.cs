@@ -126,6 +126,33 @@ public sealed class StackLayoutGroupTests : IDisposable
     }
 
     [Fact]
+    public void AStillStackPlacesAgainWhenAWishChangesAChildIsAddedOrABoxIsMovedFromOutside()
+    {
+        SceneObject row = UIFixture.Box(_ui.Root, "Row", 0, 0, 500, 60);
+        UiRow(row);
+        SceneObject a = UIFixture.Box(row, "A", 0, 0, 100, 40);
+        SceneObject b = UIFixture.Box(row, "B", 0, 0, 50, 40);
+        _ui.Host.Step(2);
+        Assert.Equal(110f, Rect(b).X);
+
+        a.AddComponent<LayoutElement>().PreferredWidth = 150;
+        _ui.Host.Step();
+        Assert.Equal(160f, Rect(b).X);
+
+        b.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(400, 0);
+        _ui.Host.Step();
+        Assert.Equal(160f, Rect(b).X);
+
+        SceneObject c = UIFixture.Box(row, "C", 0, 0, 30, 40);
+        c.Transform.SetAsFirstSibling();
+        _ui.Host.Step();
+        Assert.Equal(40f, Rect(a).X);
+        Assert.Equal(200f, Rect(b).X);
+    }
+
+    private static void UiRow(SceneObject obj) => obj.AddComponent<HorizontalLayoutGroup>().Spacing = 10;
+
+    [Fact]
     public void LabelsOfOneSizeGroupShareTheSmallestFit()
     {
         var group = new TextSizeGroup();
