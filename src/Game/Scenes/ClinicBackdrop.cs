@@ -26,7 +26,7 @@ internal static class ClinicBackdrop
 
     /// <summary>The picture under a new root named <paramref name="name"/>, moved by <paramref name="offset"/>
     /// world units, with the first <paramref name="people"/> of <see cref="Crowd"/>.</summary>
-    public static SceneObject Build(string name, int city, Vector2 offset, int people, SceneObject? parent = null)
+    public static SceneObject Build(string name, string city, Vector2 offset, int people, SceneObject? parent = null)
     {
         var root = new SceneObject(name, parent);
         root.Transform.Position = offset;
@@ -76,15 +76,12 @@ internal static class ClinicBackdrop
         return human;
     }
 
-    /// <summary>The look of the city at <paramref name="city"/> in the art's list of looks.</summary>
-    private static string Look(int city) => CityLooks.All[Math.Clamp(city, 0, CityLooks.All.Length - 1)].Key;
-
-    private static void AddSky(SceneObject root, int city)
+    private static void AddSky(SceneObject root, string city)
     {
         // Painted small and stretched over more than the screen (the picture may be moved up or down).
         const float PixelsPerUnit = 8 / 5.625f;
         var sky = new ImageData(8, 256);
-        sky.FillRectGradient(0, 0, 8, 256, CityArt.SkyTop(Look(city)), CityArt.SkyHorizon(Look(city)), GradientDirection.Vertical);
+        sky.FillRectGradient(0, 0, 8, 256, CityArt.SkyTop(city), CityArt.SkyHorizon(city), GradientDirection.Vertical);
         SpriteRenderer renderer = Sprite(root, "Sky", new Texture(sky, "backdrop sky " + city).ToSprite(PixelsPerUnit), new Vector2(0f, 1.5f),
             SortingLayers.Background, -10);
         renderer.Transform.LocalScale = new Vector2(1f, 13f / (256f / PixelsPerUnit));
@@ -109,21 +106,21 @@ internal static class ClinicBackdrop
         }
     }
 
-    private static void AddSkyline(SceneObject root, int city)
+    private static void AddSkyline(SceneObject root, string city)
     {
-        Sprite[] back = CityArt.BackRow(Look(city));
+        Sprite[] back = CityArt.BackRow(city);
         for (int i = 0; i < back.Length && i < SkylineLayout.BackRow.Length; i++)
         {
             Sprite(root, "Back " + i, back[i], new Vector2(SkylineLayout.BackRow[i], SkylineLayout.Baseline), SortingLayers.Background, WorldLayers.BackRow);
         }
 
-        Sprite[] front = CityArt.FrontRow(Look(city));
+        Sprite[] front = CityArt.FrontRow(city);
         for (int i = 0; i < front.Length && i < SkylineLayout.FrontRow.Length; i++)
         {
             Sprite(root, "Front " + i, front[i], new Vector2(SkylineLayout.FrontRow[i], SkylineLayout.Baseline), SortingLayers.Background, WorldLayers.FrontRow);
         }
 
-        Sprite(root, "Landmark", CityArt.Landmark(Look(city)), new Vector2(SkylineLayout.LandmarkX, SkylineLayout.Baseline), SortingLayers.Background,
+        Sprite(root, "Landmark", CityArt.Landmark(city), new Vector2(SkylineLayout.LandmarkX, SkylineLayout.Baseline), SortingLayers.Background,
             WorldLayers.Landmark);
     }
 

@@ -1,3 +1,4 @@
+using FieldClinic.Game.Economy;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
@@ -30,7 +31,7 @@ public static class MenuScene
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().BackgroundColor = Palette.Grass;
         AudioManager.Create();
-        ClinicBackdrop.Build("Backdrop", 0, BackdropOffset, ClinicBackdrop.Crowd.Length);
+        ClinicBackdrop.Build("Backdrop", CityList.Cities[0].Look, BackdropOffset, ClinicBackdrop.Crowd.Length);
 
         var root = new SceneObject("Menu Canvas", active: false);
         root.AddComponent<RectTransform>();

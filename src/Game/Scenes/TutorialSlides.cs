@@ -1,3 +1,4 @@
+using FieldClinic.Game.Economy;
 using System.Numerics;
 using FieldClinic.Engine.Animation;
 using FieldClinic.Engine.Core;
@@ -17,7 +18,7 @@ internal sealed class TutorialSlides
 {
     public TutorialSlides(SceneObject canvas)
     {
-        ClinicBackdrop.Build("Slide Clinic", 0, Vector2.Zero, ClinicBackdrop.Crowd.Length);
+        ClinicBackdrop.Build("Slide Clinic", CityList.Cities[0].Look, Vector2.Zero, ClinicBackdrop.Crowd.Length);
         SceneObject hud = UiKit.Fill(canvas, "Slide HUD");
         StaffPanel(hud);
         TopBar(hud);
@@ -66,7 +67,7 @@ internal sealed class TutorialSlides
     {
         SceneObject card = UiKit.Image(parent, "Puzzle Card", new RectF(100, 300, 340, 380), UiArt.Panel, Color.White).SceneObject;
         UiKit.Label(card, "Caption", new RectF(20, 14, 300, 40), "Next city", 30, Palette.TealDeep);
-        Sprite[] art = CityArt.PuzzlePieces(CityLooks.All[1].Key, 2);
+        Sprite[] art = CityArt.PuzzlePieces(CityList.Cities[CityList.Wrap(1)].Look, 2);
         const float Side = 140f;
         for (int i = 0; i < art.Length; i++)
         {
