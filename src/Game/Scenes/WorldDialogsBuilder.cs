@@ -102,7 +102,7 @@ internal static class WorldDialogsBuilder
         // waits empty for it.
         SceneObject starRow = UiKit.Slot(frame.Body, "Stars", 0, 118);
         UiKit.Row(starRow, 16f, alignment: TextAnchor.MiddleCenter);
-        SceneObject rayObject = UiKit.Floating(UiKit.Docked(starRow, "ray", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400)));
+        SceneObject rayObject = UiKit.Floating(UiKit.Docked(starRow, "ray", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 340)));
         RayImage rays = rayObject.AddComponent<RayImage>();
         rays.Sprite = WorldUiArt.Rays;
         rays.RaycastTarget = false;
