@@ -41,6 +41,9 @@ public sealed class CityTransitionController : Component, IScreenTransition
     /// <summary>Whether the screen is fully shown.</summary>
     public bool Shown => mask != null && mask.Transform.LocalScale.X == maxScale;
 
+    /// <summary>True while a reveal runs: the window is opening and the game behind it can be played.</summary>
+    public bool Revealing { get; private set; }
+
     /// <summary>The mask's scale now.</summary>
     public float MaskScale => mask?.Transform.LocalScale.X ?? maxScale;
 
@@ -62,6 +65,7 @@ public sealed class CityTransitionController : Component, IScreenTransition
         int generation = ++_generation;
         float s = 0f;
         SetMaskScale(0f);
+        Revealing = true;
         while (true)
         {
             float dt = Time.DeltaTime;
@@ -77,6 +81,7 @@ public sealed class CityTransitionController : Component, IScreenTransition
             if (MaskScale >= maxScale)
             {
                 SetMaskScale(maxScale);
+                Revealing = false;
                 yield break;
             }
         }
@@ -126,6 +131,7 @@ public sealed class CityTransitionController : Component, IScreenTransition
     private IEnumerator HideRoutine()
     {
         int generation = ++_generation;
+        Revealing = false;
         float s = maxScale;
         while (true)
         {
