@@ -118,7 +118,6 @@ public static class GameLauncher
             }
 
             ArtLibrary.PrepareAll(); // paint every sprite now, on several threads, rather than on first use
-            StateDump.GameInfoProvider = GameInfoSnapshot.Fields;
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
             host.Start(options.Scene);
             int frames = host.Run(options.Frames);
@@ -160,7 +159,7 @@ public static class GameLauncher
         {
             try
             {
-                StateDump.Write(host, options.StateOutFile);
+                StateDump.Write(host, options.StateOutFile, GameInfoSnapshot.Fields);
                 Log.Info("State written to " + Path.GetFullPath(options.StateOutFile));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
