@@ -90,6 +90,11 @@ public static class GameLauncher
             TimeManager.url = options.TimeUrl;
         }
 
+        if (options.AdDelaySeconds is { } adDelay)
+        {
+            GameSettings.Current.AdLoadDelaySeconds = adDelay;
+        }
+
         IBackend backend;
         try
         {

@@ -55,6 +55,15 @@ public static class PrefKeys
     /// <summary>Integer: single daily-task rewards collected today.</summary>
     public const string DailyTasksRewardsCollected = "DailyTasksRewardsCollected";
 
+    /// <summary>Sponsor breaks (the rewarded videos and the mini games' banner) on, "True" or "False"; on when absent.</summary>
+    public const string SponsorBreaks = "sponsorBreaks";
+
+    /// <summary>Reminders on, "True" or "False"; on when absent. Off withdraws the schedule.</summary>
+    public const string Reminders = "reminders";
+
+    /// <summary>The local analytics log on, "True" or "False"; on when absent.</summary>
+    public const string Analytics = "analytics";
+
     /// <summary>Integer: 1 once the first reminders were scheduled.</summary>
     public const string FirstTimeNotification = "FirstTimeNotification";
 
