@@ -53,9 +53,13 @@ internal static class ServicesBuilder
         ads.rVideoLPId = settings.RewardVideoLPId;
         ads.bannerId = settings.BannerId;
         ads.SetOn(PrefKeys.GetFlag(PrefKeys.SponsorBreaks, absent: true));
+        root.AddComponent<ServiceSwitches>().ads = ads;
         root.SetActive(true);
         return ads;
     }
+
+    /// <summary>The settings' switches of the run's services.</summary>
+    public static IServiceSwitches Switches() => Ensure().SceneObject.GetComponent<ServiceSwitches>()!;
 
     /// <summary>Connects the clinic's two video placements: the level dialog's bonus video and the welcome back's
     /// second payment. Their buttons carry the placements' tags and stay hidden until a video has loaded.</summary>
@@ -124,7 +128,9 @@ internal static class ServicesBuilder
 
         overlay.progress = UiKit.Bar(panel, "progress", new RectF(60, 680, 420, 32), Palette.Gold, out _);
         overlay.countdown = UiKit.Label(panel, "countdown", new RectF(40, 724, 460, 48), string.Empty, 30, Palette.TextLight);
-        overlay.btnClose = UiKit.TextButton(panel, "btnCloseBreak", new RectF(140, 800, 260, 72), UiArt.ButtonGrey, "Close", 30, out _);
+        overlay.btnClose = UiKit.TextButton(panel, "btnCloseBreak", new RectF(140, 800, 260, 72), UiArt.Button, "Close", 30,
+            out Text closeCaption);
+        overlay.closeCaption = closeCaption;
         UiKit.IconButton(panel, "btnCloseCorner", new RectF(462, 24, 56, 56), UiArt.Button, IconArt.Close, 10f)
             .OnClick.AddListener(overlay.Close);
         return overlay;

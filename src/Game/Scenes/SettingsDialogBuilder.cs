@@ -1,5 +1,6 @@
 using System.Numerics;
 using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.UI;
@@ -12,7 +13,7 @@ namespace FieldClinic.Game.SceneSetup;
 /// </summary>
 internal static class SettingsDialogBuilder
 {
-    public static readonly Vector2 Size = new(470f, 530f);
+    public static readonly Vector2 Size = new(470f, 530f + 3 * RowHeight);
     public const float RowHeight = 78f;
 
     public static MenuDialog Build(SceneObject parent, Dialog statistics, Action? help = null)
@@ -39,8 +40,12 @@ internal static class SettingsDialogBuilder
             Palette.TextDark, TextAnchor.MiddleLeft);
         menu.btnTogglePowerSave = UiKit.Switch(powerRow, "btnTogglePowerSave", new RectF(body.X - switchWidth, 9, switchWidth, 52));
 
+        menu.btnToggleSponsorBreaks = SwitchRow(frame.Body, "Sponsor Breaks", 2, body.X, IconArt.Play, "Sponsor breaks");
+        menu.btnToggleReminders = SwitchRow(frame.Body, "Reminders", 3, body.X, IconArt.Calendar, "Reminders");
+        menu.btnToggleAnalytics = SwitchRow(frame.Body, "Analytics", 4, body.X, IconArt.Tasks, "Play statistics log");
+
         float half = (body.X - 16) * 0.5f;
-        float y = 2 * RowHeight + 14;
+        float y = 5 * RowHeight + 14;
         menu.btnSave = UiKit.TextButton(frame.Body, "btnSave", new RectF(0, y, half, 66), UiArt.Button, "Save", 28, out _);
         menu.btnLoad = UiKit.TextButton(frame.Body, "btnLoad", new RectF(half + 16, y, half, 66), UiArt.Button, "Load", 28, out _);
 
@@ -57,6 +62,15 @@ internal static class SettingsDialogBuilder
         reset.SceneObject.AddComponent<ResetDialog>().btnReset = reset;
 
         return frame.Finish();
+    }
+
+    private static Toggle SwitchRow(SceneObject body, string name, int index, float width, Sprite icon, string caption)
+    {
+        const float SwitchWidth = 132f;
+        SceneObject row = Row(body, name, index, width);
+        UiKit.Icon(row, "Icon", new RectF(4, 9, 52, 52), icon);
+        UiKit.Label(row, "Label", new RectF(68, 0, width - SwitchWidth - 80, RowHeight - 8), caption, 26, Palette.TextDark, TextAnchor.MiddleLeft);
+        return UiKit.Switch(row, "btnToggle" + name.Replace(" ", string.Empty, StringComparison.Ordinal), new RectF(width - SwitchWidth, 9, SwitchWidth, 52));
     }
 
     private static SceneObject Row(SceneObject body, string name, int index, float width)

@@ -21,6 +21,9 @@ public sealed class SponsorBreakOverlay : Component, ISponsorBreakScreen
     public Image? progress;
     public Button? btnClose;
 
+    /// <summary>The close button's caption: "Close" while the break runs, "Collect" once it has earned.</summary>
+    public Text? closeCaption;
+
     private ISponsorBreakViewer? _viewer;
     private float _seconds;
     private float _remaining;
@@ -45,6 +48,11 @@ public sealed class SponsorBreakOverlay : Component, ISponsorBreakScreen
         if (message != null)
         {
             message.Content = viewer.Message;
+        }
+
+        if (closeCaption != null)
+        {
+            closeCaption.Content = "Close";
         }
 
         panel?.SetActive(true);
@@ -84,6 +92,11 @@ public sealed class SponsorBreakOverlay : Component, ISponsorBreakScreen
         ShowCountdown();
         if (_remaining <= 0f)
         {
+            if (closeCaption != null)
+            {
+                closeCaption.Content = "Collect";
+            }
+
             _viewer.Finished();
         }
     }

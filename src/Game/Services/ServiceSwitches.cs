@@ -1,0 +1,19 @@
+using FieldClinic.Engine.Core;
+
+namespace FieldClinic.Game.Services;
+
+/// <summary>The run's services as the settings switch them, on the services' own object.</summary>
+public sealed class ServiceSwitches : Component, IServiceSwitches
+{
+    public Ads? ads;
+
+    public void SetSponsorBreaks(bool on) => ads?.SetOn(on);
+
+    public void SetReminders(bool on)
+    {
+    }
+
+    public void SetAnalytics(bool on)
+    {
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Text.Json;
+using FieldClinic.Game.State;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The services played from outside: the level dialog's sponsor video with the local network answering at
+/// once, and the switch that turns sponsor breaks off.</summary>
+public sealed class ServicesRunTests
+{
+    private static JsonElement RunLevelEnd(TempFolder data, string prefs)
+    {
+        GameInfoDTO save = GameInfo.Default;
+
+        // Phase 1 of the first city asks for one cure; the tent holds one infected human nearly healed.
+        save.CurrentPhase = 1;
+        save.QuarantineData = new QuarantineDTO(1, save.QuarantineData.QuarantineRequiredPoints - 0.5, [true]);
+        File.WriteAllBytes(data.File("save.dat"), SaveLoad.Serialize(save));
+        File.WriteAllText(data.File("prefs.json"), prefs);
+        var args = new List<string>
+        {
+            "--headless", "--frames", 600.ToString(CultureInfo.InvariantCulture), "--scene", "MainGame", "--seed", "11",
+            "--data-dir", data.Path, "--time-url", "http://127.0.0.1:9/", "--ad-delay", "0", "--state-out", data.File("state.json"),
+        };
+        GameRun run = GameProcess.Run(args, data.Path);
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        return JsonDocument.Parse(File.ReadAllBytes(data.File("state.json"))).RootElement;
+    }
+
+    private static bool HasVideoButton(JsonElement root) =>
+        root.GetProperty("objects").EnumerateArray().Any(o => o.GetProperty("tag").GetString() == "RewardAdLP");
+
+    [Theory]
+    [InlineData("{\"Tutorial\": 15, \"tClicked\": 1}", true)]
+    [InlineData("{\"Tutorial\": 15, \"tClicked\": 1, \"sponsorBreaks\": \"False\"}", false)]
+    public void The_level_dialog_offers_its_sponsor_video_once_loaded_unless_switched_off(string prefs, bool offered)
+    {
+        using var data = new TempFolder();
+        JsonElement root = RunLevelEnd(data, prefs);
+
+        Assert.Contains(root.GetProperty("objects").EnumerateArray(), o => o.GetProperty("name").GetString() == "LevelPassedDialog");
+        Assert.Equal(offered, HasVideoButton(root));
+    }
+}
