@@ -1,5 +1,6 @@
 using System.Numerics;
 using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
@@ -13,7 +14,7 @@ namespace FieldClinic.Game.SceneSetup;
 /// <summary>
 /// The services that live for the whole run, made by the first scene that starts and kept across scene changes:
 /// the sponsor breaks with their local network, the full-screen break and the banner's strip, each on a canvas of
-/// its own above every scene's.
+/// its own above every scene's; the reminders with their schedule in the data folder.
 /// </summary>
 internal static class ServicesBuilder
 {
@@ -53,7 +54,15 @@ internal static class ServicesBuilder
         ads.rVideoLPId = settings.RewardVideoLPId;
         ads.bannerId = settings.BannerId;
         ads.SetOn(PrefKeys.GetFlag(PrefKeys.SponsorBreaks, absent: true));
-        root.AddComponent<ServiceSwitches>().ads = ads;
+        MobileNotification reminders = root.AddComponent<MobileNotification>();
+        reminders.center = new LocalNotificationCenter();
+        reminders.display = Application.IsHeadless ? null : NotifySendDisplay.Find();
+        reminders.Notifications = ReminderTexts();
+        reminders.SetOn(PrefKeys.GetFlag(PrefKeys.Reminders, absent: true));
+
+        ServiceSwitches switches = root.AddComponent<ServiceSwitches>();
+        switches.ads = ads;
+        switches.reminders = reminders;
         root.SetActive(true);
         return ads;
     }
@@ -92,6 +101,23 @@ internal static class ServicesBuilder
     /// <summary>A scene that runs under the banner (the mini games): the banner shows while it runs and goes when it
     /// ends.</summary>
     public static void ShowBannerIn(SceneObject sceneObject, Ads ads) => sceneObject.AddComponent<BannerWhileRunning>().ads = ads;
+
+    /// <summary>The reminders' texts from the content's <c>Reminders</c> folder; a damaged file leaves the game
+    /// without reminders, with an error in the log.</summary>
+    public static List<Notification> ReminderTexts()
+    {
+        try
+        {
+            return Content.LoadAll<ReminderSet>(ReminderFolder).SelectMany(set => set.Notifications()).ToList();
+        }
+        catch (ContentException e)
+        {
+            Log.Error("Reminders: " + e.Message + "; no reminders this run");
+            return [];
+        }
+    }
+
+    public const string ReminderFolder = "Reminders";
 
     // The welcome back's frame has its body under "Panel"; the video button sits at its foot.
     private static Button? OfflineAdButton(TimePassedRewardDialog dialog)

@@ -6,12 +6,11 @@ namespace FieldClinic.Game.Services;
 public sealed class ServiceSwitches : Component, IServiceSwitches
 {
     public Ads? ads;
+    public MobileNotification? reminders;
 
     public void SetSponsorBreaks(bool on) => ads?.SetOn(on);
 
-    public void SetReminders(bool on)
-    {
-    }
+    public void SetReminders(bool on) => reminders?.SetOn(on);
 
     public void SetAnalytics(bool on)
     {
