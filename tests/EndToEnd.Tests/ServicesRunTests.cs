@@ -5,7 +5,7 @@ using FieldClinic.Game.State;
 namespace EndToEnd.Tests;
 
 /// <summary>The services played from outside: the level dialog's sponsor video with the local network answering at
-/// once, and the switch that turns sponsor breaks off.</summary>
+/// once, the switch that turns sponsor breaks off, and what a run leaves in the data folder.</summary>
 public sealed class ServicesRunTests
 {
     private static JsonElement RunLevelEnd(TempFolder data, string prefs)
@@ -40,5 +40,24 @@ public sealed class ServicesRunTests
 
         Assert.Contains(root.GetProperty("objects").EnumerateArray(), o => o.GetProperty("name").GetString() == "LevelPassedDialog");
         Assert.Equal(offered, HasVideoButton(root));
+    }
+
+    [Fact]
+    public void A_run_leaves_the_app_open_event_in_the_analytics_log_and_the_first_reminders_in_the_schedule()
+    {
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run(
+            ["--headless", "--frames", "120", "--data-dir", data.Path, "--time-url", "http://127.0.0.1:9/"], data.Path);
+        Assert.True(run.ExitCode == 0, run.Transcript);
+
+        string[] events = File.ReadAllLines(data.File("analytics.jsonl"));
+        using JsonDocument first = JsonDocument.Parse(events[0]);
+        Assert.Equal("app_open", first.RootElement.GetProperty("name").GetString());
+        Assert.Equal(File.ReadAllText(data.File("device-id")).Trim(), first.RootElement.GetProperty("userId").GetString());
+
+        using JsonDocument schedule = JsonDocument.Parse(File.ReadAllBytes(data.File("notifications.json")));
+        // 18 daily, 4 daily-task and 4 collection reminders, and the first quit's seven-days reminder.
+        Assert.Equal(27, schedule.RootElement.GetProperty("notifications").GetArrayLength());
+        Assert.Contains("Received Registration Token: ", run.Transcript);
     }
 }

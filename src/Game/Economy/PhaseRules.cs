@@ -1,4 +1,5 @@
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.State;
 
@@ -99,6 +100,9 @@ internal static class PhaseRules
                 Prefs.Save();
                 GameManager.instance?.guidedPlay?.NextText();
             }
+
+            // The level is passed (one held back by the guided play never gets here): the analytics log hears of it.
+            GameEvents.LevelPassed.Invoke();
         }
         finally
         {

@@ -14,7 +14,8 @@ namespace FieldClinic.Game.SceneSetup;
 /// <summary>
 /// The services that live for the whole run, made by the first scene that starts and kept across scene changes:
 /// the sponsor breaks with their local network, the full-screen break and the banner's strip, each on a canvas of
-/// its own above every scene's; the reminders with their schedule in the data folder.
+/// its own above every scene's; the reminders with their schedule in the data folder; the analytics log with push
+/// messaging, and the social and attribution stand-ins.
 /// </summary>
 internal static class ServicesBuilder
 {
@@ -60,9 +61,24 @@ internal static class ServicesBuilder
         reminders.Notifications = ReminderTexts();
         reminders.SetOn(PrefKeys.GetFlag(PrefKeys.Reminders, absent: true));
 
+        AnalyticsInit analytics = root.AddComponent<AnalyticsInit>();
+        analytics.analytics = new LocalAnalytics((long)(Math.Clamp(settings.AnalyticsMaxMegabytes, 0.0, 1024.0) * 1024 * 1024));
+        analytics.push = new LocalPushMessaging();
+        analytics.collect = PrefKeys.GetFlag(PrefKeys.Analytics, absent: true);
+        analytics.sessionTimeoutMinutes = double.IsFinite(settings.AnalyticsSessionTimeoutMinutes) ? settings.AnalyticsSessionTimeoutMinutes : 30;
+
+        root.AddComponent<SocialInit>().sdk = new LocalSocialSdk();
+        AttributionInit attribution = root.AddComponent<AttributionInit>();
+        attribution.sdk = new LocalAttributionSdk();
+        attribution.devKey = settings.AttributionDevKey ?? string.Empty;
+        attribution.appID = settings.AttributionAppId ?? string.Empty;
+        attribution.isDebug = settings.AttributionDebug;
+        attribution.getConversionData = settings.AttributionConversionData;
+
         ServiceSwitches switches = root.AddComponent<ServiceSwitches>();
         switches.ads = ads;
         switches.reminders = reminders;
+        switches.analytics = analytics;
         root.SetActive(true);
         return ads;
     }

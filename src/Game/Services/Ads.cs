@@ -240,7 +240,7 @@ public sealed class Ads : Component
         if (_instance is { IsDestroyed: false } && _instance != this)
         {
             Log.Warning("Ads: a second sponsor service removes itself");
-            SceneObject.Destroy();
+            Destroy(this);
             return;
         }
 

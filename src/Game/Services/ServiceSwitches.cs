@@ -7,12 +7,11 @@ public sealed class ServiceSwitches : Component, IServiceSwitches
 {
     public Ads? ads;
     public MobileNotification? reminders;
+    public AnalyticsInit? analytics;
 
     public void SetSponsorBreaks(bool on) => ads?.SetOn(on);
 
     public void SetReminders(bool on) => reminders?.SetOn(on);
 
-    public void SetAnalytics(bool on)
-    {
-    }
+    public void SetAnalytics(bool on) => analytics?.SetCollect(on);
 }
