@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
+using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Services;
@@ -272,7 +273,8 @@ public sealed class Ads : Component
 
         for (int earned = Interlocked.Exchange(ref _levelRewardsPending, 0); earned > 0; earned--)
         {
-            GameInfo.RP.Value *= LevelPassedBonus;
+            // At the economy's ceiling the bonus adds nothing more.
+            GameInfo.RP.Value = EconomyLimits.Capped(GameInfo.RP.Value * LevelPassedBonus);
         }
     }
 

@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Backends.Headless;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
+using FieldClinic.Game.Economy;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
@@ -104,19 +105,21 @@ public sealed class AdsTests : IDisposable
         Assert.Contains("[error] ADD_CALLBACK Ad closed closed offline", Log.RecentLines());
     }
 
-    [Fact]
-    public void A_watched_level_video_raises_RP_by_a_tenth_once()
+    [Theory]
+    [InlineData(1000, 1100)]
+    [InlineData(EconomyLimits.MaxAmount, EconomyLimits.MaxAmount)]
+    public void A_watched_level_video_raises_RP_by_a_tenth_once(double before, double after)
     {
-        GameInfo.RP.Value = 1000;
+        GameInfo.RP.Value = before;
         _network.Latest(Level).Loaded();
         _host.Step(1);
 
         _ads.OnClickLP();
         _network.Latest(Level).Play(watched: true);
-        Assert.Equal(1000, GameInfo.RP.Value); // paid on the frame
+        Assert.Equal(before, GameInfo.RP.Value); // paid on the frame
         _host.Step(5);
 
-        Assert.Equal(1100, GameInfo.RP.Value, 6);
+        Assert.Equal(after, GameInfo.RP.Value, 6);
         Assert.Contains("[error] ADD_CALLBACK Ad reward earned 1 coins", Log.RecentLines());
     }
 
