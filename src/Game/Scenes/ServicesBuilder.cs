@@ -102,7 +102,7 @@ internal static class ServicesBuilder
 
         if (ui.rewardDialog is { } offline)
         {
-            offline.ShowRewardedVideo = ads.OnClick;
+            offline.RewardedVideoRequested.AddListener(hours => ads.OnClick(hours, offline));
             offline.btnCollectDoubleAd ??= OfflineAdButton(offline);
             if (offline.btnCollectDoubleAd is { } button)
             {

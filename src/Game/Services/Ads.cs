@@ -265,10 +265,18 @@ public sealed class Ads : Component
         if (_rewardEarned)
         {
             _rewardEarned = false;
-            TimeManager.GiveTimeReward(hoursElapsed);
             IOfflineRewardDialog? asked = dialog;
             dialog = null;
-            asked?.RewardVideoPaid();
+
+            // The dialog pays the time reward, marks its showing collected and closes; without one it is paid here.
+            if (asked != null)
+            {
+                asked.RewardVideoEarned();
+            }
+            else
+            {
+                TimeManager.GiveTimeReward(hoursElapsed);
+            }
         }
 
         for (int earned = Interlocked.Exchange(ref _levelRewardsPending, 0); earned > 0; earned--)

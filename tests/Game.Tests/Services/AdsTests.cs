@@ -5,6 +5,7 @@ using FieldClinic.Game.Economy;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
+using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.Tests.Services;
 
@@ -126,18 +127,26 @@ public sealed class AdsTests : IDisposable
     [Fact]
     public void A_watched_offline_video_pays_the_time_reward_once_and_closes_the_dialog()
     {
+        var obj = new SceneObject("TimePassedRewardDialog", active: false);
+        TimePassedRewardDialog dialog = obj.AddComponent<TimePassedRewardDialog>();
+        dialog.hoursElapsed = 2;
+        dialog.RewardedVideoRequested.AddListener(hours => _ads.OnClick(hours, dialog));
+        dialog.Show();
         GameInfo.HP.Value = 0;
         _network.Latest(Offline).Loaded();
         _host.Step(1);
 
-        _ads.OnClick(2, _dialog);
+        dialog.CollectByAdClicked();
         Assert.False(_offlineButton.Interactable);
         _network.Latest(Offline).Play(watched: true);
-        _host.Step(5);
+        Assert.True(dialog.Shown);
+        _host.Step(60);
 
-        Assert.Equal(1, _dialog.Paid);
-        Assert.Equal(10, GameInfo.HP.Value); // 5 HP an hour away
+        Assert.Equal(10, GameInfo.HP.Value); // 5 HP an hour away, paid once
+        Assert.True(dialog.rewardCollected);
+        Assert.False(dialog.Shown);
         Assert.False(_ads.rewardEarned);
+        Assert.Equal(2, _network.Made(Offline));
     }
 
     [Fact]
@@ -211,6 +220,10 @@ public sealed class AdsTests : IDisposable
     {
         public int Paid { get; private set; }
 
-        public void RewardVideoPaid() => Paid++;
+        public void RewardVideoEarned()
+        {
+            Paid++;
+            TimeManager.GiveTimeReward(2);
+        }
     }
 }
