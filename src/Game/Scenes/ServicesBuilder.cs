@@ -186,7 +186,7 @@ internal static class ServicesBuilder
         BannerStrip strip = canvasObject.AddComponent<BannerStrip>();
         float top = UISystem.ScreenRect.Height - BannerHeight;
         Image band = UiKit.Image(canvasObject, "BannerStrip", new RectF(0, top, UISystem.ScreenRect.Width, BannerHeight), UiArt.PanelDark,
-            Color.White, catchesPointer: true);
+            Color.White);
         strip.strip = band.SceneObject;
         strip.text = UiKit.Label(band.SceneObject, "txtBanner", new RectF(16, 6, UISystem.ScreenRect.Width - 32, BannerHeight - 12),
             string.Empty, 22, Palette.TextLight, wrap: true);
