@@ -108,8 +108,8 @@ public sealed class Ads : Component
         }
         else
         {
-            ForgetVideo(ref rVideo);
-            ForgetVideo(ref rVideoLP);
+            rVideo = null;
+            rVideoLP = null;
             UnloadBanner();
             ShowButton(RewardAdButton, false);
             ShowButton(RewardAdLPButton, false);
@@ -118,7 +118,7 @@ public sealed class Ads : Component
 
     public void RequestRewardAd()
     {
-        ForgetVideo(ref rVideo);
+        rVideo = null;
         if (!_on || network == null)
         {
             return;
@@ -145,7 +145,7 @@ public sealed class Ads : Component
 
     public void RequestRewardAdLP()
     {
-        ForgetVideo(ref rVideoLP);
+        rVideoLP = null;
         if (!_on || network == null)
         {
             return;
@@ -359,6 +359,4 @@ public sealed class Ads : Component
             RequestRewardAdLP();
         }
     }
-
-    private static void ForgetVideo(ref IRewardedAd? ad) => ad = null;
 }
