@@ -1,6 +1,6 @@
 using FieldClinic.Engine.Platform;
-using FieldClinic.Game.Foundation;
 using FieldClinic.Engine.UI;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Economy;
@@ -83,6 +83,9 @@ internal static class PhaseRules
             GameInfo.CurrentPhase += 1;
             Prefs.Save();
 
+            // The level is passed (one held back by the guided play never gets here): the analytics log hears of it.
+            GameEvents.LevelPassed.Invoke();
+
             if (Prefs.GetInt(PrefKeys.CureFull) == 1)
             {
                 if (GameManager.instance is { } driver)
@@ -100,9 +103,6 @@ internal static class PhaseRules
                 Prefs.Save();
                 GameManager.instance?.guidedPlay?.NextText();
             }
-
-            // The level is passed (one held back by the guided play never gets here): the analytics log hears of it.
-            GameEvents.LevelPassed.Invoke();
         }
         finally
         {

@@ -22,28 +22,11 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        // The run's services start with whichever scene comes first.
-        scenes.Register(0, Menu, static s =>
-        {
-            ServicesBuilder.Ensure();
-            MenuScene.Build(s);
-        });
-        scenes.Register(1, Tutorial, static s =>
-        {
-            ServicesBuilder.Ensure();
-            TutorialScene.Build(s);
-        });
+        scenes.Register(0, Menu, MenuScene.Build);
+        scenes.Register(1, Tutorial, TutorialScene.Build);
         scenes.Register(2, MainGame, MainGameScene.Build);
-        scenes.Register(3, MiniGame1, static s =>
-        {
-            PlaceholderScene.Build(s, "Mini game 1", "Catch the germs", new Color(88, 60, 120), new Color(140, 220, 120));
-            ServicesBuilder.ShowBannerIn(new SceneObject("Banner Time"), ServicesBuilder.Ensure());
-        });
-        scenes.Register(4, MiniGame2, static s =>
-        {
-            PlaceholderScene.Build(s, "Mini game 2", "Sort the samples", new Color(120, 72, 52), new Color(120, 200, 236));
-            ServicesBuilder.ShowBannerIn(new SceneObject("Banner Time"), ServicesBuilder.Ensure());
-        });
+        scenes.Register(3, MiniGame1, static s => PlaceholderScene.Build(s, "Mini game 1", "Catch the germs", new Color(88, 60, 120), new Color(140, 220, 120)));
+        scenes.Register(4, MiniGame2, static s => PlaceholderScene.Build(s, "Mini game 2", "Sort the samples", new Color(120, 72, 52), new Color(120, 200, 236)));
     }
 
     /// <summary>The registered spelling of a scene name given in any letter case, or null when there is none.</summary>

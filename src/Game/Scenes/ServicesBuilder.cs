@@ -17,13 +17,28 @@ namespace FieldClinic.Game.SceneSetup;
 /// its own above every scene's; the reminders with their schedule in the data folder; the analytics log with push
 /// messaging, and the social and attribution stand-ins.
 /// </summary>
-internal static class ServicesBuilder
+public static class ServicesBuilder
 {
     /// <summary>The break draws over every dialog; the banner over the scene but under the break.</summary>
     public const int BreakCanvasOrder = 1000;
     public const int BannerCanvasOrder = 900;
 
     public const float BannerHeight = 64f;
+
+    /// <summary>Starts the run's services with whichever scene comes first, and shows the sponsor banner while a mini
+    /// game runs. Call once, with the scenes registered.</summary>
+    public static void Attach(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.SceneLoaded += static scene =>
+        {
+            Ads ads = Ensure();
+            if (scene.Name is GameScenes.MiniGame1 or GameScenes.MiniGame2)
+            {
+                ShowBannerIn(new SceneObject("Banner Time"), ads);
+            }
+        };
+    }
 
     /// <summary>The run's sponsor service, made on the first call.</summary>
     public static Ads Ensure()
