@@ -112,10 +112,10 @@ public static class GameLauncher
         {
             host.Script = script;
             GameScenes.Register(host.Scenes);
-            ServicesBuilder.Attach(host.Scenes);
             ArtLibrary.PrepareAll(); // paint every sprite now, on several threads, rather than on first use
             StateDump.GameInfoProvider = GameInfoSnapshot.Fields;
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
+            ServicesBuilder.Attach(host.Scenes);
             host.Start(options.Scene);
             int frames = host.Run(options.Frames);
             Log.Info("Quit after " + frames + " frames");
