@@ -60,4 +60,21 @@ public sealed class ServicesRunTests
         Assert.Equal(27, schedule.RootElement.GetProperty("notifications").GetArrayLength());
         Assert.Contains("Received Registration Token: ", run.Transcript);
     }
+
+    [Theory]
+    [InlineData("MiniGame1")]
+    [InlineData("MiniGame2")]
+    public void A_mini_game_runs_over_the_sponsor_tip_banner(string scene)
+    {
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run(
+            ["--headless", "--frames", "600", "--scene", scene, "--data-dir", data.Path, "--ad-delay", "0", "--state-out", data.File("state.json")],
+            data.Path);
+        Assert.True(run.ExitCode == 0, run.Transcript);
+
+        JsonElement root = JsonDocument.Parse(File.ReadAllBytes(data.File("state.json"))).RootElement;
+        JsonElement banner = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "txtBanner");
+        Assert.StartsWith("Tip: ", banner.GetProperty("text").GetString(), StringComparison.Ordinal);
+        Assert.Contains("ADD_CALLBACK B Ad Loaded", run.Transcript);
+    }
 }
