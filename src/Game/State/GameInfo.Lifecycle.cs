@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Goals;
 
 namespace FieldClinic.Game.State;
 
@@ -66,12 +67,11 @@ public static partial class GameInfo
     /// other.</summary>
     public static void Init()
     {
-        // AchievementManager.Init() comes first once the achievements exist.
+        AchievementManager.Init();
         CureManager.Init();
         GeneratorManager.Init();
         ProgressionManager.Init();
-
-        // DailyTaskManager.Init() comes last once the daily tasks exist.
+        DailyTaskManager.Init();
     }
 
     /// <summary>Removes every listener of <see cref="CureAmount"/>, <see cref="HP"/> and <see cref="RP"/>, the
@@ -89,8 +89,8 @@ public static partial class GameInfo
         RemoveEvents();
         CureManager.RemoveEvents();
         GeneratorManager.RemoveEvents();
-
-        // AchievementManager.RemoveEvents() comes here once the achievements exist.
+        AchievementManager.RemoveEvents();
+        DailyTaskManager.RemoveEvents();
         ProgressionManager.RemoveEvents();
     }
 

@@ -342,9 +342,13 @@ public sealed class HudTests
         Assert.Equal("0", ui.rewardCount!.Content);
         Assert.False(ui.rewardRays!.ActiveSelf);
 
-        UIManager.AchievementsToCollect = () => 3;
-        UIManager.RewardAvailable = () => true;
-        ui.UpdateAchievementsReward();
+        // Three achievements with a reward waiting: the badge hears of it through the achievements' event.
+        for (int i = 0; i < 3; i++)
+        {
+            FieldClinic.Game.Goals.AchievementManager.Achievements[i].RewardToCollect = 10;
+        }
+
+        FieldClinic.Game.Goals.AchievementManager.RewardsChanged.Invoke();
 
         Assert.Equal("3", ui.rewardCount.Content);
         Assert.True(ui.rewardRays.ActiveSelf);

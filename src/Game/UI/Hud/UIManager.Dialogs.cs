@@ -1,5 +1,6 @@
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.UI;
@@ -7,12 +8,6 @@ namespace FieldClinic.Game.UI;
 /// <summary>The HUD's dialog openers, the achievements badge and the quit question.</summary>
 public sealed partial class UIManager
 {
-    /// <summary>Achievement rewards waiting; set by the achievements. Unset, none wait.</summary>
-    public static Func<int>? AchievementsToCollect { get; set; }
-
-    /// <summary>Whether an achievement reward waits; set by the achievements. Unset, none does.</summary>
-    public static Func<bool>? RewardAvailable { get; set; }
-
     /// <summary>Opens <paramref name="dialog"/> with a click. A phase whose cures are all done passes now (a
     /// level held back by the guided first play passes once its step is done and a dialog opens).</summary>
     public void ShowDialog(Dialog dialog)
@@ -62,9 +57,9 @@ public sealed partial class UIManager
     /// <summary>The badge shows the rewards waiting and the rays shine while one does.</summary>
     public void UpdateAchievementsReward()
     {
-        int count = AchievementsToCollect?.Invoke() ?? 0;
+        int count = AchievementManager.AchievementsToCollect;
         SetText(rewardCount, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        bool available = RewardAvailable?.Invoke() ?? false;
+        bool available = count > 0;
         if (rewardRays != null && rewardRays.ActiveSelf != available)
         {
             rewardRays.SetActive(available);
