@@ -72,5 +72,8 @@ public static class IconArt
     /// <summary>A present, for free packs and rewards.</summary>
     public static Sprite Gift => Icon("icon.gift", GoalIcons.PaintGift);
 
+    /// <summary>A tick in a green circle.</summary>
+    public static Sprite Tick => Icon("icon.tick", GoalIcons.PaintTick);
+
     private static Sprite Icon(string name, Func<ImageData> paint) => ArtSprites.Get(name, paint, 0.5f, 0.5f);
 }

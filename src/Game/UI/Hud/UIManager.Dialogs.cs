@@ -28,6 +28,9 @@ public sealed partial class UIManager
 
     public void ShowAchievementsDialog() => Open(achievementsDialog);
 
+    /// <summary>Opens the collections; the achievements and the daily tasks offer it.</summary>
+    public void ShowCollectionsDialog() => Open(collectionsDialog);
+
     public void ShowPuzzleDialog() => Open(puzzleDialog);
 
     public void ShowLevelCompleteDialog() => Open(levelCompletedDialog);
