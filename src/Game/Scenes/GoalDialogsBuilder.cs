@@ -16,7 +16,7 @@ namespace FieldClinic.Game.SceneSetup;
 internal static class GoalDialogsBuilder
 {
     public static readonly Vector2 AchievementsSize = new(490f, 760f);
-    public static readonly Vector2 DailyTasksSize = new(470f, 640f);
+    public static readonly Vector2 DailyTasksSize = new(470f, 612f);
     public static readonly Vector2 CollectionsSize = new(470f, 640f);
     public static readonly Vector2 RewardSize = new(470f, 520f);
     public static readonly Vector2 StoreSize = new(470f, 600f);
@@ -79,7 +79,7 @@ internal static class GoalDialogsBuilder
         picture.OnClick.AddListener(openCollections);
         dialog.rewardImage = UiKit.Icon(picture.SceneObject, "rewardImage", new RectF(14, 12, 108, 108), null);
         dialog.checkboxImage = UiKit.Icon(picture.SceneObject, "checkboxImage", new RectF(84, 84, 52, 52), IconArt.Tick);
-        UiKit.Label(reward, "txtMainReward", new RectF(164, 10, body.X - 178, 62), "Finish all three tasks to win today's item!", 22,
+        dialog.txtRewardName = UiKit.Label(reward, "txtMainReward", new RectF(164, 8, body.X - 178, 66), string.Empty, 22,
             Palette.TextDark, wrap: true);
         Button collect = UiKit.TextButton(reward, "btnCollectMainReward", new RectF(164, 80, body.X - 178, 58), UiArt.ButtonGreen, "Collect",
             26, out _);
@@ -104,21 +104,25 @@ internal static class GoalDialogsBuilder
         float left = (body.X - grid) * 0.5f;
         SceneObject tiles = UiKit.Box(frame.Body, "Tiles", new RectF(left, 50, grid, grid));
         SceneObject slots = UiKit.Box(frame.Body, "parentObject", new RectF(left, 50, grid, grid));
+        var tileObjects = new SceneObject[SlotColumns * SlotColumns];
         for (int i = 0; i < SlotColumns * SlotColumns; i++)
         {
             float x = i % SlotColumns * (SlotSize + SlotSpacing);
             float y = i / SlotColumns * (SlotSize + SlotSpacing);
-            UiKit.Image(tiles, "Tile " + i, new RectF(x, y, SlotSize, SlotSize), UiArt.Panel, Color.White);
+            tileObjects[i] = UiKit.Image(tiles, "Tile " + i, new RectF(x, y, SlotSize, SlotSize), UiArt.Panel, Color.White).SceneObject;
             Image slot = UiKit.Icon(slots, "Item " + i, new RectF(x + 10, y + 8, SlotSize - 20, SlotSize - 20), null);
             UiKit.Label(slot.SceneObject, "Count", new RectF(SlotSize - 58, SlotSize - 44, 40, 30), "0", 22, Palette.TealDeep,
                 TextAnchor.MiddleRight);
         }
 
         dialog.parentObject = slots;
+        dialog.slotTiles = tileObjects;
+        dialog.gridSide = grid;
+        dialog.slotSpacing = SlotSpacing;
         float bottom = 50 + grid + 14;
         dialog.btnPrev = UiKit.TextButton(frame.Body, "btnPrev", new RectF(0, bottom, 110, 60), UiArt.Button, "Prev", 24, out _);
         dialog.btnNext = UiKit.TextButton(frame.Body, "btnNext", new RectF(body.X - 110, bottom, 110, 60), UiArt.Button, "Next", 24, out _);
-        dialog.txtReward = UiKit.Label(frame.Body, "txtReward", new RectF(120, bottom, body.X - 240, 60), string.Empty, 22, Palette.TextDark,
+        dialog.txtReward = UiKit.Label(frame.Body, "txtReward", new RectF(116, bottom, body.X - 232, 60), string.Empty, 20, Palette.TextDark,
             wrap: true);
         return frame.Finish();
     }
@@ -196,7 +200,7 @@ internal static class GoalDialogsBuilder
             wrap: true);
         row.progressAchievement = UiKit.Bar(root, "progressAchievement", new RectF(14, 54, right - 24, 34), Palette.Green, out SceneObject track);
         row.txtProgressAchievement = UiKit.Label(track, "txtProgressAchievement", new RectF(6, 2, right - 36, 30), string.Empty, 20,
-            Palette.TextDark);
+            Palette.TextLight);
         row.imgReward = UiKit.Icon(root, "imgReward", new RectF(right, 8, 36, 36), IconArt.RP);
         row.txtReward = UiKit.Label(root, "txtReward", new RectF(right + 40, 6, 96, 40), string.Empty, 26, Palette.TealDeep, TextAnchor.MiddleLeft);
         row.rewardSprites = [IconArt.RP, IconArt.HP];
@@ -216,10 +220,12 @@ internal static class GoalDialogsBuilder
         float right = width - 150;
         row.txtTitle = UiKit.Label(root, "txtTitle", new RectF(14, 6, right - 24, 36), string.Empty, 26, Palette.TextDark, TextAnchor.MiddleLeft);
         row.taskProgress = UiKit.Bar(root, "taskProgress", new RectF(14, 50, right - 24, 34), Palette.Green, out SceneObject track);
-        row.txtProgress = UiKit.Label(track, "txtProgress", new RectF(6, 2, right - 36, 30), string.Empty, 20, Palette.TextDark);
+        row.txtProgress = UiKit.Label(track, "txtProgress", new RectF(6, 2, right - 36, 30), string.Empty, 20, Palette.TextLight);
         row.imgReward = UiKit.Icon(root, "imgReward", new RectF(right, 8, 34, 34), IconArt.RP);
         row.txtReward = UiKit.Label(root, "txtReward", new RectF(right + 38, 6, 98, 38), string.Empty, 24, Palette.TealDeep, TextAnchor.MiddleLeft);
         row.rewardSprites = [IconArt.RP, IconArt.HP];
-        row.btnCollect = UiKit.TextButton(root, "btnCollect", new RectF(right, 48, 136, 46), UiArt.ButtonGreen, "Collect", 24, out _);
+        row.btnCollect = UiKit.TextButton(root, "btnCollect", new RectF(right, 48, 136, 46), UiArt.ButtonGrey, "Collect", 24, out _);
+        row.readySprite = UiArt.ButtonGreen;
+        row.waitingSprite = UiArt.ButtonGrey;
     }
 }

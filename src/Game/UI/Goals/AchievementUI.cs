@@ -81,7 +81,7 @@ public sealed class AchievementUI : Component
         }
 
         SetText(txtProgressAchievement, string.Format(CultureInfo.InvariantCulture, "{0}/{1}",
-            data.CurrentAchievementValue, Math.Ceiling(data.ValueNeeded)));
+            Math.Max(0, data.CurrentAchievementValue), Math.Ceiling(data.ValueNeeded)));
     }
 
     /// <summary>Clears the saved reward first, then pays it, so leaving and coming back cannot pay it again.</summary>

@@ -22,6 +22,17 @@ public sealed class CollectionsDialog : Dialog
     /// <summary>The grid of slots; each slot is an image with a text inside.</summary>
     public SceneObject? parentObject;
 
+    /// <summary>The tile drawn behind each slot, hidden with it.</summary>
+    public SceneObject?[] slotTiles = [];
+
+    /// <summary>Side of the square the slots are laid out in, and the space between slots, in canvas pixels; a
+    /// side of 0 keeps the slots where they were built.</summary>
+    public float gridSide;
+    public float slotSpacing = 8f;
+
+    /// <summary>The largest a slot grows when a collection has few items.</summary>
+    public float maxSlotSize = 128f;
+
     public Button? btnNext;
     public Button? btnPrev;
 
@@ -76,6 +87,7 @@ public sealed class CollectionsDialog : Dialog
 
     public void RefreshUI()
     {
+        LayOutSlots(CurrentCollecton?.CollectionItems.Length ?? 0);
         for (int i = 0; i < items.Length; i++)
         {
             RefreshItem(i);
@@ -91,7 +103,7 @@ public sealed class CollectionsDialog : Dialog
         if (txtReward != null)
         {
             txtReward.Content = collection == null ? string.Empty : string.Format(CultureInfo.InvariantCulture,
-                "Complete: {0} ×{1:0.##}", BonusName(collection.MultipliyingProperty), collection.Multiplier);
+                "Complete set: {0} ×{1:0.##}", BonusName(collection.MultipliyingProperty), collection.Multiplier);
         }
     }
 
@@ -102,6 +114,10 @@ public sealed class CollectionsDialog : Dialog
         bool present = index < collectionItems.Length;
         SetShown(slot.image.SceneObject, present);
         SetShown(slot.text.SceneObject, present);
+        if (index < slotTiles.Length)
+        {
+            SetShown(slotTiles[index], present);
+        }
         if (!present)
         {
             return;
@@ -111,6 +127,34 @@ public sealed class CollectionsDialog : Dialog
         slot.image.Sprite = item.Image;
         slot.image.Color = item.CollectedCount < 1 ? Color.Black : Color.White;
         slot.text.Content = string.Format(CultureInfo.InvariantCulture, "{0}", item.CollectedCount);
+    }
+
+    /// <summary>The collection's items in a centred square, as many to a row as its square needs: four items
+    /// two by two, nine three by three, sixteen four by four.</summary>
+    private void LayOutSlots(int count)
+    {
+        if (gridSide <= 0 || count <= 0 || items.Length == 0)
+        {
+            return;
+        }
+
+        int side = Math.Min((int)Math.Ceiling(Math.Sqrt(count)), (int)Math.Ceiling(Math.Sqrt(items.Length)));
+        float cell = Math.Min(maxSlotSize, (gridSide - (side - 1) * slotSpacing) / side);
+        float total = side * cell + (side - 1) * slotSpacing;
+        float start = (gridSide - total) * 0.5f;
+        for (int i = 0; i < items.Length && i < side * side; i++)
+        {
+            float x = start + i % side * (cell + slotSpacing);
+            float y = start + i / side * (cell + slotSpacing);
+            if (i < slotTiles.Length && slotTiles[i]?.GetComponent<RectTransform>() is { } tile)
+            {
+                tile.SetRect(new RectF(x, y, cell, cell));
+            }
+
+            float inset = cell * 0.1f;
+            items[i].image.RectTransform.SetRect(new RectF(x + inset, y + inset * 0.8f, cell - 2 * inset, cell - 2 * inset));
+            items[i].text.RectTransform.SetRect(new RectF(cell - 2 * inset - 42, cell - 2 * inset - 24, 40, 30));
+        }
     }
 
     /// <summary>What a bonus multiplies, in the player's words.</summary>

@@ -23,6 +23,10 @@ public sealed class DailyTaskUI : Component
     public Image? taskProgress;
     public Image? imgReward;
 
+    /// <summary>The collect button's look while it can be pressed, and while the task is under way.</summary>
+    public Sprite? readySprite;
+    public Sprite? waitingSprite;
+
     /// <summary>Index 0 for an RP reward, 1 for HP.</summary>
     public Sprite?[] rewardSprites = new Sprite?[2];
 
@@ -52,7 +56,12 @@ public sealed class DailyTaskUI : Component
                 btnCollect.SceneObject.SetActive(!task.RewardCollected);
             }
 
-            btnCollect.Interactable = task.Completed && !task.RewardCollected;
+            bool ready = task.Completed && !task.RewardCollected;
+            btnCollect.Interactable = ready;
+            if (btnCollect.TargetGraphic is Image look && (ready ? readySprite : waitingSprite) is { } sprite)
+            {
+                look.Sprite = sprite;
+            }
         }
 
         SetText(txtTitle, task.Name);

@@ -26,6 +26,9 @@ public sealed class DailyTasksDialog : Dialog
 
     public Button? btnCollectMainReward;
 
+    /// <summary>Names the day's item.</summary>
+    public Text? txtRewardName;
+
     public IReadOnlyList<DailyTaskUI> Rows => _rows;
 
     /// <summary>Shows the main reward button exactly while all tasks are done and the item is not yet taken.</summary>
@@ -52,6 +55,7 @@ public sealed class DailyTasksDialog : Dialog
         }
 
         DailyTaskManager.CollectMainReward();
+        RefreshRewardName();
         if (btnCollectMainReward != null)
         {
             btnCollectMainReward.Interactable = false;
@@ -97,12 +101,25 @@ public sealed class DailyTasksDialog : Dialog
             checkboxImage.Color = collected ? Color.White : Color.Transparent;
         }
 
+        RefreshRewardName();
+
         if (btnCollectMainReward != null)
         {
             btnCollectMainReward.Interactable = true;
         }
 
         RefreshButton();
+    }
+
+    private void RefreshRewardName()
+    {
+        if (txtRewardName != null)
+        {
+            string item = DailyTaskManager.RewardItem?.Name ?? "an item";
+            txtRewardName.Content = DailyTaskManager.RewardCollectedToday
+                ? "Today's " + item + " is in your collection."
+                : "Finish all three tasks to win today's item: " + item + "!";
+        }
     }
 
     private IEnumerator CollectAnimation()
