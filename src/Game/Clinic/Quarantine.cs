@@ -314,7 +314,7 @@ public sealed class Quarantine : Component, ITriggerHandler
 
     protected override void Start()
     {
-        if (CurrentCount > 0)
+        if (HumanInfections.Count > 0)
         {
             StartHealing();
         }
@@ -395,12 +395,14 @@ public sealed class Quarantine : Component, ITriggerHandler
         }
     }
 
+    // The occupant list is the truth: the shown count only follows it. The routine ends when the list is empty, so a
+    // count without occupants behind it can never keep it releasing nobody forever.
     private IEnumerator HealRoutine()
     {
         Log.Info(TimeToHeal.ToString(CultureInfo.InvariantCulture));
-        if (CurrentCount <= 0)
+        if (HumanInfections.Count <= 0)
         {
-            _healRoutine = null;
+            EndHealing();
             yield break;
         }
 
@@ -409,9 +411,9 @@ public sealed class Quarantine : Component, ITriggerHandler
             while (CurrentPoints >= RequiredPoints)
             {
                 ReleaseHuman();
-                if (CurrentCount <= 0)
+                if (HumanInfections.Count <= 0)
                 {
-                    _healRoutine = null;
+                    EndHealing();
                     yield break;
                 }
             }
@@ -420,6 +422,15 @@ public sealed class Quarantine : Component, ITriggerHandler
             AudioManager.instance?.PlaySound(Sound.HumanQuarantine, HealTickVolume);
             CurrentPoints += PointsPerSecond * GameInfo.QuarantinePointsMulitplier.Value;
             yield return HealTick;
+        }
+    }
+
+    private void EndHealing()
+    {
+        _healRoutine = null;
+        if (CurrentCount != 0)
+        {
+            CurrentCount = 0;
         }
     }
 

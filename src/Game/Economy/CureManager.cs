@@ -68,7 +68,7 @@ public static class CureManager
     /// <summary>Cure per second = generator production × cure multiplier × share of healthy humans.</summary>
     public static void CalculateCPS()
     {
-        CurePerSecond = GameInfo.GeneratorSum.Value * Multipliers.CureSpeed * InfectedRatio;
+        CurePerSecond = EconomyLimits.Capped(GameInfo.GeneratorSum.Value * Multipliers.CureSpeed * InfectedRatio);
     }
 
     /// <summary>

@@ -47,8 +47,8 @@ public static class GeneratorManager
             rp += generator.CalculateRPProduction(record.Count, production);
         }
 
-        GameInfo.GeneratorSum.Value = cure;
-        GameInfo.GeneratorRpSum.Value = rp;
+        GameInfo.GeneratorSum.Value = EconomyLimits.Capped(cure);
+        GameInfo.GeneratorRpSum.Value = EconomyLimits.Capped(rp);
     }
 
     /// <summary>Hires one copy of generator <paramref name="index"/> when the RP cover its price (exactly enough

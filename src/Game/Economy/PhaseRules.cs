@@ -119,7 +119,7 @@ internal static class PhaseRules
             }
 
             GameInfo.CureAmount.Value = 0;
-            GameInfo.RequiredCure.Value *= RequiredCureGrowth;
+            GameInfo.RequiredCure.Value = EconomyLimits.Capped(GameInfo.RequiredCure.Value * RequiredCureGrowth);
             ProgressionManager.SpawnHuman?.Invoke();
             GameInfo.MaxHumanCount.Value = 1;
         }

@@ -139,17 +139,8 @@ public sealed class GameManager : Component
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
         instance = this;
         GameInfo.Load();
-        humanManager = new HumanManager();
 
-        // The scene may have put the rating on the driver's object already.
-        if (GetComponent<PerformanceManager>() == null)
-        {
-            AddComponent<PerformanceManager>();
-        }
-
-        powerUpManager = new PowerUpManager(this);
-        powerUpManager.CheckPowerUpsOnLoad();
-
+        // A new game is wiped before anything of the old one starts again: no power-up resumes its cycle.
         if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
         {
             Prefs.DeleteAll();
@@ -162,6 +153,17 @@ public sealed class GameManager : Component
             Prefs.SetInt(PrefKeys.FirstTime, 1);
             Prefs.Save();
         }
+
+        humanManager = new HumanManager();
+
+        // The scene may have put the rating on the driver's object already.
+        if (GetComponent<PerformanceManager>() == null)
+        {
+            AddComponent<PerformanceManager>();
+        }
+
+        powerUpManager = new PowerUpManager(this);
+        powerUpManager.CheckPowerUpsOnLoad();
 
         if (tutorial != null && Prefs.GetInt(PrefKeys.Tutorial) <= LastTutorialValue)
         {
@@ -179,7 +181,7 @@ public sealed class GameManager : Component
     {
         if (shouldIncrementCure)
         {
-            GameInfo.CureAmount.Value += GameInfo.CurePerSecond.Value * Time.DeltaTime;
+            GameInfo.CureAmount.Value = EconomyLimits.Capped(GameInfo.CureAmount.Value + GameInfo.CurePerSecond.Value * Time.DeltaTime);
         }
 
         RPManager.Update();

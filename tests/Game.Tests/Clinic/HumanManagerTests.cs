@@ -18,6 +18,7 @@ public sealed class HumanManagerTests
         if (occupants != null)
         {
             record.QuarantineData = new QuarantineDTO(occupants.Count, 0, occupants);
+            record.QuarantineCapacityLevel = Math.Max(0, occupants.Count - QuarantineDTO.DefaultCapacity);
         }
 
         return record;

@@ -56,6 +56,9 @@ public sealed class QuarantineTests
         record.Humans = [ClinicScene.At(1.5f, -3.2f)];
         record.MaxHumanCount = 1;
         record.QuarantineData = new QuarantineDTO(infected.Length, points, [.. infected]);
+
+        // A tent holds no more than its capacity: a save with more occupants had the levels to take them.
+        record.QuarantineCapacityLevel = Math.Max(0, infected.Length - QuarantineDTO.DefaultCapacity);
         return record;
     };
 
