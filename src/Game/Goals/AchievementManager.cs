@@ -71,6 +71,20 @@ public static class AchievementManager
         RewardsChanged.Invoke();
     }
 
+    /// <summary>Takes every waiting reward from the save records again (none where a record is missing), as a new
+    /// game needs after its state replaced the old one; the counter subscriptions stay as they are.</summary>
+    public static void ReadRewards()
+    {
+        AchievementDTO[] records = GameInfo.Achievements ?? [];
+        for (int i = 0; i < Achievements.Length; i++)
+        {
+            double reward = i < records.Length ? records[i].RewardToCollect : 0;
+            Achievements[i].RewardToCollect = double.IsFinite(reward) && reward > 0 ? reward : 0;
+        }
+
+        RewardsChanged.Invoke();
+    }
+
     /// <summary>Lets go of every listener of the achievements (the dialog's rows too) and of the counters. Called when
     /// the game scene ends.</summary>
     public static void RemoveEvents()

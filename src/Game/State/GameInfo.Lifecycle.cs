@@ -141,6 +141,11 @@ public static partial class GameInfo
         HumansHealed.Value = 0;
         GameInfoHooks.ResetClinic?.Invoke();
         ResetDaily();
+
+        // The goals start over with the new state: no reward waits from the old game, and the day's collected
+        // flags are read again from the preferences (wiped with a new game).
+        AchievementManager.ReadRewards();
+        DailyTaskManager.Init();
     }
 
     /// <summary>Sets the daily-task progress back to 0.</summary>

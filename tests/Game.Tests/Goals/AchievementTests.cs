@@ -173,6 +173,25 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Fact]
+    public void A_new_game_keeps_no_reward_of_the_old_one()
+    {
+        HumansCuredAchievement cured = Use(new HumansCuredAchievement());
+        GameInfo.HumanCuredCount.Value = 20;
+        Prefs.SetInt(PrefKeys.DailyTasksRewardsCollected, 7);
+        DailyTaskManager.Init();
+        Assert.Equal(1, AchievementManager.AchievementsToCollect);
+
+        Prefs.DeleteAll();
+        GameInfo.ResetProgress();
+
+        Assert.Equal(0, AchievementManager.AchievementsToCollect);
+        Assert.Equal(0, cured.Level);
+        Assert.Equal(0, DailyTaskManager.TaskRewardsCollectedCode);
+        GameInfo.HumanCuredCount.Value = 1;
+        Assert.Equal(0, cured.Level);
+    }
+
+    [Fact]
     public void Leaving_the_scene_lets_go_of_the_counters()
     {
         HumansCuredAchievement cured = Use(new HumansCuredAchievement());
