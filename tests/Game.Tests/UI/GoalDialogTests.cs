@@ -258,6 +258,18 @@ public sealed class GoalDialogTests
     }
 
     [Fact]
+    public void A_launch_counts_one_game_opening_a_second_after_the_clinic_starts_and_coming_back_counts_none()
+    {
+        using HudScene scene = HudScene.Start();
+        scene.Seconds(GameOpenedAchievementChecker.Delay + 0.1);
+        Assert.Equal(1, GameInfo.GamesPlayedCount.Value);
+
+        scene.Host.Scenes.LoadScene("MainGame");
+        scene.Seconds(3);
+        Assert.Equal(1, GameInfo.GamesPlayedCount.Value);
+    }
+
+    [Fact]
     public void The_store_adds_its_packs_and_a_button_past_the_packs_adds_nothing()
     {
         using var sandbox = new GameStateSandbox();
