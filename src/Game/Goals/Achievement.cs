@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
+using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
+using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Goals;
 
@@ -97,7 +99,7 @@ public abstract class Achievement
 
     public void GiveReward()
     {
-        RewardToCollect += CurrentReward;
+        RewardToCollect = EconomyLimits.Capped(RewardToCollect + CurrentReward);
         onChange.Invoke();
     }
 
@@ -113,13 +115,13 @@ public abstract class Achievement
         if (RewardType == CurrencyReward.HP)
         {
             double hp = Math.Round(RewardToCollect, MidpointRounding.ToEven);
-            State.GameInfo.HP.Value += hp;
-            State.GameInfo.stats.HPEarned += hp;
+            GameInfo.HP.Value = EconomyLimits.Capped(GameInfo.HP.Value + hp);
+            GameInfo.stats.HPEarned = EconomyLimits.Capped(GameInfo.stats.HPEarned + hp);
         }
         else
         {
-            State.GameInfo.RP.Value += RewardToCollect;
-            State.GameInfo.stats.RPEarned += RewardToCollect;
+            GameInfo.RP.Value = EconomyLimits.Capped(GameInfo.RP.Value + RewardToCollect);
+            GameInfo.stats.RPEarned = EconomyLimits.Capped(GameInfo.stats.RPEarned + RewardToCollect);
         }
 
         RewardToCollect = 0;

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 
@@ -68,7 +69,7 @@ public abstract class CounterAchievement : Achievement
     /// <summary>The reward of <paramref name="level"/>: growth to the power of the level × base, in float, rounded to
     /// the nearest whole number (halves to even).</summary>
     public double CalculateReward(int level) =>
-        MathF.Round(MathF.Pow((float)RewardGrowthValue, level) * (float)RewardBaseValue, MidpointRounding.ToEven);
+        EconomyLimits.Capped(MathF.Round(MathF.Pow((float)RewardGrowthValue, level) * (float)RewardBaseValue, MidpointRounding.ToEven));
 
     /// <summary>Subscribes the check to the counter once, however often the state is loaded, and finds the
     /// achievement's own place in the list.</summary>

@@ -122,6 +122,17 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Fact]
+    public void A_level_whose_reward_passes_the_float_range_pays_the_economys_ceiling_not_infinity()
+    {
+        CitiesPassedAchievement cities = Use(new CitiesPassedAchievement { RewardType = Achievement.CurrencyReward.HP });
+        GameInfo.Achievements[0].Level = 200;
+        cities.GiveReward();
+        cities.GiveReward();
+        cities.CollectReward();
+        Assert.Equal(FieldClinic.Game.Economy.EconomyLimits.MaxAmount, GameInfo.HP.Value);
+    }
+
+    [Fact]
     public void Loading_again_and_again_keeps_one_check_per_counter_change()
     {
         MiniGamesPlayed played = Use(new MiniGamesPlayed());

@@ -23,7 +23,7 @@ public sealed class StoreDialog : Dialog
     {
         if (index >= 0 && index < RPPacks.Length)
         {
-            RPManager.RP += RPPacks[index];
+            RPManager.RP = EconomyLimits.Capped(RPManager.RP + RPPacks[index]);
         }
     }
 
@@ -32,7 +32,7 @@ public sealed class StoreDialog : Dialog
     {
         if (index >= 0 && index < HPPacks.Length)
         {
-            GameInfo.HP.Value += HPPacks[index];
+            GameInfo.HP.Value = EconomyLimits.Capped(GameInfo.HP.Value + HPPacks[index]);
         }
     }
 
