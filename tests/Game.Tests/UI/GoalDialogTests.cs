@@ -247,6 +247,24 @@ public sealed class GoalDialogTests
     }
 
     [Fact]
+    public void A_second_welcome_back_while_the_first_is_open_pays_both()
+    {
+        using HudScene scene = HudScene.Start();
+        TimePassedRewardDialog dialog = scene.Ui.rewardDialog!;
+        GameManager.ShowTimeReward!(2f);
+        scene.Seconds(Slide);
+        GameManager.ShowTimeReward!(1f);
+        scene.Seconds(Slide);
+        Assert.True(dialog.Shown);
+        Assert.Equal("+5", dialog.txtHP!.Content);
+
+        scene.Tap(dialog.btnCollect!);
+        scene.Seconds(Slide);
+        Assert.Equal(10 + 5, GameInfo.HP.Value);
+        Assert.False(dialog.Shown);
+    }
+
+    [Fact]
     public void Ending_the_scene_with_the_welcome_back_open_pays_it_into_the_save()
     {
         using HudScene scene = HudScene.Start();

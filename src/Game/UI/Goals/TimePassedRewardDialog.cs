@@ -35,7 +35,13 @@ public sealed class TimePassedRewardDialog : Dialog
     /// ad if one is loaded and, once the reward is earned, calls <see cref="RewardVideoEarned"/>.</summary>
     public readonly ValueEvent<double> RewardedVideoRequested = new();
 
-    public void SetTimeElapsed(double hours) => hoursElapsed = hours;
+    /// <summary>Sets the hours of the next showing. A reward still unpaid (the dialog is open, or was hidden some
+    /// other way) is paid first, so a second welcome back never replaces the hours of the first.</summary>
+    public void SetTimeElapsed(double hours)
+    {
+        Pay();
+        hoursElapsed = hours;
+    }
 
     /// <summary>Pays once and closes.</summary>
     public void Collect()
@@ -82,7 +88,8 @@ public sealed class TimePassedRewardDialog : Dialog
 
     protected override void OnShowing()
     {
-        if (Shown)
+        // Already on screen with its reward unpaid: nothing new to show.
+        if (Shown && !rewardCollected)
         {
             return;
         }

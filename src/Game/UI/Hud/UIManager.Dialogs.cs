@@ -40,7 +40,7 @@ public sealed partial class UIManager
     {
         if (rewardDialog != null)
         {
-            rewardDialog.hoursElapsed = hoursElapsed;
+            rewardDialog.SetTimeElapsed(hoursElapsed);
             DialogManager.ShowDialog(rewardDialog);
         }
     }
