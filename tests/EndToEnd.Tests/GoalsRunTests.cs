@@ -83,7 +83,8 @@ public sealed class GoalsRunTests
         string[] input = [.. Tap(FirstTap, awards), .. Tap(FirstTap + Slide, collect)];
         JsonElement after = Run(data, FirstTap + 2 * Slide, input);
         Assert.Equal(27, after.GetProperty("gameInfo").GetProperty("HP").GetDouble());
-        Assert.Equal("0", Widget(after, "rewardCount").GetProperty("text").GetString());
+        // Nothing waits any more: the badge is hidden (the dump lists only what is on screen).
+        Assert.DoesNotContain(after.GetProperty("objects").EnumerateArray(), o => o.GetProperty("name").GetString() == "rewardCount");
         Assert.Equal(0, after.GetProperty("gameInfo").GetProperty("Achievements")[0].GetProperty("RewardToCollect").GetDouble());
     }
 }

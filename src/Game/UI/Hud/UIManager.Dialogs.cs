@@ -57,11 +57,17 @@ public sealed partial class UIManager
 
     public void CloseLastDialog() => DialogManager.CloseDialog();
 
-    /// <summary>The badge shows the rewards waiting and the rays shine while one does.</summary>
+    /// <summary>The badge shows the rewards waiting (and is hidden while none does), and the rays shine while one
+    /// does.</summary>
     public void UpdateAchievementsReward()
     {
         int count = AchievementManager.AchievementsToCollect;
         SetText(rewardCount, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (rewardBadge != null && rewardBadge.ActiveSelf != count > 0)
+        {
+            rewardBadge.SetActive(count > 0);
+        }
+
         bool available = count > 0;
         if (rewardRays != null && rewardRays.ActiveSelf != available)
         {
