@@ -47,6 +47,11 @@ public sealed class EconomyRules : IGameRules
         ProgressionManager.RemoveEvents();
     }
 
+    // The economy keeps nothing of the old game beyond the state.
+    public void NewGameStarted()
+    {
+    }
+
     public void SerializeCollections(SaveMembers members, int saveVersion) => CollectionManager.Serialize(members, saveVersion);
 
     public void RestoreCollections(int[][]? counts) => CollectionManager.Restore(counts);

@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -28,6 +29,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         GameContent.Use(GameContent.Load());
+        GoalContent.Use(GoalContent.Load());
         GameInfo.Use(NewSession());
         scenes.Register(0, Menu, MenuScene.Build);
         scenes.Register(1, Tutorial, TutorialScene.Build);
@@ -36,9 +38,9 @@ public static class GameScenes
         scenes.Register(4, MiniGame2, static s => PlaceholderScene.Build(s, "Mini game 2", "Sort the samples", new Color(120, 72, 52), new Color(120, 200, 236)));
     }
 
-    /// <summary>A fresh session of the game as it is composed: a new-game state with the economy's rules; each
+    /// <summary>A fresh session of the game as it is composed: a new-game state with the game's rules; each
     /// scene's driver hands the session its scene when it starts.</summary>
-    public static GameSession NewSession() => new(new EconomyRules());
+    public static GameSession NewSession() => new(new GameRules());
 
     /// <summary>The registered spelling of a scene name given in any letter case, or null when there is none.</summary>
     public static string? Canonical(string name)

@@ -128,6 +128,10 @@ public static partial class GameInfo
         HumansHealed.Value = 0;
         Scene.ResetClinic();
         ResetDaily();
+
+        // The goals start over with the new state: no reward waits from the old game, and the day's collected
+        // flags are read again from the preferences (wiped with a new game).
+        Rules.NewGameStarted();
     }
 
     /// <summary>Sets the daily-task progress back to 0.</summary>

@@ -79,6 +79,10 @@ public sealed class GameSession
         {
         }
 
+        public void NewGameStarted()
+        {
+        }
+
         // No collections: the record says it holds none.
         public void SerializeCollections(SaveMembers members, int saveVersion) => members.AddValue(GameInfoDTO.CollectionsCountMember, 0);
 

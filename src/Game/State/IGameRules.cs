@@ -39,6 +39,9 @@ public interface IGameRules
     /// <summary>Takes the managers' listeners off; called when the game scene ends.</summary>
     void StopManagers();
 
+    /// <summary>A new game has replaced the state: whatever the managers keep of the old game starts over.</summary>
+    void NewGameStarted();
+
     /// <summary>Writes the collections' counters after the record's own members, with the save version being
     /// written.</summary>
     void SerializeCollections(SaveMembers members, int saveVersion);

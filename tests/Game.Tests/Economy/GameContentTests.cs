@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Goals;
 using FieldClinic.Game.Tests.State;
 
 namespace FieldClinic.Game.Tests.Economy;
@@ -49,6 +50,22 @@ public sealed class GameContentTests : IDisposable
         Assert.Equal(before.Collections.Length, repaired.Collections.Length);
         Assert.Equal(before.Cities.Length, repaired.Cities.Length);
         Assert.Equal(before.Upgrades.Length, repaired.Upgrades.Length);
+    }
+
+    [Fact]
+    public void ADamagedAchievementIsNamedAndTheGoalsLoadAgainOnceItIsRepaired()
+    {
+        GoalContent before = GoalContent.Current;
+        string file = Directory.GetFiles(Path.Combine(_root, "Achievements"), "*.json").Order(StringComparer.Ordinal).First();
+        string good = File.ReadAllText(file);
+        File.WriteAllText(file, "{ \"Name\": ");
+
+        ContentException e = Assert.Throws<ContentException>(GoalContent.Load);
+        Assert.Contains(Path.GetFileName(file), e.Message);
+        Assert.Same(before, GoalContent.Current);
+
+        File.WriteAllText(file, good);
+        Assert.Equal(before.Achievements.Length, GoalContent.Load().Achievements.Length);
     }
 
     [Fact]

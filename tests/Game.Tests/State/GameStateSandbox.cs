@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Tests.State;
@@ -81,7 +82,7 @@ internal sealed class GameStateSandbox : IDisposable
     /// content.</summary>
     public void UseEconomy()
     {
-        Session.Rules = new EconomyRules();
+        Session.Rules = new GameRules();
         Multipliers.Reset();
         GameInfo.SetGameInfoData(GameInfo.Default);
     }

@@ -56,6 +56,8 @@ internal sealed class StubRules(IGameRules? inner = null) : IGameRules
 
     public void StopManagers() => _inner.StopManagers();
 
+    public void NewGameStarted() => _inner.NewGameStarted();
+
     public void SerializeCollections(SaveMembers members, int saveVersion)
     {
         if (SerializeCollection != null)

@@ -345,17 +345,24 @@ public sealed class HudTests
         Assert.False(ui.rewardRays!.ActiveSelf);
         Assert.False(ui.rewardBadge!.ActiveSelf); // no red "0" while nothing waits
 
-        ui.AchievementsToCollect = () => 3;
-        ui.RewardAvailable = () => true;
-        ui.UpdateAchievementsReward();
+        // Three achievements with a reward waiting: the badge hears of it through the achievements' event.
+        for (int i = 0; i < 3; i++)
+        {
+            FieldClinic.Game.Goals.AchievementManager.Achievements[i].RewardToCollect = 10;
+        }
+
+        FieldClinic.Game.Goals.AchievementManager.RewardsChanged.Invoke();
 
         Assert.Equal("3", ui.rewardCount.Content);
         Assert.True(ui.rewardRays.ActiveSelf);
         Assert.True(ui.rewardBadge.ActiveSelf);
 
-        ui.AchievementsToCollect = () => 0;
-        ui.RewardAvailable = () => false;
-        ui.UpdateAchievementsReward();
+        for (int i = 0; i < 3; i++)
+        {
+            FieldClinic.Game.Goals.AchievementManager.Achievements[i].RewardToCollect = 0;
+        }
+
+        FieldClinic.Game.Goals.AchievementManager.RewardsChanged.Invoke();
         Assert.False(ui.rewardBadge.ActiveSelf);
     }
 

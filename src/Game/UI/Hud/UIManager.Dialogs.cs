@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UIKit;
 
@@ -9,14 +10,6 @@ namespace FieldClinic.Game.UI;
 /// <summary>The HUD's dialog openers, the achievements badge and the quit question.</summary>
 public sealed partial class UIManager
 {
-    /// <summary>Achievement rewards waiting; the scene's composition sets it once the achievements exist. Unset,
-    /// none wait.</summary>
-    public Func<int>? AchievementsToCollect { get; set; }
-
-    /// <summary>Whether an achievement reward waits; set with <see cref="AchievementsToCollect"/>. Unset, none
-    /// does.</summary>
-    public Func<bool>? RewardAvailable { get; set; }
-
     /// <summary>Raised once when the HUD lets go of everything, so whoever the composition linked to it lets go
     /// too.</summary>
     public event Action? TornDown;
@@ -44,6 +37,9 @@ public sealed partial class UIManager
 
     public void ShowAchievementsDialog() => Open(achievementsDialog);
 
+    /// <summary>Opens the collections; the achievements and the daily tasks offer it.</summary>
+    public void ShowCollectionsDialog() => Open(collectionsDialog);
+
     public void ShowPuzzleDialog() => Open(puzzleDialog);
 
     public void ShowLevelCompleteDialog() => Open(levelCompletedDialog);
@@ -53,7 +49,7 @@ public sealed partial class UIManager
     {
         if (rewardDialog != null)
         {
-            rewardDialog.hoursElapsed = hoursElapsed;
+            rewardDialog.SetTimeElapsed(hoursElapsed);
             DialogManager.ShowDialog(rewardDialog);
         }
     }
@@ -74,14 +70,14 @@ public sealed partial class UIManager
     /// does.</summary>
     public void UpdateAchievementsReward()
     {
-        int count = AchievementsToCollect?.Invoke() ?? 0;
+        int count = AchievementManager.AchievementsToCollect;
         SetText(rewardCount, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (rewardBadge != null && rewardBadge.ActiveSelf != count > 0)
         {
             rewardBadge.SetActive(count > 0);
         }
 
-        bool available = RewardAvailable?.Invoke() ?? false;
+        bool available = count > 0;
         if (rewardRays != null && rewardRays.ActiveSelf != available)
         {
             rewardRays.SetActive(available);
