@@ -26,7 +26,7 @@ public static class GameScenes
         scenes.Register(1, Tutorial, static s => PlaceholderScene.Build(s, "Tutorial", "First steps in the clinic", new Color(40, 92, 84), new Color(250, 236, 180)));
         scenes.Register(2, MainGame, MainGameScene.Build);
         scenes.Register(3, MiniGame1, RunnerScene.Build);
-        scenes.Register(4, MiniGame2, static s => PlaceholderScene.Build(s, "Mini game 2", "Sort the samples", new Color(120, 72, 52), new Color(120, 200, 236)));
+        scenes.Register(4, MiniGame2, FallingVirusScene.Build);
     }
 
     /// <summary>The registered spelling of a scene name given in any letter case, or null when there is none.</summary>

@@ -231,7 +231,7 @@ internal static class MainGameHud
     {
         SceneObject layer = UiKit.Fill(root, "Dialogs");
         ui.upgradeDialog = UpgradeDialogBuilder.Build(layer);
-        ui.miniGameDialog = SmallDialogs.Frame<MiniGameDialog>(layer, "MiniGameDialog", "Mini games", new Vector2(470f, 560f));
+        ui.miniGameDialog = MiniGameDialogBuilder.Build(layer, out _);
         ui.dailyTaskDialog = SmallDialogs.Frame<DailyTasksDialog>(layer, "DailyTasksDialog", "Daily tasks", new Vector2(470f, 620f));
         ui.achievementsDialog = SmallDialogs.Frame<AchievementsDialog>(layer, "AchievementsDialog", "Achievements", new Vector2(490f, 760f));
         ui.rewardDialog = SmallDialogs.Frame<TimePassedRewardDialog>(layer, "TimePassedRewardDialog", "Welcome back!", new Vector2(470f, 520f));

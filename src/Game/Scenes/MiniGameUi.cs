@@ -59,10 +59,10 @@ internal static class MiniGameUi
     }
 
     /// <summary>An amount with its currency icon in the top bar: "x0".</summary>
-    public static Text Amount(SceneObject bar, string name, float x, Sprite icon)
+    public static Text Amount(SceneObject bar, string name, float x, Sprite icon, float width = 110f)
     {
         UiKit.Icon(bar, name + " Icon", new RectF(x, 9, 44, 44), icon);
-        return UiKit.Label(bar, name, new RectF(x + 48, 8, 110, 46), "x0", 30, Palette.TextLight, TextAnchor.MiddleLeft);
+        return UiKit.Label(bar, name, new RectF(x + 46, 8, width, 46), "x0", 30, Palette.TextLight, TextAnchor.MiddleLeft);
     }
 
     /// <summary>A light panel with a title, centred on the screen a little above the middle.</summary>

@@ -44,6 +44,25 @@ internal static class EffectsPainter
         return image;
     }
 
+    /// <summary>A life: a plain red heart with a shine.</summary>
+    public static ImageData PaintLife()
+    {
+        var c = new ArtCanvas(128, 128);
+        Shape heart = Shape.Polygon(OutfitParts.Heart(64f, 66f, 108f));
+        c.DrawShaded(heart, Palette.Red, Palette.RedDark, 9f);
+        c.Fill(Shape.Ellipse(42f, 44f, 12f, 8f), Color.White.WithAlpha(0.75f));
+        return c.Image;
+    }
+
+    /// <summary>The pause sign: two rounded white bars.</summary>
+    public static ImageData PaintPause()
+    {
+        var c = new ArtCanvas(128, 128);
+        c.Draw(Shape.RoundRect(34f, 24f, 22f, 80f, 8f), Palette.White);
+        c.Draw(Shape.RoundRect(72f, 24f, 22f, 80f, 8f), Palette.White);
+        return c.Image;
+    }
+
     /// <summary>The laboratory wall behind the falling viruses: mint tiles with faint petri dishes and bubbles,
     /// painted so that it repeats top to bottom without a seam.</summary>
     public static ImageData PaintBackdrop()

@@ -35,6 +35,12 @@ public static class MiniGameArt
     /// <summary>The bubble behind an HP pickup.</summary>
     public static Sprite BubbleHP => ArtSprites.Get("minigame.bubble.hp", () => EffectsPainter.PaintBubble(Palette.HPLight), 0.5f, 0.5f);
 
+    /// <summary>A life of the virus game.</summary>
+    public static Sprite Life => ArtSprites.Get("minigame.life", EffectsPainter.PaintLife, 0.5f, 0.5f);
+
+    /// <summary>The pause button's sign.</summary>
+    public static Sprite Pause => ArtSprites.Get("minigame.pause", EffectsPainter.PaintPause, 0.5f, 0.5f);
+
     /// <summary>A white burst for a pop, tinted by its renderer.</summary>
     public static Sprite Burst => ArtSprites.Get("minigame.burst", EffectsPainter.PaintBurst, 0.5f, 0.5f);
 }
