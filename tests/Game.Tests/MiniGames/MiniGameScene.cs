@@ -99,6 +99,8 @@ internal sealed class MiniGameScene : IDisposable
 
     private void WaitForReveal()
     {
+        // The reveal starts on the scene's first frame.
+        Host.Step(1);
         for (int i = 0; i < MaxRevealFrames && CityTransitionController.instance is { Shown: false }; i++)
         {
             Host.Step(1);
