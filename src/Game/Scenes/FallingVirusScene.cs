@@ -123,7 +123,7 @@ public static class FallingVirusScene
         pause.ui = ui;
         UiKit.Label(panel, "Hint", new RectF(20, 80, 360, 40), "The viruses wait for you.", 24, Palette.TextDark);
         MiniGameUi.Button(panel, "btnResume", new RectF(60, 136, 280, 80), UiArt.ButtonGreen, "Resume", pause.Resume);
-        MiniGameUi.Button(panel, "btnBack", new RectF(60, 228, 280, 72), UiArt.Button, "Leave", pause.Back);
+        MiniGameUi.Button(panel, "btnLeave", new RectF(60, 228, 280, 72), UiArt.Button, "Leave", pause.Back);
         dim.SetActive(false);
         return dim;
     }
