@@ -262,6 +262,15 @@ public sealed class RunnerTests
         scene.Seconds(1);
         Assert.Equal(distance, Run.Distance);
 
+        // Escape says no; the run goes on. Asked again, yes leaves.
+        scene.Press("Escape");
+        scene.Seconds(0.5);
+        Assert.False(confirm.Shown);
+        Assert.True(Run.Distance > distance);
+        scene.Press("Escape");
+        Assert.True(confirm.Shown);
+        scene.Seconds(0.5);
+
         scene.Tap(confirm.btnConfirm!);
         scene.WaitForScene(GameScenes.MainGame, reveal: false);
         Assert.Equal(50, GameInfo.RP.Value);

@@ -292,8 +292,15 @@ public sealed class MiniGameManager_1 : Component
 
     private void Escape()
     {
-        if (_leaving || Asking)
+        if (_leaving)
         {
+            return;
+        }
+
+        if (Asking)
+        {
+            // Escape answers the question with no, as a desktop dialog's would.
+            UIManagerMenu.instance?.confirmDialog?.Close();
             return;
         }
 

@@ -220,8 +220,15 @@ public sealed class MiniGameManager_2 : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || _leaving || Asking)
+        if (!Input.GetKeyDown(Key.Escape) || _leaving)
         {
+            return;
+        }
+
+        if (Asking)
+        {
+            // Escape answers the question with no, as a desktop dialog's would.
+            UIManagerMenu.instance?.confirmDialog?.Close();
             return;
         }
 
