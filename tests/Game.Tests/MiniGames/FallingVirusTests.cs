@@ -158,8 +158,15 @@ public sealed class FallingVirusTests
 
         Assert.Equal(10, Run.cureAmount);
         Assert.DoesNotContain(virus, Run.objects);
-        scene.Frames(1);
-        Assert.True(virus.IsDestroyed);
+        Assert.False(virus.SceneObject.ActiveSelf);
+
+        // The next virus of the kind is the same object, fresh: untapped, at rest, in its normal look.
+        FallingObject again = Drop(Run.virusTemplates[kind], new Vector2(1f, 1f));
+        Assert.Same(virus, again);
+        Assert.Equal(0, again.tapAmount.Value);
+        Assert.Equal(Vector2.Zero, again.Body!.Velocity);
+        Assert.Same(((FallingVirus)again).sprite, again.look!.Sprite);
+        Assert.Contains(again, Run.objects);
     }
 
     [Theory]

@@ -32,6 +32,8 @@ public sealed class MiniGameManager_1 : Component
     public const string LeaveQuestion = "Leave this run? What you picked up on the way is lost.";
 
     private readonly LaneContent[] _row = new LaneContent[3];
+    private readonly SpawnPools _pools = new();
+    private readonly List<Obstacle> _scratch = new(32);
     private int _shownDistance = -1;
     private int? _keyLane;
     private bool _leaving;
@@ -171,7 +173,13 @@ public sealed class MiniGameManager_1 : Component
     }
 
     /// <summary>Places a new road segment at (0, <paramref name="offset"/> + 10).</summary>
-    public void SpawnRoad(float offset) => roadTemplate?.Instantiate(new Vector2(0f, offset + RoadStuff.Length), Transform);
+    public void SpawnRoad(float offset)
+    {
+        if (roadTemplate != null)
+        {
+            _pools.Get(roadTemplate, new Vector2(0f, offset + RoadStuff.Length), Transform);
+        }
+    }
 
     /// <summary>Leaves for the clinic: once, whatever presses follow.</summary>
     public void Back()
@@ -195,13 +203,13 @@ public sealed class MiniGameManager_1 : Component
             switch (_row[lane])
             {
                 case LaneContent.Virus when virusTemplates.Length > 0:
-                    virusTemplates[GameRandom.Range(0, virusTemplates.Length)].Instantiate(new Vector2(x, VirusY), Transform);
+                    _pools.Get(virusTemplates[GameRandom.Range(0, virusTemplates.Length)], new Vector2(x, VirusY), Transform);
                     break;
-                case LaneContent.RP:
-                    rpTemplate?.Instantiate(new Vector2(x, PickupY), Transform);
+                case LaneContent.RP when rpTemplate != null:
+                    _pools.Get(rpTemplate, new Vector2(x, PickupY), Transform);
                     break;
-                case LaneContent.HP:
-                    hpTemplate?.Instantiate(new Vector2(x, PickupY), Transform);
+                case LaneContent.HP when hpTemplate != null:
+                    _pools.Get(hpTemplate, new Vector2(x, PickupY), Transform);
                     break;
             }
         }
@@ -322,17 +330,19 @@ public sealed class MiniGameManager_1 : Component
 
     private void Collected(Vector2 at)
     {
-        pickupBurst?.Instantiate(at);
+        BurstEffect.Spawn(_pools, pickupBurst, at, Art.Palette.Gold);
         AudioManager.instance?.PlaySound(Sound.RewardCollect, PickupVolume);
     }
 
     private void ClearObstacles()
     {
-        var obstacles = new List<Obstacle>();
-        SceneObject.GetComponentsInChildren(obstacles);
-        for (int i = 0; i < obstacles.Count; i++)
+        _scratch.Clear();
+        SceneObject.GetComponentsInChildren(_scratch);
+        for (int i = 0; i < _scratch.Count; i++)
         {
-            obstacles[i].SceneObject.Destroy();
+            SpawnPool.Release(_scratch[i].SceneObject);
         }
+
+        _scratch.Clear();
     }
 }

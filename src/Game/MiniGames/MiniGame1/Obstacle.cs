@@ -38,13 +38,13 @@ public sealed class Obstacle : Component, ITriggerHandler
         Transform.Position = p;
         if (p.Y < BottomY)
         {
-            SceneObject.Destroy();
+            SpawnPool.Release(SceneObject);
         }
     }
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (IsDestroyed)
+        if (IsDestroyed || !SceneObject.ActiveSelf)
         {
             return;
         }
@@ -53,7 +53,7 @@ public sealed class Obstacle : Component, ITriggerHandler
         bool car = other.SceneObject.CompareTag(PlayerTag) || other.AttachedRigidbody?.SceneObject.CompareTag(PlayerTag) == true;
         if (!car)
         {
-            SceneObject.Destroy();
+            SpawnPool.Release(SceneObject);
             return;
         }
 
@@ -69,11 +69,11 @@ public sealed class Obstacle : Component, ITriggerHandler
                 break;
             case Type.HP:
                 run.HPCollected(Transform.Position);
-                SceneObject.Destroy();
+                SpawnPool.Release(SceneObject);
                 break;
             default:
                 run.RPCollected(Transform.Position);
-                SceneObject.Destroy();
+                SpawnPool.Release(SceneObject);
                 break;
         }
     }

@@ -35,7 +35,7 @@ public sealed class RoadStuff : Component
         if (p.Y < BottomY)
         {
             run.SpawnRoad(p.Y + Length);
-            SceneObject.Destroy();
+            SpawnPool.Release(SceneObject);
         }
     }
 }

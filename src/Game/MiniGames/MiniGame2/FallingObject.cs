@@ -26,6 +26,8 @@ public class FallingObject : Component, IPressHandler
     private Rigidbody2D? _body;
     private float _squash;
     private Vector2 _lookScale = Vector2.One;
+    private float _baseGravity;
+    private bool _setOffPending;
     private bool _gone;
 
     public MiniGameManager_2? game;
@@ -130,26 +132,58 @@ public class FallingObject : Component, IPressHandler
     }
 
     /// <summary>The kind's burst at the object's place.</summary>
-    protected void Burst() => BurstEffect.Spawn(particles, Transform.Position, col);
+    protected void Burst()
+    {
+        if (game != null)
+        {
+            BurstEffect.Spawn(game.Pools, particles, Transform.Position, col);
+        }
+    }
 
     protected override void Awake()
     {
         game = MiniGameManager_2.instance;
         _tapListener = KillCheck;
         tapAmount.AddListener(_tapListener);
+        _baseGravity = Body?.GravityScale ?? 0f;
+        _lookScale = look?.Transform.LocalScale ?? Vector2.One;
     }
 
-    protected override void Start()
+    /// <summary>Each time it is switched on, new or reused: untapped, falling from rest, about to set off.</summary>
+    protected override void OnEnable()
     {
-        grav = Body?.GravityScale ?? 0f;
-        _lookScale = look?.Transform.LocalScale ?? Vector2.One;
-        float push = SetOffImpulse * SetOffDirections[GameRandom.Range(0, SetOffDirections.Length)];
-        Body?.AddForce(new Vector2(push, 0f), ForceMode2D.Impulse);
-        Body?.AddTorque(push, ForceMode2D.Impulse);
+        game = MiniGameManager_2.instance;
+        tapAmount.SetWithoutNotifying(0);
+        _gone = false;
+        _squash = 0f;
+        if (Body is { } body)
+        {
+            body.BodyType = RigidbodyType2D.Dynamic;
+            body.GravityScale = _baseGravity;
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0f;
+        }
+
+        grav = _baseGravity;
+        _setOffPending = true;
+        OnReuse();
+    }
+
+    /// <summary>Puts the kind's own look back to fresh when the object is switched on again.</summary>
+    protected virtual void OnReuse()
+    {
     }
 
     protected override void Update()
     {
+        if (_setOffPending && Body is { IsSimulated: true } body)
+        {
+            _setOffPending = false;
+            float push = SetOffImpulse * SetOffDirections[GameRandom.Range(0, SetOffDirections.Length)];
+            body.AddForce(new Vector2(push, 0f), ForceMode2D.Impulse);
+            body.AddTorque(push, ForceMode2D.Impulse);
+        }
+
         if (look != null)
         {
             float t = Math.Max(0f, _squash) / SquashSeconds;
@@ -162,7 +196,7 @@ public class FallingObject : Component, IPressHandler
             _gone = true;
             game?.Forget(this);
             OnDestroyed();
-            SceneObject.Destroy();
+            SpawnPool.Release(SceneObject);
         }
     }
 
@@ -196,6 +230,6 @@ public class FallingObject : Component, IPressHandler
         _gone = true;
         game?.Forget(this);
         OnDed();
-        SceneObject.Destroy();
+        SpawnPool.Release(SceneObject);
     }
 }

@@ -31,6 +31,12 @@ public sealed class FallingVirus : FallingObject
         base.Awake();
     }
 
+    protected override void OnReuse()
+    {
+        CancelInvoke(nameof(Recover));
+        Recover();
+    }
+
     protected override void OnTap()
     {
         if (look != null)

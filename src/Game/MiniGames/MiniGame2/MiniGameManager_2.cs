@@ -38,6 +38,7 @@ public sealed class MiniGameManager_2 : Component
 
     private static readonly WaitForSeconds[] SpawnGaps = MakeSpawnGaps();
     private WaitForSeconds? _waveWait;
+    private readonly SpawnPools _pools = new();
     private Action<int>? _livesListener;
     private bool _leaving;
 
@@ -72,6 +73,9 @@ public sealed class MiniGameManager_2 : Component
     public Template? particles;
 
     public IBannerAds? ads { get; set; }
+
+    /// <summary>Where falling objects and bursts are reused from.</summary>
+    public SpawnPools Pools => _pools;
 
     /// <summary>A run is on and not paused.</summary>
     public bool IsRunning => PauseMultiplier == 1;
@@ -173,7 +177,7 @@ public sealed class MiniGameManager_2 : Component
     {
         float w = screenDimensions.X;
         float x = GameRandom.Range(SpawnMargin - w, w - SpawnMargin);
-        SceneObject obj = template.Instantiate(new Vector2(x, screenDimensions.Y + SpawnAbove), Transform);
+        SceneObject obj = _pools.Get(template, new Vector2(x, screenDimensions.Y + SpawnAbove), Transform);
         FallingObject? falling = obj.GetComponent<FallingObject>();
         if (falling != null)
         {
@@ -370,12 +374,13 @@ public sealed class MiniGameManager_2 : Component
 
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Virus pop over at level {0}: paid {1} RP and {2} HP", level.Value, rp, hp));
         GameInfo.Save();
-        for (int i = 0; i < objects.Count; i++)
+        // Every live object goes back to its pool; the list starts empty.
+        for (int i = objects.Count - 1; i >= 0; i--)
         {
-            objects[i].SceneObject.Destroy();
+            SpawnPool.Release(objects[i].SceneObject);
         }
 
-        objects = new List<FallingObject>();
+        objects.Clear();
         gameOver.Invoke();
     }
 }
