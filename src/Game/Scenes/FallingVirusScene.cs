@@ -106,8 +106,8 @@ public static class FallingVirusScene
 
         for (int i = 0; i < TapsByKind.Length; i++)
         {
-            UiKit.Icon(info, "Kind " + i, new RectF(52 + i * 92, 290, 76, 76), MiniGameArt.Virus(i));
-            UiKit.Label(info, "Taps " + i, new RectF(52 + i * 92, 356, 76, 26), TapsByKind[i] + (TapsByKind[i] == 1 ? " tap" : " taps"), 18,
+            UiKit.Icon(info, "Kind " + i, new RectF(52 + i * 92, 284, 76, 76), MiniGameArt.Virus(i));
+            UiKit.Label(info, "Taps " + i, new RectF(52 + i * 92, 366, 76, 26), TapsByKind[i] + (TapsByKind[i] == 1 ? " tap" : " taps"), 18,
                 Palette.TextMuted);
         }
 

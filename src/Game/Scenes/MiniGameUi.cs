@@ -52,7 +52,7 @@ internal static class MiniGameUi
             .SceneObject;
         ToggleSlide slide = bar.AddComponent<ToggleSlide>();
         slide.RestPosition = bar.GetComponent<RectTransform>()!.AnchoredPosition;
-        slide.HiddenOffset = new Vector2(0f, -(TopBarHeight + 20f));
+        slide.HiddenOffset = new Vector2(0f, -(TopBarHeight + 48f));
         slide.Progress = 0f;
         anim = ToggleAnimation.AddTo(slide);
         return bar;
