@@ -57,7 +57,8 @@ public sealed class HeadlessRunTests
     {
         using var data = new TempFolder();
         string script = data.File("input.txt");
-        File.WriteAllLines(script, ["# press the back key on frame 30", "30 key Escape"]);
+        // The menu asks first: the back key opens its quit panel, Enter says yes.
+        File.WriteAllLines(script, ["# press the back key on frame 29 and confirm on frame 30", "29 key Escape", "30 key Enter"]);
         string state = data.File("state.json");
 
         GameRun run = GameProcess.Run(

@@ -45,6 +45,10 @@ public sealed class GameManager : Component
     /// <summary>The in-game tutorial's root object, activated while the tutorial is unfinished.</summary>
     public SceneObject? tutorial { get; set; }
 
+    /// <summary>The guided first play, told when the capsule, the tent or a level end completes its step; none
+    /// outside a scene that has it.</summary>
+    public IGuidedPlay? guidedPlay { get; set; }
+
     /// <summary>A banner with a text child, used when a level is held back.</summary>
     public SceneObject? textNotification { get; set; }
 
@@ -131,6 +135,21 @@ public sealed class GameManager : Component
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
         instance = this;
         GameInfo.Load();
+
+        // A new game is wiped before anything of the old one starts again: no power-up resumes its cycle.
+        if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
+        {
+            Prefs.DeleteAll();
+            GameInfo.ResetProgress();
+            Prefs.SetInt(PrefKeys.NewGame, 0);
+
+            // The menu asked for this game: a game has been started, so Continue stays open and the next new game
+            // asks first and wipes again (left out, the next one would be taken for the very first and keep this
+            // progress).
+            Prefs.SetInt(PrefKeys.FirstTime, 1);
+            Prefs.Save();
+        }
+
         humanManager = new HumanManager();
 
         // The scene may have put the rating on the driver's object already.
@@ -141,14 +160,6 @@ public sealed class GameManager : Component
 
         powerUpManager = new PowerUpManager(this);
         powerUpManager.CheckPowerUpsOnLoad();
-
-        if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
-        {
-            Prefs.DeleteAll();
-            GameInfo.ResetProgress();
-            Prefs.SetInt(PrefKeys.NewGame, 0);
-            Prefs.Save();
-        }
 
         if (tutorial != null && Prefs.GetInt(PrefKeys.Tutorial) <= LastTutorialValue)
         {
@@ -166,7 +177,7 @@ public sealed class GameManager : Component
     {
         if (shouldIncrementCure)
         {
-            GameInfo.CureAmount.Value += GameInfo.CurePerSecond.Value * Time.DeltaTime;
+            GameInfo.CureAmount.Value = EconomyLimits.Capped(GameInfo.CureAmount.Value + GameInfo.CurePerSecond.Value * Time.DeltaTime);
         }
 
         RPManager.Update();

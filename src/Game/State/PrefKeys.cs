@@ -70,6 +70,11 @@ public static class PrefKeys
     /// <summary>Integer 0 to 6: the last seven-day reminder scheduled.</summary>
     public const string SevenDaysGDInt = "7daysGDInt";
 
+    /// <summary>Integer: humans cured in the current phase (<see cref="GameInfo.HumansHealed"/>), as it stood at the
+    /// last save, so a restart picks the phase up where it was. Kept here rather than in the save file, whose
+    /// members other readers know.</summary>
+    public const string HumansHealed = "HumansHealed";
+
     /// <summary>Integer: the id of a scheduled notification of a type and slot.</summary>
     public static string Notification(string type, int number) => "Notification_" + type + "_" + number;
 

@@ -215,9 +215,10 @@ public static class TimeManager
         double hp = HPTimeReward(hours);
         double cure = CureTimeReward(hours);
         double rp = RPTimeReward(hours);
-        GameInfo.HP.Value += hp;
-        GameInfo.stats.HPEarned += hp;
-        GameInfo.CureAmount.Value += cure;
-        GameInfo.RP.Value += rp;
+        // A long game's rates over four hours can pass what a float holds: every amount stops at the economy's ceiling.
+        GameInfo.HP.Value = EconomyLimits.Capped(GameInfo.HP.Value + hp);
+        GameInfo.stats.HPEarned = EconomyLimits.Capped(GameInfo.stats.HPEarned + hp);
+        GameInfo.CureAmount.Value = EconomyLimits.Capped(GameInfo.CureAmount.Value + cure);
+        GameInfo.RP.Value = EconomyLimits.Capped(GameInfo.RP.Value + rp);
     }
 }

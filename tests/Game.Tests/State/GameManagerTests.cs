@@ -72,6 +72,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(Prefs.HasKey(PrefKeys.NewGame));
         Assert.False(Prefs.HasKey(PrefKeys.Name));
         Assert.False(Prefs.HasKey(PrefKeys.TutorialNew));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.FirstTime));
         Assert.Equal(GameInfo.Default.HP, GameInfo.HP.Value);
         Assert.Same(GameManager.instance, SceneObject.FindObjectOfType<GameManager>());
     }
