@@ -1,12 +1,8 @@
 using FieldClinic.Engine.Core;
-using FieldClinic.Engine.Rendering;
 
 namespace FieldClinic.Game.SceneSetup;
 
-/// <summary>
-/// The game's five scenes by build index and name. Until each scene is assembled for real it opens as a plain
-/// stand-in: a background, a few shapes and its name, so the window and screenshots show which scene runs.
-/// </summary>
+/// <summary>The game's five scenes by build index and name, each assembled by its own builder.</summary>
 public static class GameScenes
 {
     public const string Menu = "Menu";
