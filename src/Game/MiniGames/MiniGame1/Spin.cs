@@ -1,15 +1,15 @@
 using FieldClinic.Engine.Core;
 
-namespace FieldClinic.Game.MiniGames;
+namespace FieldClinic.Game.MiniGames.MiniGame1;
 
-/// <summary>Turns its object steadily: a virus tumbling down the road.</summary>
+/// <summary>Turns its object steadily while the run goes on: a virus tumbling down the road.</summary>
 public sealed class Spin : Component
 {
     public float degreesPerSecond = 45f;
 
     protected override void Update()
     {
-        if (MiniGame1.MiniGameManager_1.instance is { IsFrozen: true })
+        if (MiniGameManager_1.instance is { IsFrozen: true })
         {
             return;
         }
