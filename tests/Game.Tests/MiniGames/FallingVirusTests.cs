@@ -169,6 +169,23 @@ public sealed class FallingVirusTests
         Assert.Contains(again, Run.objects);
     }
 
+    [Fact]
+    public void A_second_finger_taps_a_virus_while_the_first_is_down_elsewhere()
+    {
+        using MiniGameScene scene = StartRun();
+        FallingObject left = Drop(Run.virusTemplates[3], new Vector2(-1.5f, 0f));
+        FallingObject right = Drop(Run.virusTemplates[3], new Vector2(1.5f, 0f));
+        left.Body!.GravityScale = 0f;
+        right.Body!.GravityScale = 0f;
+        scene.Frames(2);
+        Vector2 a = MiniGameScene.Screen(left.Transform.Position);
+        Vector2 b = MiniGameScene.Screen(right.Transform.Position);
+        int f = Time.FrameCount + 1;
+        scene.Play($"{f} down {a.X} {a.Y}", $"{f + 1} down {b.X} {b.Y} 1", $"{f + 2} up 1", $"{f + 3} up");
+        Assert.Equal(1, left.tapAmount.Value);
+        Assert.Equal(1, right.tapAmount.Value);
+    }
+
     [Theory]
     [InlineData(1, 3, 3)]
     [InlineData(4, 2, 4)]

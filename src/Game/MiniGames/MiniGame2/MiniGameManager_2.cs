@@ -5,6 +5,7 @@ using FieldClinic.Engine.Animation;
 using FieldClinic.Engine.Audio;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
+using FieldClinic.Engine.Physics;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
@@ -224,6 +225,7 @@ public sealed class MiniGameManager_2 : Component
 
     protected override void Update()
     {
+        TapWithOtherFingers();
         if (!Input.GetKeyDown(Key.Escape) || _leaving)
         {
             return;
@@ -261,6 +263,35 @@ public sealed class MiniGameManager_2 : Component
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    /// <summary>Fingers beyond the first tap viruses too, each where it lands (the first one's presses come through
+    /// the physics presses).</summary>
+    private void TapWithOtherFingers()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            Touch touch = Input.GetTouch(i);
+            if (touch.FingerId == 0 || touch.Phase != TouchPhase.Began)
+            {
+                continue;
+            }
+
+            Vector2 world = Camera.ScreenToWorldPoint(touch.Position);
+            if (Util.IsWorldPosOverUIObject(world))
+            {
+                continue;
+            }
+
+            Collider2D? hit = Physics2D.OverlapPoint(world);
+            FallingObject? target = hit?.GetComponent<FallingObject>() ?? hit?.AttachedRigidbody?.GetComponent<FallingObject>();
+            target?.Tap(world);
         }
     }
 
