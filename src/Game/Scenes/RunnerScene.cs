@@ -93,8 +93,8 @@ public static class RunnerScene
         SceneObject panel = MiniGameUi.Panel(parent, "GameOverUI", "Crashed!", new Vector2(420f, 500f), out Text title, active: false);
         title.Color = Palette.RedDark;
         GameOverUI end = panel.AddComponent<GameOverUI>();
-        end.txtDistance = MiniGameUi.Row(panel, "txtDistance", 86, "Distance");
-        end.txtBestDistance = MiniGameUi.Row(panel, "txtBestDistance", 146, "Best");
+        end.txtDistance = MiniGameUi.Row(panel, "txtDistance", 86, "Distance (m)");
+        end.txtBestDistance = MiniGameUi.Row(panel, "txtBestDistance", 146, "Best (m)");
         end.txtRP = MiniGameUi.Row(panel, "txtRP", 206, "Research", IconArt.RP);
         end.txtHP = MiniGameUi.Row(panel, "txtHP", 266, "Health", IconArt.HP);
         UiKit.Label(panel, "Paid", new RectF(24, 324, 372, 32), "Paid into your clinic", 20, Palette.TextMuted);
