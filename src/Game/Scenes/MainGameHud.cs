@@ -334,6 +334,7 @@ internal static class MainGameHud
 
         Dialog statistics = SmallDialogs.Statistics(layer);
         MenuDialog settings = SettingsDialogBuilder.Build(layer, statistics, () => ui.ShowTutorialDialog(HelpDialogBuilder.Pages.Length));
+        settings.services = ServicesBuilder.Switches();
         settingsButton.OnClick.AddListener(() => ui.ShowDialog(settings));
 
         // The confirmation comes last, so it draws over a dialog it asks about.

@@ -33,6 +33,7 @@ public static class MainGameScene
         UIManager ui = BuildClinic();
         WorldSceneBuilder.Build();
         MainGameHud.Build(ui);
+        ServicesBuilder.WireMainGame(ServicesBuilder.Ensure(), ui);
     }
 
     /// <summary>Everything but the world and the HUD: the camera, the backdrop, the sound player, the driver and the
