@@ -7,9 +7,9 @@ namespace FieldClinic.Game.MiniGames;
 
 /// <summary>
 /// The clinic's launcher of the two mini games: the runner (0) and the falling viruses (1). A chosen game counts
-/// as played at once, asks for the banner, and opens behind the city transition. One launch at a time: presses
-/// while the screen is already closing for a game do nothing, so a double click neither counts twice nor loads
-/// twice.
+/// as played at once and opens behind the city transition; the sponsor banner comes with the mini game's scene.
+/// One launch at a time: presses while the screen is already closing for a game do nothing, so a double click
+/// neither counts twice nor loads twice.
 /// </summary>
 public sealed class MiniGameManager : Component
 {
@@ -17,9 +17,6 @@ public sealed class MiniGameManager : Component
     public const float ClickVolume = 0.6f;
 
     private bool _launching;
-
-    /// <summary>The banner of the running mini game, when the scene has an ad service.</summary>
-    public IBannerAds? ads { get; set; }
 
     /// <summary>True from a launch until the scene goes.</summary>
     public bool IsLaunching => _launching;
@@ -43,6 +40,5 @@ public sealed class MiniGameManager : Component
         MiniGameScenes.HideAndLoad((Scenes)(index + (int)Scenes.MiniGame1));
         AudioManager.instance?.PlaySound(Sound.UIClick, ClickVolume);
         GameEvents.MiniGameOpened.Invoke();
-        ads?.OnClickMiniGame();
     }
 }

@@ -29,12 +29,9 @@ public static class MiniGameScenes
         }
     }
 
-    /// <summary>Leaves a mini game for the clinic: the banner goes and the clinic loads behind the transition.</summary>
-    public static void BackToClinic(IBannerAds? ads)
-    {
-        ads?.UnloadBanner();
-        HideAndLoad(Scenes.Game);
-    }
+    /// <summary>Leaves a mini game for the clinic behind the transition (the sponsor banner goes with the mini
+    /// game's scene).</summary>
+    public static void BackToClinic() => HideAndLoad(Scenes.Game);
 
     /// <summary>
     /// Reads the saved game into the state as a mini game opens. Coming from the clinic the file is what the clinic

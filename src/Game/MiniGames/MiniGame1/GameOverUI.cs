@@ -17,7 +17,7 @@ public sealed class GameOverUI : Component
     public Text? txtDistance;
     public Text? txtBestDistance;
 
-    /// <summary>The panel's back button: the banner goes and the clinic opens behind the transition.</summary>
+    /// <summary>The panel's back button: the clinic opens behind the transition.</summary>
     public void Back()
     {
         AudioManager.instance?.PlaySound(Sound.UIClick, ClickVolume);

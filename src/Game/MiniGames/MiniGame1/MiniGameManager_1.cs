@@ -65,10 +65,8 @@ public sealed class MiniGameManager_1 : Component
     /// <summary>A burst shown where a pickup is collected.</summary>
     public Template? pickupBurst;
 
-    /// <summary>The car's own sound source (crash) and the banner, set by the scene.</summary>
+    /// <summary>The car's own sound source (crash).</summary>
     public AudioSource? soundSource;
-
-    public IBannerAds? ads { get; set; }
 
     /// <summary>Set by the first start; Escape before it goes straight back to the clinic.</summary>
     public bool Started { get; private set; }
@@ -190,7 +188,7 @@ public sealed class MiniGameManager_1 : Component
         }
 
         _leaving = true;
-        MiniGameScenes.BackToClinic(ads);
+        MiniGameScenes.BackToClinic();
     }
 
     /// <summary>One row of viruses and pickups above the screen.</summary>

@@ -73,8 +73,6 @@ public sealed class MiniGameManager_2 : Component
     /// <summary>The burst every pop shows, tinted by the popped kind.</summary>
     public Template? particles;
 
-    public IBannerAds? ads { get; set; }
-
     /// <summary>Where falling objects and bursts are reused from.</summary>
     public SpawnPools Pools => _pools;
 
@@ -147,7 +145,7 @@ public sealed class MiniGameManager_2 : Component
 
         _leaving = true;
         StopLoop();
-        MiniGameScenes.BackToClinic(ads);
+        MiniGameScenes.BackToClinic();
     }
 
     /// <summary>Leaving a run on: asks first, then goes without paying the run.</summary>
