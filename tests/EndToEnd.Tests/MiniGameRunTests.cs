@@ -23,25 +23,33 @@ public sealed partial class MiniGameRunTests
     [LinuxFact]
     public void Games_then_the_runner_then_a_crash_then_back_pays_into_the_clinic_and_keeps_the_best_distance()
     {
-        // A probe run finds how far this seed's run goes (the distance grows 3 m a second from the start).
-        int distance;
-        using (TempFolder probe = PreparedSave())
+        // Probe runs find a seed whose run picks something up on the way, and how far it goes (the distance grows
+        // 3 m a second from the start), so the real run can press the end panel's back once it shows.
+        int seed = 0;
+        int distance = 0;
+        for (int candidate = 1; candidate <= 40 && seed == 0; candidate++)
         {
-            GameRun first = Play(probe, 1500, []);
+            using TempFolder probe = PreparedSave();
+            GameRun first = Play(probe, 1500, candidate, []);
             Match probeCrash = CrashLine().Match(first.Output);
             Assert.True(probeCrash.Success, first.Transcript);
-            distance = int.Parse(probeCrash.Groups[1].Value, CultureInfo.InvariantCulture);
+            if (probeCrash.Groups[2].Value != "0" || probeCrash.Groups[3].Value != "0")
+            {
+                seed = candidate;
+                distance = int.Parse(probeCrash.Groups[1].Value, CultureInfo.InvariantCulture);
+            }
         }
 
+        Assert.True(seed > 0, "no seed from 1 to 40 picks anything up before its crash");
         using TempFolder data = PreparedSave();
         int back = StartFrame + (distance + 1) * 20 + 60;
-        GameRun run = Play(data, back + 150, [back + " down " + EndPanelBack, back + 2 + " up"]);
+        GameRun run = Play(data, back + 150, seed, [back + " down " + EndPanelBack, back + 2 + " up"]);
         Match crash = CrashLine().Match(run.Output);
         Assert.True(crash.Success, run.Transcript);
         Assert.Equal(distance, int.Parse(crash.Groups[1].Value, CultureInfo.InvariantCulture));
         int rp = int.Parse(crash.Groups[2].Value, CultureInfo.InvariantCulture);
         int hp = int.Parse(crash.Groups[3].Value, CultureInfo.InvariantCulture);
-        Assert.True(rp + hp > 0, "this seed picks something up before the crash: " + crash.Value);
+        Assert.True(rp + hp > 0, crash.Value);
 
         // Back in the clinic, which loaded the runner's save: the scenes went clinic, runner, clinic.
         int runner = run.Output.IndexOf("Loading scene MiniGame1", StringComparison.Ordinal);
@@ -72,7 +80,7 @@ public sealed partial class MiniGameRunTests
 
     /// <summary>The clinic's reveal is over by frame 400, the runner's 230 frames after its card is pressed; the car
     /// keeps the middle lane from the start until it crashes.</summary>
-    private static GameRun Play(TempFolder data, int frames, string[] more)
+    private static GameRun Play(TempFolder data, int frames, int seed, string[] more)
     {
         string[] input =
         [
@@ -84,7 +92,8 @@ public sealed partial class MiniGameRunTests
         File.WriteAllLines(data.File("input.txt"), input);
         GameRun run = GameProcess.Run(
             [
-                "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--scene", "MainGame", "--seed", "2",
+                "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--scene", "MainGame",
+                "--seed", seed.ToString(CultureInfo.InvariantCulture),
                 "--data-dir", data.Path, "--time-url", "http://127.0.0.1:9/", "--input", data.File("input.txt"),
                 "--state-out", data.File("state.json"),
             ],
