@@ -1,14 +1,5 @@
 namespace FieldClinic.Game.MiniGames.MiniGame1;
 
-/// <summary>What one row of the runner holds in each lane.</summary>
-public enum LaneContent
-{
-    Empty = 0,
-    Virus = 1,
-    RP = 2,
-    HP = 3,
-}
-
 /// <summary>
 /// Draws the runner's rows. Two lanes are viruses with high odds (0.95 and 0.93) and the third is one only when
 /// neither of them is, so a row holds one or two viruses and always a free lane; the three are shuffled, and a free
