@@ -4,6 +4,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.World;
 
@@ -323,9 +324,13 @@ internal static class MainGameHud
         SceneObject layer = UiKit.Fill(root, "Dialogs");
         ui.upgradeDialog = UpgradeDialogBuilder.Build(layer);
         ui.miniGameDialog = MiniGameDialogBuilder.Build(layer, out _);
-        ui.dailyTaskDialog = SmallDialogs.Frame<DailyTasksDialog>(layer, "DailyTasksDialog", "Daily tasks", new Vector2(470f, 620f));
-        ui.achievementsDialog = SmallDialogs.Frame<AchievementsDialog>(layer, "AchievementsDialog", "Achievements", new Vector2(490f, 760f));
-        ui.rewardDialog = SmallDialogs.Frame<TimePassedRewardDialog>(layer, "TimePassedRewardDialog", "Welcome back!", new Vector2(470f, 520f));
+        ui.dailyTaskDialog = GoalDialogsBuilder.DailyTasks(layer, ui.ShowCollectionsDialog);
+        ui.achievementsDialog = GoalDialogsBuilder.Achievements(layer, ui.ShowCollectionsDialog);
+
+        // Opened over the two dialogs that offer it, so it is made after them.
+        ui.collectionsDialog = GoalDialogsBuilder.Collections(layer);
+        ui.rewardDialog = GoalDialogsBuilder.OfflineReward(layer);
+        GameManager.instance?.onLeaving.AddListener(ui.rewardDialog.CheckDestroy);
         ui.tutorialDialog = HelpDialogBuilder.Build(layer);
 
         // The world's two dialogs are its own; the HUD only opens them.

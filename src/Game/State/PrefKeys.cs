@@ -55,6 +55,10 @@ public static class PrefKeys
     /// <summary>Integer: single daily-task rewards collected today.</summary>
     public const string DailyTasksRewardsCollected = "DailyTasksRewardsCollected";
 
+    /// <summary>Text, yyyy-MM-dd: the latest local day the daily tasks started, so a clock set back and forward again
+    /// cannot start one day twice.</summary>
+    public const string DailyTasksDay = "DailyTasksDay";
+
     /// <summary>Integer: 1 once the first reminders were scheduled.</summary>
     public const string FirstTimeNotification = "FirstTimeNotification";
 

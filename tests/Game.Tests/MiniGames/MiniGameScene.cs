@@ -111,8 +111,6 @@ internal sealed class MiniGameScene : IDisposable
     {
         Host.Dispose();
         DialogManager.Dialogs.Clear();
-        UIManager.AchievementsToCollect = null;
-        UIManager.RewardAvailable = null;
         _sandbox.Dispose();
     }
 }

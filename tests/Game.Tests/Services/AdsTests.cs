@@ -125,7 +125,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_offline_video_pays_the_time_reward_once_and_closes_the_dialog()
+    public void A_watched_offline_video_pays_the_showing_and_a_second_time_reward_and_closes_the_dialog()
     {
         var obj = new SceneObject("TimePassedRewardDialog", active: false);
         TimePassedRewardDialog dialog = obj.AddComponent<TimePassedRewardDialog>();
@@ -142,7 +142,7 @@ public sealed class AdsTests : IDisposable
         Assert.True(dialog.Shown);
         _host.Step(60);
 
-        Assert.Equal(10, GameInfo.HP.Value); // 5 HP an hour away, paid once
+        Assert.Equal(20, GameInfo.HP.Value); // 5 HP an hour away: the showing, then the video's second payment
         Assert.True(dialog.rewardCollected);
         Assert.False(dialog.Shown);
         Assert.False(_ads.rewardEarned);
