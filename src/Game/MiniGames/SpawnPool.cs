@@ -20,6 +20,9 @@ public sealed class SpawnPool
     /// <summary>Objects waiting to be reused.</summary>
     public int FreeCount => _free.Count;
 
+    /// <summary>Objects made so far; reuse keeps it at the most that were ever out at once.</summary>
+    public int Made { get; private set; }
+
     /// <summary>A switched-on object of the template at <paramref name="position"/>, under <paramref name="parent"/>.</summary>
     public SceneObject Get(Vector2 position, Transform? parent = null)
     {
@@ -37,6 +40,7 @@ public sealed class SpawnPool
             return obj;
         }
 
+        Made++;
         SceneObject made = Template.Instantiate(position, parent);
         made.AddComponent<Pooled>().pool = this;
         return made;

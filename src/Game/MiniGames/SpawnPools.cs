@@ -9,6 +9,21 @@ public sealed class SpawnPools
 {
     private readonly Dictionary<Template, SpawnPool> _pools = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Objects made by all the pools so far.</summary>
+    public int Made
+    {
+        get
+        {
+            int made = 0;
+            foreach (SpawnPool pool in _pools.Values)
+            {
+                made += pool.Made;
+            }
+
+            return made;
+        }
+    }
+
     /// <summary>An object of <paramref name="template"/>, reused when one is free.</summary>
     public SceneObject Get(Template template, Vector2 position, Transform? parent = null)
     {

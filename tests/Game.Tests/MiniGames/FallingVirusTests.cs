@@ -170,6 +170,18 @@ public sealed class FallingVirusTests
     }
 
     [Fact]
+    public void A_long_run_reuses_its_objects_instead_of_making_new_ones()
+    {
+        using MiniGameScene scene = StartRun();
+        Run.lives.Value = 100;
+        scene.Seconds(90);
+
+        // Some 18 waves of two viruses, each gone off the bottom in a few seconds: a handful of objects serve them all.
+        Assert.InRange(100 - Run.lives.Value, 30, 40);
+        Assert.InRange(Run.Pools.Made, 2, 12);
+    }
+
+    [Fact]
     public void A_second_finger_taps_a_virus_while_the_first_is_down_elsewhere()
     {
         using MiniGameScene scene = StartRun();
