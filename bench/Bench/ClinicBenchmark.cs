@@ -55,6 +55,23 @@ internal static class ClinicBenchmark
         }
     }
 
+    /// <summary>Writes a data folder holding that game (and, with <paramref name="powerSave"/>, the power-save
+    /// setting on), for the window benchmark to start the game from.</summary>
+    public static void WriteDataFolder(string folder, bool powerSave)
+    {
+        Log.ToConsole = false;
+        DataFolder.Path = folder;
+        DataFolder.Ensure();
+        Prefs.Reset();
+        WriteSave();
+        if (powerSave)
+        {
+            Prefs.SetString(PrefKeys.PowerSave, "True");
+        }
+
+        Prefs.Save();
+    }
+
     private static void WriteSave()
     {
         GameInfoDTO save = GameInfo.Default;
