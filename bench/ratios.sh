@@ -14,7 +14,7 @@ set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
 RUNS=${RUNS:-5}      # runs per figure (the median is reported)
-WARM=${WARM:-4}      # seconds a window runs before its CPU is read
+WARM=${WARM:-10}     # seconds a window runs before its CPU is read (past the city's opening transition)
 SPAN=${SPAN:-6}      # seconds over which the CPU is read
 HEADLESS_SECONDS=${HEADLESS_SECONDS:-4000} # game seconds of the long headless run
 

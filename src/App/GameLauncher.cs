@@ -106,6 +106,9 @@ public static class GameLauncher
         using (QuitOnSignals(host))
         {
             host.Script = script;
+
+            // A headless run never shows a frame, so it does not draw one.
+            host.SkipDrawing = options.Headless;
             GameScenes.Register(host.Scenes);
             ArtLibrary.PrepareAll(); // paint every sprite now, on several threads, rather than on first use
             StateDump.GameInfoProvider = GameInfoSnapshot.Fields;

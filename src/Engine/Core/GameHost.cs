@@ -96,6 +96,11 @@ public sealed class GameHost : IDisposable
     /// <summary>True while the application is paused (window unfocused or minimised, or a simulated pause).</summary>
     public bool IsPaused => _paused;
 
+    /// <summary>For runs that never show a frame (headless simulations, bots): the draw phase only works out
+    /// which renderers are in view (<see cref="Renderer.IsVisible"/>, which game rules read) and draws nothing,
+    /// neither the world nor the UI. Off by default; set it before or between frames.</summary>
+    public bool SkipDrawing { get; set; }
+
     /// <summary>True after <see cref="Shutdown"/>.</summary>
     public bool IsShutDown => _shutDown;
 
@@ -199,13 +204,21 @@ public sealed class GameHost : IDisposable
         }
 
         IGraphics graphics = Backend.Graphics;
-        graphics.BeginFrame(Camera.Main?.BackgroundColor ?? Rendering.ClearColor);
-        for (int s = 0; s < _systems.Count; s++)
+        if (SkipDrawing)
         {
-            _systems[s].Draw(graphics);
+            Rendering.Cull(graphics);
+        }
+        else
+        {
+            graphics.BeginFrame(Camera.Main?.BackgroundColor ?? Rendering.ClearColor);
+            for (int s = 0; s < _systems.Count; s++)
+            {
+                _systems[s].Draw(graphics);
+            }
+
+            graphics.EndFrame();
         }
 
-        graphics.EndFrame();
         Coroutines.ResumeEndOfFrame();
 
         QueueDueDelayedDestroys();
@@ -309,6 +322,7 @@ public sealed class GameHost : IDisposable
         if (shouldRun && !c.EnabledCallbackRan && c.Awoken)
         {
             c.EnabledCallbackRan = true;
+            QueueStart(c);
             c.Call(Callback.OnEnable);
         }
         else if (!shouldRun && c.EnabledCallbackRan)
@@ -579,7 +593,13 @@ public sealed class GameHost : IDisposable
             }
 
             _allComponents.Add(c);
-            _startQueue.Add(c);
+            c.Merged = true;
+            if (!c.QueuedToStart)
+            {
+                c.QueuedToStart = true;
+                _startQueue.Add(c);
+            }
+
             Overrides o = OverridesOf(c.GetType());
             if ((o & Overrides.FixedUpdate) != 0)
             {
@@ -618,7 +638,33 @@ public sealed class GameHost : IDisposable
             }
         }
 
-        _startQueue.RemoveAll(static c => c.Started || c.Destroyed);
+        // What started leaves the queue, and so does what is inactive or disabled: it comes back when it is
+        // enabled (QueueStart), so the hundreds of hidden widgets of a scene are not looked at every frame.
+        int kept = 0;
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            Component c = _startQueue[i];
+            if (!c.Started && !c.Destroyed && (i >= count || c.IsActiveAndEnabled))
+            {
+                _startQueue[kept++] = c;
+            }
+            else
+            {
+                c.QueuedToStart = false;
+            }
+        }
+
+        _startQueue.RemoveRange(kept, _startQueue.Count - kept);
+    }
+
+    /// <summary>A component enabled before its first frame waits for its start at the next frame's start.</summary>
+    private void QueueStart(Component c)
+    {
+        if (c.Merged && !c.Started && !c.QueuedToStart && !c.Destroyed)
+        {
+            c.QueuedToStart = true;
+            _startQueue.Add(c);
+        }
     }
 
     private void QueueDueDelayedDestroys()

@@ -69,6 +69,23 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    internal override bool WouldRender(IGraphics graphics, in RenderView view)
+    {
+        if (Sprite == null || Color.A == 0)
+        {
+            return false;
+        }
+
+        Vector2 scale = Transform.LossyScale;
+        if (scale.X == 0f || scale.Y == 0f)
+        {
+            return false;
+        }
+
+        RectF bounds = Bounds;
+        return bounds.Width > 0f && bounds.Height > 0f && bounds.Overlaps(view.WorldRect);
+    }
+
     internal override bool Render(IGraphics graphics, in RenderView view)
     {
         Sprite? sprite = Sprite;
