@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
@@ -31,6 +32,12 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+
+    // OpenGL framebuffer targets and the colour buffer's bit, for copying the target into the window.
+    private const uint GlFramebuffer = 0x8D40;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
 
     private static readonly bool PixelsAreRgba = CheckPixelLayout();
 
@@ -301,23 +308,29 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// inside raylib's BeginDrawing/EndDrawing.</summary>
     internal void Present(RlColor bars)
     {
-        Rl.ClearBackground(bars);
+        Texture2D texture = _target.Texture;
+        int windowWidth = Rl.GetRenderWidth();
+        int windowHeight = Rl.GetRenderHeight();
+        if (!_targetHasFrame || _letterbox.OffsetX > 0 || _letterbox.OffsetY > 0
+            || texture.Width < windowWidth || texture.Height < windowHeight)
+        {
+            Rl.ClearBackground(bars);
+        }
+
         if (!_targetHasFrame)
         {
             return;
         }
 
-        Texture2D texture = _target.Texture;
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        var dest = new Rectangle(_letterbox.OffsetX, _letterbox.OffsetY, texture.Width, texture.Height);
-
-        // The target is opaque, so it is copied as it is: blending it over the bars would give the same pixels
-        // at the cost of reading every one of them back.
+        // The target is opaque and as large as the screen is in the window: it is copied framebuffer to
+        // framebuffer, pixel for pixel, rather than drawn as a blended texture. Both keep their rows bottom first.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        int x = _letterbox.OffsetX;
+        int y = windowHeight - _letterbox.OffsetY - texture.Height;
+        BlitFramebuffer(0, 0, texture.Width, texture.Height, x, y, x + texture.Width, y + texture.Height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
     /// <summary>Frees every texture, the font and the target; the window is closed after this.</summary>
@@ -345,6 +358,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
             _target = default;
         }
     }
+
+    /// <summary>raylib's framebuffer copy (glBlitFramebuffer from the bound read framebuffer to the bound draw one,
+    /// nearest filtering; corners, not sizes). The binding shipped with Raylib-cs declares it without parameters.</summary>
+    [DllImport(Rl.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     private static bool CheckPixelLayout()
     {
