@@ -1,14 +1,16 @@
 #!/usr/bin/env bash
-# Starts Field Clinic with the given options (see ./run.sh --help), building it first (Release) when the
-# sources changed since the last build. Needs only the .NET SDK, and a display unless --headless is given.
+# Starts Field Clinic with the given options (see ./run.sh --help), building it first (Release, compiled ahead of
+# time for this machine so it starts quickly) when the sources changed since the last build. Needs only the .NET
+# SDK, and a display unless --headless is given.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 
 if [[ -n "${FC_ARTIFACTS:-}" ]]; then
-    game="$FC_ARTIFACTS/bin/FieldClinic.App/release/FieldClinic.dll"
+    out="$FC_ARTIFACTS/run"
 else
-    game="src/App/bin/Release/net10.0/FieldClinic.dll"
+    out="src/App/bin/run"
 fi
+game="$out/FieldClinic.dll"
 
 needs_build() {
     [[ ! -f "$game" ]] && return 0
@@ -21,7 +23,9 @@ needs_build() {
 
 if needs_build; then
     echo "run.sh: building the game (Release)..." >&2
-    if ! build_log=$(dotnet build src/App/FieldClinic.App.csproj -c Release -nologo -v quiet 2>&1); then
+    rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
+    if ! build_log=$(dotnet publish src/App/FieldClinic.App.csproj -c Release -r "${rid:-linux-x64}" --self-contained false \
+        -p:PublishReadyToRun=true -o "$out" -nologo -v quiet 2>&1); then
         echo "$build_log" >&2
         echo "run.sh: the build failed" >&2
         exit 1

@@ -27,18 +27,20 @@ if [[ -z "${DISPLAY:-}" && -z "${WAYLAND_DISPLAY:-}" && -z "${FC_RATIOS_INNER:-}
     exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi
 
+# The game as ./run.sh builds and starts it.
 if [[ -n "${FC_ARTIFACTS:-}" ]]; then
-    game="$FC_ARTIFACTS/bin/FieldClinic.App/release/FieldClinic.dll"
+    game="$FC_ARTIFACTS/run/FieldClinic.dll"
     empty="$FC_ARTIFACTS/bin/EmptyWindow/release/EmptyWindow.dll"
     bench="$FC_ARTIFACTS/bin/Bench/release/Bench.dll"
 else
-    game="src/App/bin/Release/net10.0/FieldClinic.dll"
+    game="src/App/bin/run/FieldClinic.dll"
     empty="bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll"
     bench="bench/Bench/bin/Release/net10.0/Bench.dll"
 fi
 
 echo "ratios.sh: building (Release)..." >&2
-for project in src/App/FieldClinic.App.csproj bench/EmptyWindow/EmptyWindow.csproj bench/Bench/Bench.csproj; do
+./run.sh --help >/dev/null
+for project in bench/EmptyWindow/EmptyWindow.csproj bench/Bench/Bench.csproj; do
     if ! log=$(dotnet build "$project" -c Release -nologo -v quiet 2>&1); then
         echo "$log" >&2
         exit 1

@@ -15,6 +15,13 @@ if (args.Length > 1 && args[0] == "--clinic-data")
     return;
 }
 
+// The game scene's figures alone: --clinic.
+if (args.Length > 0 && args[0] == "--clinic")
+{
+    ClinicBenchmark.Report();
+    return;
+}
+
 FrameBenchmark.Report("engine scene (100 moving sprites, 20 bodies, 50 widgets)", BenchScene.Build);
 FrameBenchmark.Report("  100 moving sprites alone", _ => BenchScene.Build(BenchScene.Parts.Sprites));
 FrameBenchmark.Report("  20 bodies alone", _ => BenchScene.Build(BenchScene.Parts.Bodies));

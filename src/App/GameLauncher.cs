@@ -90,6 +90,8 @@ public static class GameLauncher
             TimeManager.url = options.TimeUrl;
         }
 
+        // Every sprite is painted on worker threads while the window opens and the font is rasterised.
+        Task art = Task.Run(ArtLibrary.PrepareAll);
         IBackend backend;
         try
         {
@@ -98,6 +100,7 @@ public static class GameLauncher
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {
             Log.Error("Cannot start the game: " + e.Message);
+            art.Wait();
             return ExitCodes.Failed;
         }
 
@@ -110,7 +113,7 @@ public static class GameLauncher
             // A headless run never shows a frame, so it does not draw one.
             host.SkipDrawing = options.Headless;
             GameScenes.Register(host.Scenes);
-            ArtLibrary.PrepareAll(); // paint every sprite now, on several threads, rather than on first use
+            art.Wait(); // every sprite is painted before the first scene is built, rather than on first use
             StateDump.GameInfoProvider = GameInfoSnapshot.Fields;
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
             host.Start(options.Scene);

@@ -61,10 +61,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private bool _inFrame;
     private byte[] _utf8 = new byte[256];
 
-    internal RaylibGraphics(Letterbox letterbox)
+    internal RaylibGraphics(Letterbox letterbox, FontRaster? font)
     {
         _letterbox = letterbox;
-        LoadFont();
+        LoadFont(font);
         ResizeTarget();
     }
 
@@ -620,32 +620,29 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return _utf8;
     }
 
-    private void LoadFont()
+    private void LoadFont(FontRaster? raster)
     {
-        string? path = FontLocator.Find();
-        if (path != null)
+        if (raster != null)
         {
-            int[] codepoints = GlyphSet.Codepoints();
-            Font font;
-            fixed (byte* file = EncodeUtf8(path))
-            fixed (int* points = codepoints)
+            if (raster.Finish(out Font font))
             {
-                font = Rl.LoadFontEx((sbyte*)file, FontBaseSize, points, codepoints.Length);
+                if (Rl.IsFontValid(font) && font.Texture.Id != 0 && font.Texture.Id != Rl.GetFontDefault().Texture.Id
+                    && font.GlyphCount > 0)
+                {
+                    Rl.GenTextureMipmaps(ref font.Texture);
+                    Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                    _font = font;
+                    _ownsFont = true;
+                    _spacingPerSize = 0f;
+                    FontPath = raster.Path;
+                    Log.Info("Text font: " + raster.Path);
+                    return;
+                }
+
+                Rl.UnloadFont(font);
             }
 
-            if (Rl.IsFontValid(font) && font.Texture.Id != Rl.GetFontDefault().Texture.Id && font.GlyphCount > 0)
-            {
-                Rl.GenTextureMipmaps(ref font.Texture);
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                _font = font;
-                _ownsFont = true;
-                _spacingPerSize = 0f;
-                FontPath = path;
-                Log.Info("Text font: " + path);
-                return;
-            }
-
-            Log.Warning("Text font: could not load " + path + "; using the built-in font");
+            Log.Warning("Text font: could not load " + raster.Path + "; using the built-in font");
         }
         else
         {
