@@ -125,10 +125,19 @@ public static class GameLauncher
         return outputsWritten ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
-    /// <summary>The closing save asks the world clock for the time of the last close; give that answer a moment
-    /// (at most <see cref="TimeStampWait"/>) so the stamp is not lost, running its continuation here.</summary>
+    /// <summary>The closing save has stamped the close already, from the world clock's last known offset. Only when
+    /// the world clock has not been heard from at all in this run (a quit in the first moments) is its answer given
+    /// a moment (at most <see cref="TimeStampWait"/>), running the stamp's continuation here; otherwise quitting
+    /// does not wait on the network.</summary>
     private static void WaitForTimeStamp(GameHost host)
     {
+        if (TimeManager.HasHeardFromNetwork)
+        {
+            host.RunPendingContinuations();
+            Prefs.Save();
+            return;
+        }
+
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!GameInfo.PendingTimeStamp.IsCompleted && watch.Elapsed < TimeStampWait)
         {
@@ -141,6 +150,8 @@ public static class GameLauncher
         {
             Log.Warning("The time stamp of the closing save did not finish in time");
         }
+
+        Prefs.Save();
     }
 
     /// <summary>At quit, while the last frame is still on screen and every object exists.</summary>

@@ -111,6 +111,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The live objects of all loaded scenes, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>Components waiting for their start (tests).</summary>
+    internal int StartQueueLength => _startQueue.Count;
+
     internal CoroutineScheduler Coroutines { get; }
 
     internal InvokeScheduler Invokes { get; }
