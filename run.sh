@@ -12,10 +12,22 @@ else
 fi
 game="$out/FieldClinic.dll"
 
+# --bot HOURS [--bot-strategy NAME] [--report DIR] [--seed N]: the balance simulator (tools/Balance), a program of its
+# own over the same game, is built and run in place of the game.
+project=src/App/FieldClinic.App.csproj
+if [[ " $* " == *" --bot "* ]]; then
+    project=tools/Balance/FieldClinic.Balance.csproj
+    if [[ -n "${FC_ARTIFACTS:-}" ]]; then
+        game="$FC_ARTIFACTS/bin/FieldClinic.Balance/release/FieldClinic.Balance.dll"
+    else
+        game="tools/Balance/bin/Release/net10.0/FieldClinic.Balance.dll"
+    fi
+fi
+
 needs_build() {
     [[ ! -f "$game" ]] && return 0
     local newer
-    newer=$(find src Directory.Build.props -newer "$game" -type f \
+    newer=$(find src tools Directory.Build.props -newer "$game" -type f \
         \( -name '*.cs' -o -name '*.csproj' -o -name '*.json' -o -name '*.props' \) \
         -not -path '*/bin/*' -not -path '*/obj/*' -print -quit)
     [[ -n "$newer" ]]
@@ -23,9 +35,14 @@ needs_build() {
 
 if needs_build; then
     echo "run.sh: building the game (Release)..." >&2
-    rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-    if ! build_log=$(dotnet publish src/App/FieldClinic.App.csproj -c Release -r "${rid:-linux-x64}" --self-contained false \
-        -p:PublishReadyToRun=true -o "$out" -nologo -v quiet 2>&1); then
+    if [[ "$project" == src/App/FieldClinic.App.csproj ]]; then
+        rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
+        build=(dotnet publish "$project" -c Release -r "${rid:-linux-x64}" --self-contained false
+            -p:PublishReadyToRun=true -o "$out" -nologo -v quiet)
+    else
+        build=(dotnet build "$project" -c Release -nologo -v quiet)
+    fi
+    if ! build_log=$("${build[@]}" 2>&1); then
         echo "$build_log" >&2
         echo "run.sh: the build failed" >&2
         exit 1

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using FieldClinic.Engine.Backends;
 using FieldClinic.Engine.Backends.Headless;
 using FieldClinic.Engine.Backends.Raylib;
@@ -85,6 +84,7 @@ public static class GameLauncher
         }
 
         Application.IsHeadless = options.Headless;
+        GameSettings.Apply();
         if (options.TimeUrl != null)
         {
             TimeManager.url = options.TimeUrl;
@@ -106,7 +106,7 @@ public static class GameLauncher
 
         bool outputsWritten = true;
         using (var host = new GameHost(backend))
-        using (QuitOnSignals(host))
+        using (QuitSignals.Install(host))
         {
             host.Script = script;
 
@@ -178,44 +178,5 @@ public static class GameLauncher
         }
 
         return ok;
-    }
-
-    /// <summary>The first Ctrl+C or termination signal quits through the normal path (the game saves as on
-    /// closing); a second one ends the process at once.</summary>
-    private static IDisposable QuitOnSignals(GameHost host)
-    {
-        var registrations = new List<PosixSignalRegistration>(2);
-        int received = 0;
-        void Handle(PosixSignalContext context)
-        {
-            if (Interlocked.Increment(ref received) == 1)
-            {
-                context.Cancel = true;
-                host.RequestQuit();
-            }
-        }
-
-        try
-        {
-            registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle));
-            registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle));
-        }
-        catch (PlatformNotSupportedException)
-        {
-            // Not every platform has these signals; closing the window still quits cleanly.
-        }
-
-        return new Registrations(registrations);
-    }
-
-    private sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
-    {
-        public void Dispose()
-        {
-            for (int i = 0; i < list.Count; i++)
-            {
-                list[i].Dispose();
-            }
-        }
     }
 }

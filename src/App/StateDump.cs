@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using FieldClinic.Engine.Core;
@@ -13,11 +12,11 @@ namespace FieldClinic.App;
 /// (the game state store's fields by name), <c>prefs</c> (every preference), <c>objects</c> (every active scene
 /// object with its name, tag, world and screen position, and the text of text widgets) and <c>log</c> (the last
 /// log lines). Tests play the game from outside and read what happened from it.
+/// <para>Only plain values are written; a number that is not finite is written as the text "NaN", "Infinity" or
+/// "-Infinity" (JSON has none of them).</para>
 /// </summary>
 public static class StateDump
 {
-    private static readonly JsonSerializerOptions ValueOptions = new() { IncludeFields = true };
-
     /// <summary>
     /// Supplies the <c>gameInfo</c> object: each field of the game state store by its name. Set by the game once its
     /// state store exists; unset, <c>gameInfo</c> is an empty object. Called on the main thread at quit.
@@ -177,56 +176,5 @@ public static class StateDump
         }
     }
 
-    private static void WriteValue(Utf8JsonWriter json, object? value)
-    {
-        switch (value)
-        {
-            case null:
-                json.WriteNullValue();
-                break;
-            case string s:
-                json.WriteStringValue(s);
-                break;
-            case bool b:
-                json.WriteBooleanValue(b);
-                break;
-            case int n:
-                json.WriteNumberValue(n);
-                break;
-            case long n:
-                json.WriteNumberValue(n);
-                break;
-            case float f when float.IsFinite(f):
-                json.WriteNumberValue(f);
-                break;
-            case double d when double.IsFinite(d):
-                json.WriteNumberValue(d);
-                break;
-            case float or double:
-                json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture));
-                break;
-            default:
-                // Serialised apart first, so a value that cannot be written leaves the snapshot whole.
-                string? serialized = null;
-                try
-                {
-                    serialized = JsonSerializer.Serialize(value, value.GetType(), ValueOptions);
-                }
-                catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
-                {
-                    Log.Warning("State dump: a value of type " + value.GetType().Name + " could not be written: " + e.Message);
-                }
-
-                if (serialized != null)
-                {
-                    json.WriteRawValue(serialized);
-                }
-                else
-                {
-                    json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty);
-                }
-
-                break;
-        }
-    }
+    private static void WriteValue(Utf8JsonWriter json, object? value) => PlainJson.WriteValue(json, value);
 }

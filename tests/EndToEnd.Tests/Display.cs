@@ -12,7 +12,7 @@ public static class Display
 
     public static bool CanOpenWindow => HasDisplay || XvfbRun != null;
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         string[] folders = (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator);
         for (int i = 0; i < folders.Length; i++)

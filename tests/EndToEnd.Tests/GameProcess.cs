@@ -33,13 +33,15 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game with <paramref name="args"/>. With <paramref name="needsWindow"/> and no display, it
-    /// runs under xvfb-run. <paramref name="environment"/> sets (or, with null, removes) variables for the run.</summary>
+    /// runs under xvfb-run. <paramref name="environment"/> sets (or, with null, removes) variables for the run.
+    /// <paramref name="whileRunning"/> is called with the process once it has started (to signal it, say).</summary>
     public static GameRun Run(
         IReadOnlyList<string> args,
         string workingDirectory,
         bool needsWindow = false,
         TimeSpan? timeout = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null,
+        Action<Process>? whileRunning = null)
     {
         var start = new ProcessStartInfo
         {
@@ -85,6 +87,7 @@ public static class GameProcess
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(timeout ?? DefaultTimeout))
         {
             process.Kill(entireProcessTree: true);

@@ -57,7 +57,8 @@ public sealed class HeadlessRunTests
     {
         using var data = new TempFolder();
         string script = data.File("input.txt");
-        File.WriteAllLines(script, ["# press the back key on frame 30", "30 key Escape"]);
+        // The menu asks first: the back key opens its quit panel, Enter says yes.
+        File.WriteAllLines(script, ["# press the back key on frame 29 and confirm on frame 30", "29 key Escape", "30 key Enter"]);
         string state = data.File("state.json");
 
         GameRun run = GameProcess.Run(
@@ -114,4 +115,32 @@ public sealed class HeadlessRunTests
             Assert.Contains(option, run.Output);
         }
     }
+
+    [LinuxFact]
+    public void A_termination_signal_quits_an_endless_run_through_the_normal_quit_path()
+    {
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run(
+            ["--headless", "--scene", "MainGame", "--seed", "3", "--data-dir", data.Path, "--time-url", "http://127.0.0.1:9/"],
+            data.Path,
+            whileRunning: process =>
+            {
+                string log = data.File("game.log");
+                for (int i = 0; i < 300 && !(File.Exists(log) && File.ReadAllText(log).Contains("Random seed", StringComparison.Ordinal)); i++)
+                {
+                    Thread.Sleep(50);
+                }
+
+                Thread.Sleep(1000);
+                Assert.Equal(0, Kill(process.Id, 15));
+            });
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        Assert.Contains("SIGTERM received: quitting", run.Output);
+        Assert.Contains("Quit after", run.Output);
+        Assert.True(File.Exists(data.File("save.dat")));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 }

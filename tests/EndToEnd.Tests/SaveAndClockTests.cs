@@ -81,6 +81,32 @@ public sealed class SaveAndClockTests
         Assert.Contains("TimeReward given for 0.5h", run.Transcript);
     }
 
+    [LinuxFact]
+    public void On_a_full_disk_the_game_plays_on_warns_once_about_its_log_and_keeps_the_previous_save()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+
+        using var data = new TempFolder();
+        GameRun first = RunMainGame(data, "http://127.0.0.1:9/", frames: 60);
+        Assert.True(first.ExitCode == 0, first.Transcript);
+        byte[] saved = File.ReadAllBytes(data.File("save.dat"));
+
+        // Every write to the log and to the save's temporary file now fails as on a full disk.
+        File.Delete(data.File("game.log"));
+        File.CreateSymbolicLink(data.File("game.log"), "/dev/full");
+        File.CreateSymbolicLink(data.File("save.dat.tmp"), "/dev/full");
+        GameRun full = RunMainGame(data, "http://127.0.0.1:9/", frames: 300);
+
+        Assert.True(full.ExitCode == 0, full.Transcript);
+        Assert.Contains("Quit after 300 frames", full.Output);
+        Assert.Single(full.Error.Split('\n'), line => line.Contains("game.log", StringComparison.Ordinal) && line.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Contains("Save: could not write", full.Transcript);
+        Assert.Equal(saved, File.ReadAllBytes(data.File("save.dat")));
+    }
+
     /// <summary>A world-clock service on 127.0.0.1 that answers every GET with one body.</summary>
     private sealed class WorldClock : IDisposable
     {

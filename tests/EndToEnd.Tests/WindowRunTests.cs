@@ -59,6 +59,40 @@ public sealed class WindowRunTests
         Assert.True(shades.Count >= 20, "text is drawn at the title (" + shades.Count + " shades)");
     }
 
+    private static (int Width, int Height) OpenedSize(GameRun run)
+    {
+        System.Text.RegularExpressions.Match m = System.Text.RegularExpressions.Regex.Match(run.Output, @"Window opened: (\d+)x(\d+)");
+        Assert.True(m.Success, run.Transcript);
+        return (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [WindowFact]
+    public void The_window_fits_the_screen_in_the_game_shape_and_reopens_at_the_size_it_was_left()
+    {
+        using var data = new TempFolder();
+        string[] args = ["--scene", "Menu", "--frames", "20", "--data-dir", data.Path];
+        GameRun first = GameProcess.Run(args, data.Path, needsWindow: true);
+        Assert.True(first.ExitCode == 0, first.Transcript);
+        (int width, int height) = OpenedSize(first);
+        Assert.InRange(width * 16, height * 9 - 16, height * 9 + 16); // 9:16, to the pixel
+        Assert.True(height >= 640, "no smaller than the readable minimum");
+
+        JsonElement prefs = JsonDocument.Parse(File.ReadAllBytes(data.File("prefs.json"))).RootElement;
+        Assert.Equal(width, prefs.GetProperty("windowWidth").GetInt32());
+        Assert.Equal(height, prefs.GetProperty("windowHeight").GetInt32());
+
+        // Resized by the player last time: it opens at that size.
+        File.WriteAllText(data.File("prefs.json"), "{\"windowX\": 40, \"windowY\": 60, \"windowWidth\": 400, \"windowHeight\": 700}");
+        GameRun resized = GameProcess.Run(args, data.Path, needsWindow: true);
+        Assert.Equal((400, 700), OpenedSize(resized));
+
+        // A size no screen has is not taken.
+        File.WriteAllText(data.File("prefs.json"), "{\"windowX\": 40, \"windowY\": 60, \"windowWidth\": 90000, \"windowHeight\": 160000}");
+        GameRun absurd = GameProcess.Run(args, data.Path, needsWindow: true);
+        Assert.Equal((width, height), OpenedSize(absurd));
+    }
+
     [LinuxFact]
     public void Without_a_display_the_window_run_fails_with_a_message_instead_of_crashing()
     {
@@ -70,5 +104,48 @@ public sealed class WindowRunTests
 
         Assert.True(run.ExitCode == 1, run.Transcript);
         Assert.Contains("--headless", run.Error);
+    }
+
+    [LinuxFact]
+    public void A_display_without_OpenGL_fails_with_a_message_instead_of_crashing()
+    {
+        // An X server with the GL extension left out.
+        using OwnXServer? server = OwnXServer.TryStart("-extension", "GLX");
+        if (server == null)
+        {
+            return; // no Xvfb to start here
+        }
+
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run(
+            ["--frames", "5", "--data-dir", data.Path],
+            data.Path,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 1, run.Transcript);
+        Assert.Contains("has no OpenGL", run.Error);
+    }
+
+    [LinuxFact]
+    public void The_window_keeps_clear_of_the_panels_the_desktop_announces()
+    {
+        // A 1366 × 768 screen whose panels leave 700 pixels of height (-noreset keeps the announcement when the
+        // announcing client leaves).
+        using OwnXServer? server = OwnXServer.TryStart("-noreset", "-screen", "0", "1366x768x24");
+        string? xprop = Display.FindOnPath("xprop");
+        if (server == null || xprop == null)
+        {
+            return; // no Xvfb or no xprop here
+        }
+
+        Assert.Equal(0, server.Run(xprop, "-root", "-format", "_NET_WORKAREA", "32c", "-set", "_NET_WORKAREA", "0,0,1366,700"));
+        using var data = new TempFolder();
+        GameRun run = GameProcess.Run(
+            ["--scene", "Menu", "--frames", "5", "--data-dir", data.Path],
+            data.Path,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        Assert.Equal((375, 668), OpenedSize(run)); // 700 less the title bar, at 9:16
     }
 }

@@ -25,8 +25,15 @@ public interface IBackend : IDisposable
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
 
-    /// <summary>False while the window is unfocused or minimised (the game treats that as a pause).</summary>
+    /// <summary>The wall clock, UTC. Unlike <see cref="Now"/> it moves on while the machine sleeps (and can be set
+    /// back by the user), so a long jump between two frames tells that the process did not run.</summary>
+    DateTime UtcNow => DateTime.UtcNow;
+
+    /// <summary>False while the window is unfocused or minimised. The game keeps running either way.</summary>
     bool IsFocused { get; }
+
+    /// <summary>True while the window is minimised (it is then unfocused too).</summary>
+    bool IsMinimised => false;
 
     /// <summary>Frames per second the backend paces to; 0 or less: as fast as possible.</summary>
     int TargetFrameRate { get; set; }

@@ -12,5 +12,7 @@ internal enum Callback
     OnDisable,
     OnDestroy,
     OnApplicationPause,
+    OnApplicationFocus,
+    OnApplicationSuspended,
     OnApplicationQuit,
 }

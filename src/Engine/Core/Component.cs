@@ -21,7 +21,10 @@ namespace FieldClinic.Engine.Core;
 /// it is destroyed; never twice in a row.</item>
 /// <item><see cref="OnDestroy"/> — once, at the end of the frame in which it was destroyed (if it had woken).</item>
 /// </list>
-/// <para>Also <see cref="OnApplicationPause"/> (the window lost or regained focus) and
+/// <para>Also <see cref="OnApplicationFocus"/> (the window lost or regained focus; the game keeps running),
+/// <see cref="OnApplicationSuspended"/> (the process had not run for a long while: the machine slept, the process was
+/// stopped), <see cref="OnApplicationPause"/> (the platform stops running the application and runs it again; no
+/// desktop window does that, the host's <c>SimulatePause</c> does) and
 /// <see cref="OnApplicationQuit"/> (before the scene is torn down at quit). Every callback is called inside the
 /// engine's guard: an exception is logged with the object's type, name and stack, and the frame goes on.
 /// The base versions are empty, so an override never needs to call them.</para>
@@ -107,8 +110,22 @@ public abstract class Component
     {
     }
 
-    /// <summary>Called with true when the application is paused (window unfocused or minimised), false on resume.</summary>
+    /// <summary>Called with true when the platform stops running the application, false when it runs it again. A
+    /// desktop window never pauses: focus changes come to <see cref="OnApplicationFocus"/>.</summary>
     protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>Called with false when the window loses focus (or is minimised) and true when it has focus again.
+    /// Frames go on meanwhile, at a lower rate.</summary>
+    protected virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    /// <summary>Called at the start of the first frame after the process did not run for
+    /// <paramref name="seconds"/> of wall-clock time (more than <see cref="GameHost.SuspensionThreshold"/>): the
+    /// machine slept or the process was stopped. The frame itself still advances by a clamped step only.</summary>
+    protected virtual void OnApplicationSuspended(double seconds)
     {
     }
 
@@ -117,7 +134,7 @@ public abstract class Component
     {
     }
 
-    internal void Call(Callback callback, bool flag = false)
+    internal void Call(Callback callback, bool flag = false, double seconds = 0)
     {
         try
         {
@@ -132,6 +149,8 @@ public abstract class Component
                 case Callback.OnDisable: OnDisable(); break;
                 case Callback.OnDestroy: OnDestroy(); break;
                 case Callback.OnApplicationPause: OnApplicationPause(flag); break;
+                case Callback.OnApplicationFocus: OnApplicationFocus(flag); break;
+                case Callback.OnApplicationSuspended: OnApplicationSuspended(seconds); break;
                 case Callback.OnApplicationQuit: OnApplicationQuit(); break;
             }
         }

@@ -20,8 +20,21 @@ namespace FieldClinic.Engine.Core;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    /// <summary>Most fixed steps one frame may run, so a slow frame cannot spiral.</summary>
+    /// <summary>Most fixed steps one frame may run, so a slow frame cannot spiral. A frame made long on purpose (a
+    /// window slowed to a few frames a second) may run as many as its step needs.</summary>
     public const int MaxFixedStepsPerFrame = 8;
+
+    /// <summary>
+    /// A wall-clock gap between two frames longer than this is taken as a suspension (the machine slept, the process
+    /// was stopped) and reported through <see cref="Component"/>'s OnApplicationSuspended. The slowest the loop ever
+    /// runs on its own is 2 frames a second, and a load or a stall on a slow machine lasts seconds, not a minute;
+    /// anything shorter is not worth telling apart from a stall (the offline reward starts at six minutes anyway).
+    /// </summary>
+    public static readonly TimeSpan SuspensionThreshold = TimeSpan.FromSeconds(60);
+
+    /// <summary>A frame may last this many frames of the current target rate before its step is clamped, so a
+    /// window slowed to a few frames a second still moves the world on by the real time.</summary>
+    public const float SlowFrameAllowance = 1.5f;
 
     private static readonly ConcurrentDictionary<Type, Overrides> OverrideCache = new();
 
@@ -38,10 +51,14 @@ public sealed class GameHost : IDisposable
     private readonly List<EngineSystem> _systems = new();
     private double _clockStart;
     private double _lastClock;
+    private DateTime _lastWallClock;
+    private float _slowFrameDelta;
+    private bool _focused = true;
     private float _fixedAccumulator;
     private bool _listsDirty;
     private bool _paused;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
+    private volatile bool _quitStarted;
     private bool _started;
     private bool _shutDown;
     private int _creationCounter;
@@ -93,8 +110,33 @@ public sealed class GameHost : IDisposable
     /// <summary>Replays scripted input over the backend's device (the pointer belongs to the script).</summary>
     public IInputDevice? Script { get; set; }
 
-    /// <summary>True while the application is paused (window unfocused or minimised, or a simulated pause).</summary>
+    /// <summary>True between a simulated pause and its resume (no desktop window pauses on its own).</summary>
     public bool IsPaused => _paused;
+
+    /// <summary>False while the window is unfocused or minimised; frames go on at the background rate.</summary>
+    public bool IsFocused => _focused;
+
+    /// <summary>The frame rate the backend paces to now: the application's target, lowered while the window is
+    /// unfocused (<see cref="Platform.Application.UnfocusedFrameRate"/>) or minimised
+    /// (<see cref="Platform.Application.MinimisedFrameRate"/>).</summary>
+    public int EffectiveFrameRate
+    {
+        get
+        {
+            int rate = Platform.Application.TargetFrameRate;
+            if (Backend.IsFocused)
+            {
+                return rate;
+            }
+
+            rate = Lower(rate, Platform.Application.UnfocusedFrameRate);
+            return Backend.IsMinimised ? Lower(rate, Platform.Application.MinimisedFrameRate) : rate;
+        }
+    }
+
+    /// <summary>True once the quit path has begun (the frame loop is no longer playing frames). Safe from any
+    /// thread.</summary>
+    public bool QuitStarted => _quitStarted;
 
     /// <summary>For runs that never show a frame (headless simulations, bots): the draw phase only works out
     /// which renderers are in view (<see cref="Renderer.IsVisible"/>, which game rules read) and draws nothing,
@@ -123,11 +165,12 @@ public sealed class GameHost : IDisposable
     {
         _clockStart = Backend.Now;
         _lastClock = _clockStart;
+        _lastWallClock = Backend.UtcNow;
         _started = true;
         Scenes.LoadNow(sceneName);
     }
 
-    /// <summary>Asks the loop to quit after this frame, through the normal quit path.</summary>
+    /// <summary>Asks the loop to quit after this frame, through the normal quit path. Safe from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>True once a quit was asked for by the game, the platform or the window.</summary>
@@ -173,17 +216,23 @@ public sealed class GameHost : IDisposable
         {
             _clockStart = Backend.Now;
             _lastClock = _clockStart;
+            _lastWallClock = Backend.UtcNow;
             _started = true;
         }
 
-        if (Backend.TargetFrameRate != Platform.Application.TargetFrameRate)
+        int rate = EffectiveFrameRate;
+        if (Backend.TargetFrameRate != rate)
         {
-            Backend.TargetFrameRate = Platform.Application.TargetFrameRate;
+            Backend.TargetFrameRate = rate;
         }
 
         Backend.BeginFrame();
-        AdvanceClock();
-        UpdatePause(!Backend.IsFocused);
+        double suspended = AdvanceClock();
+        UpdateFocus(Backend.IsFocused);
+        if (suspended > 0)
+        {
+            ReportSuspension(suspended);
+        }
         Input.Input.BeginFrame(Time.FrameCount, Backend.InputDevice, Script);
 
         MergePendingComponents();
@@ -231,7 +280,7 @@ public sealed class GameHost : IDisposable
         Backend.EndFrame();
     }
 
-    /// <summary>Sends the pause or resume callbacks as if the window had lost or regained focus.</summary>
+    /// <summary>Sends the pause or resume callbacks, as a platform that stops running the application would.</summary>
     public void SimulatePause(bool paused) => UpdatePause(paused);
 
     /// <summary>Quit path: quit callbacks → <see cref="Quitting"/> → the scenes torn down → preferences flushed →
@@ -243,6 +292,7 @@ public sealed class GameHost : IDisposable
             return;
         }
 
+        _quitStarted = true;
         for (int i = 0; i < _allComponents.Count; i++)
         {
             Component c = _allComponents[i];
@@ -504,25 +554,75 @@ public sealed class GameHost : IDisposable
 
     // ---- the frame's phases ----
 
-    private void AdvanceClock()
+    /// <summary>Moves the frame's clocks on; returns the seconds of a suspension that ended before this frame, else
+    /// 0. The step itself is clamped either way, so time away is never played frame by frame.</summary>
+    private double AdvanceClock()
     {
         double now = Backend.Now;
         float real = (float)Math.Max(0, now - _lastClock);
         _lastClock = now;
-        float unscaled = Math.Min(real, Time.MaximumDeltaTime);
+        DateTime wall = Backend.UtcNow;
+        double away = (wall - _lastWallClock).TotalSeconds;
+        _lastWallClock = wall;
+
+        // A slow target rate (a minimised window) makes long frames on purpose: those still count in full.
+        float maxDelta = Time.MaximumDeltaTime;
+        if (Backend.TargetFrameRate > 0)
+        {
+            maxDelta = Math.Max(maxDelta, SlowFrameAllowance / Backend.TargetFrameRate);
+        }
+
+        _slowFrameDelta = maxDelta > Time.MaximumDeltaTime ? maxDelta : 0f;
+        float unscaled = Math.Min(real, maxDelta);
         Time.FrameCount++;
         Time.RealTime = now - _clockStart;
         Time.UnscaledDeltaTime = unscaled;
         Time.DeltaTime = unscaled * Time.TimeScale;
         Time.GameTime += Time.DeltaTime;
+        return away > SuspensionThreshold.TotalSeconds ? away : 0;
     }
+
+    private void ReportSuspension(double seconds)
+    {
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Application was suspended for {seconds:0} s"));
+        for (int i = 0; i < _allComponents.Count; i++)
+        {
+            Component c = _allComponents[i];
+            if (c.Awoken && !c.Destroyed)
+            {
+                c.Call(Callback.OnApplicationSuspended, seconds: seconds);
+            }
+        }
+    }
+
+    private void UpdateFocus(bool focused)
+    {
+        if (focused == _focused)
+        {
+            return;
+        }
+
+        _focused = focused;
+        Log.Info(focused ? "Window focused" : "Window unfocused");
+        for (int i = 0; i < _allComponents.Count; i++)
+        {
+            Component c = _allComponents[i];
+            if (c.Awoken && !c.Destroyed)
+            {
+                c.Call(Callback.OnApplicationFocus, focused);
+            }
+        }
+    }
+
+    private static int Lower(int rate, int limit) => limit > 0 && (rate <= 0 || limit < rate) ? limit : rate;
 
     private void RunFixedSteps()
     {
         float frameDelta = Time.DeltaTime;
         _fixedAccumulator += frameDelta;
         int steps = 0;
-        while (_fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        int maxSteps = Math.Max(MaxFixedStepsPerFrame, (int)MathF.Ceiling(_slowFrameDelta * Math.Min(Math.Max(1f, Time.TimeScale), 4f) / Time.FixedDeltaTime));
+        while (_fixedAccumulator >= Time.FixedDeltaTime && steps < maxSteps)
         {
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
@@ -545,7 +645,7 @@ public sealed class GameHost : IDisposable
             Time.InFixedStep = false;
         }
 
-        if (steps == MaxFixedStepsPerFrame)
+        if (steps == maxSteps)
         {
             _fixedAccumulator = 0f;
         }

@@ -6,6 +6,8 @@ namespace FieldClinic.Engine.Core;
 /// The engine's debug log: plain lines at debug, info, warning and error level, written to the console, to a log
 /// file in the data folder once one is opened, and kept in a ring of the last lines for state dumps and tests.
 /// Safe to call from any thread; everything else in the engine runs on the main thread.
+/// <para>Logging never takes the game down: a log file that cannot be written (a full disk) is dropped with one
+/// warning on the error stream, and a console that cannot be written is no longer written to.</para>
 /// </summary>
 public static class Log
 {
@@ -16,7 +18,9 @@ public static class Log
     private static readonly string[] Recent = new string[RecentCapacity];
     private static int _recentStart;
     private static int _recentCount;
-    private static StreamWriter? _file;
+    private static TextWriter? _file;
+    private static string? _filePath;
+    private static bool _consoleBroken;
 
     /// <summary>When false (the default) debug-level lines are dropped.</summary>
     public static bool Verbose { get; set; }
@@ -60,15 +64,29 @@ public static class Log
                 _recentStart = (_recentStart + 1) % RecentCapacity;
             }
 
-            if (ToConsole)
+            if (ToConsole && !_consoleBroken)
             {
-                (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
+                try
+                {
+                    (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    _consoleBroken = true;
+                }
             }
 
             if (_file != null)
             {
-                _file.Write(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", CultureInfo.InvariantCulture));
-                _file.WriteLine(line);
+                try
+                {
+                    _file.Write(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", CultureInfo.InvariantCulture));
+                    _file.WriteLine(line);
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+                {
+                    DropFileLocked(e);
+                }
             }
         }
 
@@ -113,12 +131,24 @@ public static class Log
                 {
                     AutoFlush = true,
                 };
+                _filePath = path;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 _file = null;
-                Console.Error.WriteLine("[warning] could not open the log file " + path + ": " + e.Message);
+                WarnOnStandardError("could not open the log file " + path + ": " + e.Message);
             }
+        }
+    }
+
+    /// <summary>Writes lines to <paramref name="writer"/> as to a log file (tests give one that fails).</summary>
+    internal static void OpenWriter(TextWriter writer, string name)
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+            _file = writer;
+            _filePath = name;
         }
     }
 
@@ -133,8 +163,36 @@ public static class Log
 
     private static void CloseFileLocked()
     {
-        _file?.Dispose();
+        TextWriter? file = _file;
         _file = null;
+        _filePath = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // The last lines could not be flushed; the file is closed either way.
+        }
+    }
+
+    private static void DropFileLocked(Exception failure)
+    {
+        string path = _filePath ?? "?";
+        CloseFileLocked();
+        WarnOnStandardError("the log file " + path + " cannot be written (" + failure.Message + "); the log goes on without it");
+    }
+
+    private static void WarnOnStandardError(string message)
+    {
+        try
+        {
+            Console.Error.WriteLine("[warning] " + message);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Nowhere left to say it.
+        }
     }
 
     private static string LevelTag(LogLevel level) => level switch

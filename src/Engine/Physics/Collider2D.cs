@@ -74,7 +74,9 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Decides which of several colliders under the pointer receives a press (and comes first in point
-    /// queries): the highest priority wins, then the one enabled most recently. Zero by default.</summary>
+    /// queries): the highest priority wins. Among equals a press goes to the object that draws a sprite in front at
+    /// the pointer, else to the collider whose centre is nearest; point queries take the one enabled most recently.
+    /// Zero by default.</summary>
     public int PressPriority { get; set; }
 
     /// <summary>A one-way solid: bodies that meet it from the side <see cref="OneWayDirection"/> points to rest on it;

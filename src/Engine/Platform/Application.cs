@@ -46,6 +46,21 @@ public static class Application
     /// </summary>
     public static int TargetFrameRate { get; set; } = DefaultTargetFrameRate;
 
+    /// <summary>The frame rate while the window is open but unfocused, unless <see cref="TargetFrameRate"/> is lower
+    /// already.</summary>
+    public const int DefaultUnfocusedFrameRate = 10;
+
+    /// <summary>The frame rate while the window is minimised, unless <see cref="TargetFrameRate"/> is lower
+    /// already.</summary>
+    public const int DefaultMinimisedFrameRate = 2;
+
+    /// <summary>Frames per second while the window is unfocused; the world goes on at this rate, drawn less
+    /// often. 0 or less: no change from <see cref="TargetFrameRate"/>.</summary>
+    public static int UnfocusedFrameRate { get; set; } = DefaultUnfocusedFrameRate;
+
+    /// <summary>Frames per second while the window is minimised. 0 or less: no change from the unfocused rate.</summary>
+    public static int MinimisedFrameRate { get; set; } = DefaultMinimisedFrameRate;
+
     /// <summary>Whether the game asks the device not to sleep. Desktops have no such switch: it is only kept.</summary>
     public static bool KeepScreenAwake { get; set; }
 

@@ -202,8 +202,9 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    /// <summary>Back to front: sorting layer, then sorting order, then first enabled.</summary>
-    private static int CompareDrawOrder(Renderer a, Renderer b)
+    /// <summary>Back to front: sorting layer, then sorting order, then first enabled. Negative when
+    /// <paramref name="a"/> is drawn before (behind) <paramref name="b"/>.</summary>
+    internal static int CompareDrawOrder(Renderer a, Renderer b)
     {
         int c = a.SortingLayer.CompareTo(b.SortingLayer);
         if (c != 0)

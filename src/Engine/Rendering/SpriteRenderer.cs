@@ -69,6 +69,71 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>Alpha (0 to 255) from which a pixel of the art counts as drawn for <see cref="DrawsAt"/>.</summary>
+    public const byte HitAlpha = 32;
+
+    /// <summary>
+    /// True when this renderer, as it would be drawn now, puts a visible pixel of its sprite at
+    /// <paramref name="world"/>: inside the sprite's rotated, scaled and mirrored area, and, in
+    /// <see cref="SpriteDrawMode.Simple"/>, on a pixel of the art at least <see cref="HitAlpha"/> opaque (sliced
+    /// and tiled areas count whole). False while disabled, hidden, transparent or without a sprite. Safe at any
+    /// time outside drawing; allocates nothing.
+    /// </summary>
+    public bool DrawsAt(Vector2 world)
+    {
+        Sprite? sprite = Sprite;
+        if (sprite == null || Color.A == 0 || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        Transform t = Transform;
+        Vector2 scale = t.LossyScale;
+        Vector2 size = LocalSize;
+        if (scale.X == 0f || scale.Y == 0f || size.X <= 0f || size.Y <= 0f)
+        {
+            return false;
+        }
+
+        // Into the renderer's own frame: undo the position, the (counter-clockwise) rotation and the scale.
+        Vector2 d = world - t.Position;
+        if (t.Rotation != 0f)
+        {
+            (float sin, float cos) = MathF.SinCos(-t.Rotation * (MathF.PI / 180f));
+            d = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+        }
+
+        float x = d.X / MathF.Abs(scale.X);
+        float y = d.Y / MathF.Abs(scale.Y);
+        if (FlipX ^ (scale.X < 0f))
+        {
+            x = -x;
+        }
+
+        if (FlipY ^ (scale.Y < 0f))
+        {
+            y = -y;
+        }
+
+        float u = x / size.X + sprite.Pivot.X;
+        float v = y / size.Y + sprite.Pivot.Y;
+        if (u < 0f || u >= 1f || v < 0f || v >= 1f)
+        {
+            return false;
+        }
+
+        if (DrawMode != SpriteDrawMode.Simple)
+        {
+            return true;
+        }
+
+        RectF region = sprite.Region;
+        ImageData image = sprite.Texture.Image;
+        int px = Math.Clamp((int)(region.X + u * region.Width), 0, image.Width - 1);
+        int py = Math.Clamp((int)(region.Y + (1f - v) * region.Height), 0, image.Height - 1);
+        return image[px, py].A >= HitAlpha;
+    }
+
     internal override bool WouldRender(IGraphics graphics, in RenderView view)
     {
         if (Sprite == null || Color.A == 0)

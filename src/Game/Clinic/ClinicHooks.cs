@@ -14,10 +14,6 @@ public static class ClinicHooks
 {
     private static readonly List<Human> Scratch = new(32);
 
-    /// <summary>The guided first play's next text, for the tent's and the capsule's tutorial steps. Set by the
-    /// tutorial; unset, those steps only mark themselves done.</summary>
-    public static Action? TutorialNextText { get; set; }
-
     /// <summary>Sets each hook that is not set yet (one set by someone else, a test's stand-in for instance,
     /// stays).</summary>
     public static void Install()

@@ -520,6 +520,13 @@ public sealed partial class Human : Component, IPressHandler
         while (true)
         {
             yield return InfectionWait;
+            if (isInfected)
+            {
+                // Infected meanwhile by other means (the crowd's guaranteed infection): the cycle is for catching
+                // the virus, and an infected human would otherwise count itself as its own nearest source.
+                yield break;
+            }
+
             bool caught = GameRandom.Value < InfectionChance && Enabled && !isInIDP;
             CollectInfectionSources(Scratch);
             if (Scratch.Count == 0)

@@ -132,6 +132,8 @@ public sealed class HumanManager : IHumanPopulation
         {
             SpawnHuman();
         }
+
+        PopulationChanged();
     }
 
     /// <summary>Calls one more human in from the side, unless the yard is full.</summary>
@@ -140,11 +142,16 @@ public sealed class HumanManager : IHumanPopulation
         if (humanList.Count < MaxHumans && AddHuman() is { } human)
         {
             humanList.Add(human);
+            PopulationChanged();
         }
     }
 
     /// <summary>Lists a human that exists already.</summary>
-    public void SpawnHuman(Human h) => humanList.Add(h);
+    public void SpawnHuman(Human h)
+    {
+        humanList.Add(h);
+        PopulationChanged();
+    }
 
     /// <summary>Makes a human at a spawn point beside the yard (not listed): left or right, even odds, at a
     /// whole height from -5 to -1.</summary>
@@ -182,11 +189,13 @@ public sealed class HumanManager : IHumanPopulation
         if (dest)
         {
             h.DestroySelf();
+            PopulationChanged();
             return;
         }
 
         humanQueue.Enqueue(h);
         h.SceneObject.SetActive(false);
+        PopulationChanged();
     }
 
     /// <summary>Shows the first hidden human again and sends it out of the tent; null when nobody waits (or the
@@ -243,6 +252,7 @@ public sealed class HumanManager : IHumanPopulation
         }
 
         humanList.RemoveAt(humanList.Count - 1);
+        PopulationChanged();
     }
 
     /// <summary>Empties the yard (a level end). The tent's hidden occupants stay.</summary>
@@ -314,6 +324,16 @@ public sealed class HumanManager : IHumanPopulation
         }
     }
 
+    // The healthy share of the crowd feeds cure per second: every arrival, departure and quiet infection
+    // recomputes it at once, so the rate shown never waits for some unrelated event.
+    private void PopulationChanged()
+    {
+        if (CureManager.Population == this)
+        {
+            CureManager.CalculateCPS();
+        }
+    }
+
     private Human? Make(Vector2 position)
     {
         if (humanTemplate == null)
@@ -347,6 +367,7 @@ public sealed class HumanManager : IHumanPopulation
             if (!anyInfected)
             {
                 humanList[0].isInfected = true;
+                PopulationChanged();
             }
         }
     }

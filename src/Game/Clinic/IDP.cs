@@ -82,8 +82,12 @@ public sealed class IDP : Component, ITriggerHandler
     /// <summary>The test-and-cool-down clock; 0 when the capsule is ready.</summary>
     public float time;
 
-    /// <summary>Seconds a test takes: 15 less one per detection-time level.</summary>
-    public double DetectionDuration => _detectionBaseTime - GameInfo.IDPTimeLevel.Value;
+    /// <summary>The shortest test, whatever level a save holds: the bar still has to be seen to fill.</summary>
+    public const double MinDetectionSeconds = 1;
+
+    /// <summary>Seconds a test takes: 15 less one per detection-time level, never below
+    /// <see cref="MinDetectionSeconds"/>.</summary>
+    public double DetectionDuration => Math.Max(MinDetectionSeconds, _detectionBaseTime - GameInfo.IDPTimeLevel.Value);
 
     public bool IsFree => _human == null;
 
@@ -187,20 +191,34 @@ public sealed class IDP : Component, ITriggerHandler
         }
     }
 
+    // The duration is read every frame, so a detection-time level bought during a test shortens the test under way.
+    // A human that leaves the yard while inside (a level end clears the crowd) ends the test: nothing is paid or
+    // counted for it and the capsule is ready at once.
     private IEnumerator TestRoutine()
     {
-        double duration = DetectionDuration;
-        while (time < duration)
+        while (time < DetectionDuration)
         {
+            if (!OccupantPresent())
+            {
+                AbandonTest();
+                yield break;
+            }
+
             time += Time.DeltaTime;
-            SetBar((float)(time / duration));
-            if (time < duration)
+            SetBar((float)(time / DetectionDuration));
+            if (time < DetectionDuration)
             {
                 yield return null;
             }
         }
 
-        bool infected = _human != null && _human.isInfected;
+        if (!OccupantPresent())
+        {
+            AbandonTest();
+            yield break;
+        }
+
+        bool infected = _human!.isInfected;
         IDFinished.Invoke(infected);
         GameInfo.ResearchesCount.Value += 1;
         if (infected)
@@ -212,7 +230,7 @@ public sealed class IDP : Component, ITriggerHandler
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                ClinicHooks.TutorialNextText?.Invoke();
+                GameManager.instance?.guidedPlay?.NextText();
             }
         }
         else
@@ -222,12 +240,12 @@ public sealed class IDP : Component, ITriggerHandler
 
         SetBar(1f);
         Invoke(nameof(ReleaseHuman), ReleaseDelay);
-        time = (float)duration;
+        time = (float)DetectionDuration;
 
-        double end = duration + CooldownDuration;
-        while (time < end)
+        while (time < DetectionDuration + CooldownDuration)
         {
             time += Time.DeltaTime;
+            double end = DetectionDuration + CooldownDuration;
             SetBar((float)(1 - time / end));
             if (time < end)
             {
@@ -237,6 +255,18 @@ public sealed class IDP : Component, ITriggerHandler
 
         time = 0f;
         SetBar(0f);
+    }
+
+    private bool OccupantPresent() =>
+        _human != null && !_human.IsDestroyed && !_human.SceneObject.IsDestroyed && _human.isInIDP;
+
+    private void AbandonTest()
+    {
+        _human = null;
+        time = 0f;
+        SetBar(0f);
+        animator?.SetBool(HumanInsideParameter, false);
+        boneAnim?.SetBool(HumanInsideParameter, false);
     }
 
     private IEnumerator LampEffect(bool infected)

@@ -28,6 +28,11 @@ public sealed class Quarantine : Component, ITriggerHandler
     /// <summary>Heal-speed levels lower the points an occupant needs by this each.</summary>
     public const double RequiredPointsDecreasedPerUpgrade = 5;
 
+    /// <summary>The fewest points an occupant ever needs, however many heal-speed levels are bought: one healing
+    /// tick at the base rate. Without it the first level would already leave nothing to heal, and every occupant
+    /// would walk out the moment it was dropped in.</summary>
+    public const double MinRequiredPoints = 1;
+
     /// <summary>The animator's trigger fired on every healing tick: the tent's bounce.</summary>
     public const string AnimateTrigger = "Animate";
 
@@ -85,11 +90,12 @@ public sealed class Quarantine : Component, ITriggerHandler
     public int Capacity => GameInfo.QuarantineData.QuarantineCapacity + CapacityLevel;
 
     /// <summary>Points an occupant needs: the base, less five per heal-speed level, plus 1.35 to the number of
-    /// cities passed (4 in a new game's first city).</summary>
-    public double RequiredPoints =>
+    /// cities passed (4 in a new game's first city), and never fewer than <see cref="MinRequiredPoints"/>.</summary>
+    public double RequiredPoints => Math.Max(
+        MinRequiredPoints,
         GameInfo.QuarantineData.QuarantineRequiredPoints
         - RequiredPointsDecreasedPerUpgrade * HealSpeedLevel
-        + MathF.Pow(1.35f, GameInfo.CurrentCitiesPassedCount.Value);
+        + MathF.Pow(1.35f, GameInfo.CurrentCitiesPassedCount.Value));
 
     public double TimeToHeal => RequiredPoints / PointsPerSecond;
 
@@ -119,7 +125,7 @@ public sealed class Quarantine : Component, ITriggerHandler
     /// <summary>True while the heal routine runs.</summary>
     public bool IsHealing => _healRoutine is { IsRunning: true };
 
-    /// <summary>A tap on the tent: pays the RP per tap (twice while the double-tap boost runs) and shows it where
+    /// <summary>A tap on the tent: pays the RP per tap (the boost's multiple while a double tap runs) and shows it where
     /// the finger is. Taps through a UI panel are ignored.</summary>
     public void MouseDown()
     {
@@ -132,7 +138,7 @@ public sealed class Quarantine : Component, ITriggerHandler
         if (Prefs.GetInt(PrefKeys.DoubleClick) == 1)
         {
             RPManager.IncreaseRPDouble();
-            amount = 2 * RPManager.RPPerClick;
+            amount = RPManager.RPPerBoostedClick;
         }
         else
         {
@@ -251,7 +257,7 @@ public sealed class Quarantine : Component, ITriggerHandler
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                ClinicHooks.TutorialNextText?.Invoke();
+                GameManager.instance?.guidedPlay?.NextText();
             }
         }
         else
@@ -308,7 +314,7 @@ public sealed class Quarantine : Component, ITriggerHandler
 
     protected override void Start()
     {
-        if (CurrentCount > 0)
+        if (HumanInfections.Count > 0)
         {
             StartHealing();
         }
@@ -389,12 +395,14 @@ public sealed class Quarantine : Component, ITriggerHandler
         }
     }
 
+    // The occupant list is the truth: the shown count only follows it. The routine ends when the list is empty, so a
+    // count without occupants behind it can never keep it releasing nobody forever.
     private IEnumerator HealRoutine()
     {
         Log.Info(TimeToHeal.ToString(CultureInfo.InvariantCulture));
-        if (CurrentCount <= 0)
+        if (HumanInfections.Count <= 0)
         {
-            _healRoutine = null;
+            EndHealing();
             yield break;
         }
 
@@ -403,9 +411,9 @@ public sealed class Quarantine : Component, ITriggerHandler
             while (CurrentPoints >= RequiredPoints)
             {
                 ReleaseHuman();
-                if (CurrentCount <= 0)
+                if (HumanInfections.Count <= 0)
                 {
-                    _healRoutine = null;
+                    EndHealing();
                     yield break;
                 }
             }
@@ -414,6 +422,15 @@ public sealed class Quarantine : Component, ITriggerHandler
             AudioManager.instance?.PlaySound(Sound.HumanQuarantine, HealTickVolume);
             CurrentPoints += PointsPerSecond * GameInfo.QuarantinePointsMulitplier.Value;
             yield return HealTick;
+        }
+    }
+
+    private void EndHealing()
+    {
+        _healRoutine = null;
+        if (CurrentCount != 0)
+        {
+            CurrentCount = 0;
         }
     }
 

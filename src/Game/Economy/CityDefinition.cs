@@ -13,6 +13,10 @@ public sealed class CityDefinition
     /// <summary>Shown in the puzzle dialog.</summary>
     public string CityName { get; set; } = string.Empty;
 
+    /// <summary>The name of the city's look (its skyline's colours, building shapes and landmark), drawn by the world
+    /// code: "lisbon", "tokyo" and so on.</summary>
+    public string Look { get; set; } = string.Empty;
+
     /// <summary>The city's place in the list; the list is sorted by it.</summary>
     public int Index { get; set; }
 

@@ -35,10 +35,10 @@ public static class CollectionManager
     }
 
     /// <summary>The save member with the number of collections.</summary>
-    public const string CountMember = "CollectionsCount";
+    public const string CountMember = GameInfoDTO.CollectionsCountMember;
 
     /// <summary>The save member of one item's count: collection index, item index.</summary>
-    public const string ItemCountMember = "Collection({0},{1})Count";
+    public const string ItemCountMember = GameInfoDTO.CollectionItemCountMember;
 
     /// <summary>Every collection definition, with this run's counts.</summary>
     public static readonly Collection[] collections = LoadDefinitions();
@@ -81,25 +81,26 @@ public static class CollectionManager
     /// RP-per-tap and tent-points multipliers are observable, so their listeners hear the change.</summary>
     public static void BoostMultiplier(MultiplierType type, float multiplier)
     {
+        // Held within the economy's ceilings: years of bonuses never overflow a multiplier to infinity.
         switch (type)
         {
             case MultiplierType.AutoClick:
-                Multipliers.AutoClicker *= multiplier;
+                Multipliers.AutoClicker = EconomyLimits.Multiplied(Multipliers.AutoClicker, multiplier);
                 break;
             case MultiplierType.IDPSpeed:
-                Multipliers.IDPSpeed *= multiplier;
+                Multipliers.IDPSpeed = EconomyLimits.Multiplied(Multipliers.IDPSpeed, multiplier);
                 break;
             case MultiplierType.QuarantineSpeed:
-                Multipliers.QuarantinePointsMulitplier *= multiplier;
+                Multipliers.QuarantinePointsMulitplier = EconomyLimits.Multiplied(Multipliers.QuarantinePointsMulitplier, multiplier);
                 break;
             case MultiplierType.CurePerSecond:
-                Multipliers.CureSpeed *= multiplier;
+                Multipliers.CureSpeed = EconomyLimits.Multiplied(Multipliers.CureSpeed, multiplier);
                 break;
             case MultiplierType.RPPerClick:
-                Multipliers.RPPerClick *= multiplier;
+                Multipliers.RPPerClick = EconomyLimits.Multiplied(Multipliers.RPPerClick, multiplier);
                 break;
             case MultiplierType.RPPerSecond:
-                Multipliers.RPPerSecond *= multiplier;
+                Multipliers.RPPerSecond = EconomyLimits.Multiplied(Multipliers.RPPerSecond, multiplier);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(type), type, "not a multiplier");
@@ -122,23 +123,22 @@ public static class CollectionManager
     }
 
     /// <summary>
-    /// Resets the multipliers, then, for a save of version 1 or later, restores the counts of every saved collection
-    /// that still exists and applies their bonuses again as collecting them did: each item's factor to the power of
-    /// its count, the completion factor whenever the collection is complete along the way, and once more after its
-    /// last item. Runs while the save file is read, after the record's own members.
+    /// Resets the multipliers, then restores the counts of a save record (null: a save from before versioning, whose
+    /// counts are not known, so this run's counts stay) and applies their bonuses again as collecting them did: each
+    /// item's factor to the power of its count, the completion factor whenever the collection is complete along the
+    /// way, and once more after its last item. A collection or item the record does not know has none collected; a
+    /// count the record holds for one that no longer exists is not read. Only the first
+    /// <see cref="Collection.Size"/> × <see cref="Collection.Size"/> items of a collection are restored.
     /// </summary>
-    public static void Load(SaveRecord record, int saveVersion)
+    public static void Restore(int[][]? counts)
     {
-        ArgumentNullException.ThrowIfNull(record);
         Multipliers.Reset();
-        if (saveVersion <= 0)
+        if (counts == null)
         {
             return;
         }
 
-        int saved = record.GetInt32(CountMember);
-        int count = Math.Min(saved, collections.Length);
-        for (int c = 0; c < count; c++)
+        for (int c = 0; c < collections.Length; c++)
         {
             Collection collection = collections[c];
             CollectionItem[] items = collection.CollectionItems;
@@ -147,12 +147,11 @@ public static class CollectionManager
                 items[i].CollectedCount = 0;
             }
 
+            int[] saved = c < counts.Length ? counts[c] ?? [] : [];
             int restored = collection.Size * collection.Size;
             for (int i = 0; i < restored; i++)
             {
-                // An item added to the collection after the save was made has no member there: none collected.
-                string name = SaveMembers.Name(ItemCountMember, c, i);
-                collection.ItemCollected(i, record.HasMember(name) ? record.GetInt32(name) : 0);
+                collection.ItemCollected(i, i < saved.Length ? saved[i] : 0);
             }
 
             if (collection.Completed)
@@ -160,6 +159,23 @@ public static class CollectionManager
                 BoostMultiplier(collection.MultipliyingProperty, collection.Multiplier);
             }
         }
+    }
+
+    /// <summary>This run's counts, by collection and item.</summary>
+    public static int[][] Counts()
+    {
+        var counts = new int[collections.Length][];
+        for (int c = 0; c < counts.Length; c++)
+        {
+            CollectionItem[] items = collections[c].CollectionItems;
+            counts[c] = new int[items.Length];
+            for (int i = 0; i < items.Length; i++)
+            {
+                counts[c][i] = items[i].CollectedCount;
+            }
+        }
+
+        return counts;
     }
 
     private static Collection[] LoadDefinitions()

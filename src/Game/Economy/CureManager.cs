@@ -6,8 +6,9 @@ namespace FieldClinic.Game.Economy;
 
 /// <summary>
 /// Cure per second and the full-bar check. Cure per second is the generators' production × the cure multiplier ×
-/// the share of healthy humans, recomputed only when one of those changes or a human is infected or cured; humans
-/// arriving or leaving wait for the next such change.
+/// the share of healthy humans, recomputed the moment any of them changes: on a change of production, generator
+/// speed or cure multiplier, on a human infected or cured, and whenever the crowd tells it that humans arrived,
+/// left or were infected quietly (<see cref="CalculateCPS"/>).
 /// </summary>
 public static class CureManager
 {
@@ -67,7 +68,7 @@ public static class CureManager
     /// <summary>Cure per second = generator production × cure multiplier × share of healthy humans.</summary>
     public static void CalculateCPS()
     {
-        CurePerSecond = GameInfo.GeneratorSum.Value * Multipliers.CureSpeed * InfectedRatio;
+        CurePerSecond = EconomyLimits.Capped(GameInfo.GeneratorSum.Value * Multipliers.CureSpeed * InfectedRatio);
     }
 
     /// <summary>

@@ -5,9 +5,9 @@ using FieldClinic.Game.State;
 namespace FieldClinic.Game.Economy;
 
 /// <summary>
-/// Every tap on the tent pays twice while active (the preference "DoubleClick" is 1 and the tent reads it). The
-/// doubling does not depend on the level or on <see cref="Multiplier"/>; those only change the value the
-/// description shows.
+/// While active (the preference "DoubleClick" is 1 and the tent reads it), every tap on the tent pays
+/// <see cref="CurrentValue"/> times the RP per tap: twice at level 0 with a multiplier of 2, and as much more per
+/// bought level as the upgrade dialog's "Boost 100% → 300%" promises.
 /// </summary>
 public sealed class DoubleClicker : PowerUp
 {
@@ -19,9 +19,18 @@ public sealed class DoubleClicker : PowerUp
     public override string GetCurrentValueForDescription(int level) =>
         Util.GetSuffix((CurrentValue(level) - 1) * 100) + "%";
 
+    /// <summary>What one boosted tap pays, in RP per tap, at <paramref name="level"/>; never less than a plain tap,
+    /// whatever the content says.</summary>
+    public float TapMultiplier(int level)
+    {
+        float value = CurrentValue(level);
+        return float.IsFinite(value) ? Math.Max(1f, value) : 1f;
+    }
+
     public override void Activate(int level)
     {
         LastLevelActivated = level;
+        Multipliers.DoubleTap = TapMultiplier(level);
         Prefs.SetInt(PrefKeys.DoubleClick, 1);
         Prefs.Save();
         Prefs.SetInt(PrefKeys.TutorialClicked, 1);
@@ -30,6 +39,7 @@ public sealed class DoubleClicker : PowerUp
 
     public override void Deactivate()
     {
+        Multipliers.DoubleTap = Multipliers.DoubleTapDefault;
         Prefs.SetInt(PrefKeys.DoubleClick, 0);
         Prefs.Save();
     }

@@ -16,6 +16,7 @@ internal static class EconomyHooks
         // A new game collects the puzzle of the city at position 1 of the list.
         GameInfoHooks.FirstPuzzleSize = static () => CityList.PuzzleSize(1);
         GameInfoHooks.SerializeCollections = CollectionManager.Serialize;
-        GameInfoHooks.LoadCollections = CollectionManager.Load;
+        GameInfoHooks.RestoreCollections = CollectionManager.Restore;
+        GameInfoHooks.CollectionCounts = CollectionManager.Counts;
     }
 }

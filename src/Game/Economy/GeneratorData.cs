@@ -34,21 +34,24 @@ public sealed class GeneratorData
     /// <summary>The promotion price grows by this factor with every promotion level.</summary>
     public float UpgradeRateGrowth { get; set; }
 
-    /// <summary>Price of the next copy when <paramref name="count"/> are hired.</summary>
-    public double CalculatePrice(int count) => CostBase * MathF.Pow(RateGrowth, count);
+    /// <summary>Price of the next copy when <paramref name="count"/> are hired; prices stop at the economy's
+    /// ceiling.</summary>
+    public double CalculatePrice(int count) => EconomyLimits.Capped(CostBase * MathF.Pow(RateGrowth, count));
 
     /// <summary>Price of the next promotion for all <paramref name="count"/> hired copies: every level applies to
     /// every copy, present and future.</summary>
     public double CalculateUpgradePrice(int upgradeCount, int count) =>
-        UpgradeCostBase * MathF.Pow(UpgradeRateGrowth, upgradeCount) * count;
+        count <= 0 ? 0 : EconomyLimits.Capped(UpgradeCostBase * MathF.Pow(UpgradeRateGrowth, upgradeCount) * count);
 
     /// <summary>Price of the next promotion for one copy (the unit price the HUD shows).</summary>
-    public double CalculateUpgradePrice2(int upgradeCount) => UpgradeCostBase * MathF.Pow(UpgradeRateGrowth, upgradeCount);
+    public double CalculateUpgradePrice2(int upgradeCount) =>
+        EconomyLimits.Capped(UpgradeCostBase * MathF.Pow(UpgradeRateGrowth, upgradeCount));
 
     /// <summary>Cure per second of this generator: each promotion doubles every copy; the speed multiplier is
-    /// applied last, in double precision.</summary>
+    /// applied last, in double precision. None hired make nothing, however many promotions; a long game's
+    /// production stops at the economy's ceiling.</summary>
     public double CalculateProduction(int count, int upgradeCount, double speedMultiplier) =>
-        (double)(ProductionBase * MathF.Pow(2f, upgradeCount) * count) * speedMultiplier;
+        count <= 0 ? 0 : EconomyLimits.Capped((double)(ProductionBase * MathF.Pow(2f, upgradeCount) * count) * speedMultiplier);
 
     /// <summary>RP per second of this generator: nothing below 20 copies, then one for the 20th and one more per
     /// copy. The cure production does not enter it.</summary>

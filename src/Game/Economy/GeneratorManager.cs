@@ -47,8 +47,8 @@ public static class GeneratorManager
             rp += generator.CalculateRPProduction(record.Count, production);
         }
 
-        GameInfo.GeneratorSum.Value = cure;
-        GameInfo.GeneratorRpSum.Value = rp;
+        GameInfo.GeneratorSum.Value = EconomyLimits.Capped(cure);
+        GameInfo.GeneratorRpSum.Value = EconomyLimits.Capped(rp);
     }
 
     /// <summary>Hires one copy of generator <paramref name="index"/> when the RP cover its price (exactly enough
@@ -66,10 +66,16 @@ public static class GeneratorManager
     }
 
     /// <summary>Promotes generator <paramref name="index"/> by one level when the RP cover the price for all its
-    /// copies; with no copies hired the promotion costs nothing.</summary>
+    /// copies. With no copy hired there is nobody to promote: the price would be nothing and the level would then
+    /// apply to every later hire for free, so the promotion is refused.</summary>
     public static void Upgrade(int index)
     {
         GeneratorDTO[] records = GameInfo.Generators.Value;
+        if (!CanPromote(records[index]))
+        {
+            return;
+        }
+
         double rp = RPManager.RP;
         double price = generators[index].CalculateUpgradePrice(records[index].UpgradeCount, records[index].Count);
         if (rp - price >= 0)
@@ -78,6 +84,9 @@ public static class GeneratorManager
             records[index].UpgradeCount = records[index].UpgradeCount + 1;
         }
     }
+
+    /// <summary>A generator can be promoted once at least one copy of it is hired.</summary>
+    public static bool CanPromote(GeneratorDTO record) => record.Count > 0;
 
     private static void OnGeneratorsChanged(GeneratorDTO[] records) => CalculateProduction();
 

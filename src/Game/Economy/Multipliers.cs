@@ -49,6 +49,14 @@ public static class Multipliers
         set => GameInfo.AutoClickCount = value;
     }
 
+    /// <summary>A plain double tap: what a boosted tap pays while no double-tap level says otherwise.</summary>
+    public const float DoubleTapDefault = 2f;
+
+    /// <summary>How many times the RP per tap a tap pays while a double-tap boost runs: the running boost's value at
+    /// the level it was switched on with (the figure its description shows). Set by the boost itself; not saved,
+    /// since a running boost switches itself on again after a load.</summary>
+    public static float DoubleTap { get; set; } = DoubleTapDefault;
+
     /// <summary>Stored IDP speed; collections multiply it, nothing reads it.</summary>
     public static float IDPSpeed { get; set; } = 1f;
 

@@ -97,7 +97,7 @@ internal static class PhaseRules
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                ProgressionManager.AdvanceTutorial?.Invoke();
+                GameManager.instance?.guidedPlay?.NextText();
             }
         }
         finally
@@ -119,7 +119,7 @@ internal static class PhaseRules
             }
 
             GameInfo.CureAmount.Value = 0;
-            GameInfo.RequiredCure.Value *= RequiredCureGrowth;
+            GameInfo.RequiredCure.Value = EconomyLimits.Capped(GameInfo.RequiredCure.Value * RequiredCureGrowth);
             ProgressionManager.SpawnHuman?.Invoke();
             GameInfo.MaxHumanCount.Value = 1;
         }

@@ -60,8 +60,8 @@ public abstract class PowerUp
     public abstract float CurrentValue(int level);
 
     /// <summary>HP price of the next level: <see cref="UpgradePriceBase"/> × <see cref="UpgradePriceGrowth"/> to the
-    /// <paramref name="level"/>, in single precision.</summary>
-    public double CalculateUpgradePrice(int level) => UpgradePriceBase * MathF.Pow(UpgradePriceGrowth, level);
+    /// <paramref name="level"/>, in single precision, stopping at the economy's ceiling.</summary>
+    public double CalculateUpgradePrice(int level) => EconomyLimits.Capped(UpgradePriceBase * MathF.Pow(UpgradePriceGrowth, level));
 
     /// <summary>At most one decimal and no trailing zero: 30 gives "30", 12.5 "12.5", 1.04 "1".</summary>
     protected static string Format(float value) => value.ToString("0.#", CultureInfo.InvariantCulture);

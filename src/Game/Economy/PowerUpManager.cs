@@ -80,6 +80,28 @@ public sealed class PowerUpManager
         }
     }
 
+    /// <summary>Ends every power-up's timeline at once, switching off those in their active phase: a new game starts
+    /// with no cycle running, none of the old game's boosts left on, and no old timeline ticking into the new game's
+    /// records.</summary>
+    public void StopAll()
+    {
+        PowerUpDTO[] records = GameInfo.PowerUps.Value;
+        for (int i = 0; i < runningTasks.Length; i++)
+        {
+            if (runningTasks[i] is not { } task)
+            {
+                continue;
+            }
+
+            _driver.StopCoroutine(task);
+            runningTasks[i] = null;
+            if (i < records.Length && records[i].Time < PowerUps[i].Duration)
+            {
+                PowerUps[i].Deactivate();
+            }
+        }
+    }
+
     /// <summary>The timeline of power-up <paramref name="index"/>: switch on, run the active time, switch off, cool
     /// down, become ready. Its first step runs at once, before the starter keeps it.</summary>
     public IEnumerator Activate(int index)

@@ -19,7 +19,7 @@ public static class RPManager
     }
 
     /// <summary>RP per tap on the tent: the RP multiplier × 2 to the RP-per-tap level.</summary>
-    public static double RPPerClick => Multipliers.RPPerClick * MathF.Pow(2f, GameInfo.RPPerClickLevel.Value);
+    public static double RPPerClick => EconomyLimits.Capped(Multipliers.RPPerClick * MathF.Pow(2f, GameInfo.RPPerClickLevel.Value));
 
     /// <summary>Passive research RP per second: none before the first research-speed level, then the RP multiplier
     /// × 2 to the level.</summary>
@@ -28,7 +28,7 @@ public static class RPManager
         get
         {
             int level = GameInfo.ResearchSpeedLevel.Value;
-            return level < 1 ? 0 : Multipliers.RPPerClick * MathF.Pow(2f, level);
+            return level < 1 ? 0 : EconomyLimits.Capped(Multipliers.RPPerClick * MathF.Pow(2f, level));
         }
     }
 
@@ -36,13 +36,17 @@ public static class RPManager
     public static double RPPerResearched => GameInfo.IDPRPLevel.Value * RPPerResearchedBase + RPPerResearchedBase;
 
     /// <summary>RP per second of all generators, scaled by the RP multiplier.</summary>
-    public static double RPByGenerators => GameInfo.GeneratorRpSum.Value * Multipliers.RPPerClick;
+    public static double RPByGenerators => EconomyLimits.Capped(GameInfo.GeneratorRpSum.Value * Multipliers.RPPerClick);
 
     /// <summary>One tap's credit. Called by the tent on each tap and each automatic tap.</summary>
     public static void IncreaseRP() => Credit(RPPerClick);
 
-    /// <summary>One tap's credit while the double-tap boost runs: twice the RP per tap.</summary>
-    public static void IncreaseRPDouble() => Credit(2 * RPPerClick);
+    /// <summary>RP of one tap while the double-tap boost runs: the boost's multiplier (twice at its first level)
+    /// times the RP per tap.</summary>
+    public static double RPPerBoostedClick => Multipliers.DoubleTap * RPPerClick;
+
+    /// <summary>One tap's credit while the double-tap boost runs: <see cref="RPPerBoostedClick"/>.</summary>
+    public static void IncreaseRPDouble() => Credit(RPPerBoostedClick);
 
     /// <summary>One frame of generator income; the scene driver calls it every frame.</summary>
     public static void Update() => Credit(RPByGenerators * FieldClinic.Engine.Core.Time.DeltaTime);
@@ -69,10 +73,10 @@ public static class RPManager
     }
 
     /// <summary>Adds <paramref name="amount"/> to RP and the same to the RP-earned statistic. Every source of earned
-    /// RP (mini games and flying objects included) goes through here.</summary>
+    /// RP (mini games and flying objects included) goes through here. Both stop at the economy's ceiling.</summary>
     public static void Credit(double amount)
     {
-        GameInfo.RP.Value += amount;
-        GameInfo.stats.RPEarned += amount;
+        GameInfo.RP.Value = EconomyLimits.Capped(GameInfo.RP.Value + amount);
+        GameInfo.stats.RPEarned = EconomyLimits.Capped(GameInfo.stats.RPEarned + amount);
     }
 }

@@ -1,67 +1,97 @@
-using FieldClinic.Game.Foundation;
+using FieldClinic.Engine.Platform;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Economy;
 
 /// <summary>
-/// Sells the clinic upgrades and the power-up levels for HP. A purchase charges HP only when HP − price ≥ 0, writes
-/// the HP and then raises the level, both through their observables; a refused purchase, or one at the top level,
-/// does nothing and reports nothing. What a level does is worked out where the upgraded thing lives (the tent, the
-/// capsule, the RP rates).
+/// Sells the clinic upgrades and the power-up levels for HP. The clinic upgrades load from <c>Content/Upgrades</c>
+/// on first use, in file-name order (the order the dialog shows them in), one definition per
+/// <see cref="UpgradeEffect"/>. A purchase charges HP only when HP − price ≥ 0, writes the HP and then raises the
+/// level, both through their observables; a refused purchase, or one at the top level, does nothing and reports
+/// nothing. What a level does is worked out where the upgraded thing lives (the tent, the capsule, the RP rates).
 /// </summary>
 public static class UpgradesManager
 {
-    /// <summary>The price tables.</summary>
-    public static readonly UpgradePrices prices = new();
+    /// <summary>Every clinic upgrade, in content order.</summary>
+    public static readonly UpgradeDefinition[] upgrades = LoadDefinitions();
 
-    public static int QuarantineCapacityMaxLevel => MaxLevel(prices.capacityPrices);
+    /// <summary>The definition of the upgrade that improves <paramref name="effect"/>.</summary>
+    public static UpgradeDefinition Get(UpgradeEffect effect)
+    {
+        for (int i = 0; i < upgrades.Length; i++)
+        {
+            if (upgrades[i].Effect == effect)
+            {
+                return upgrades[i];
+            }
+        }
 
-    public static int QuarantineHealSpeedMaxLevel => MaxLevel(prices.healPrices);
+        throw new InvalidOperationException("No upgrade improves " + effect);
+    }
 
-    public static int ResearchSpeedMaxLevel => MaxLevel(prices.researchPrices);
+    /// <summary>Buys the next level of <paramref name="upgrade"/> when the HP cover its price and it is below its top.</summary>
+    public static void Buy(UpgradeDefinition upgrade)
+    {
+        ArgumentNullException.ThrowIfNull(upgrade);
+        if (upgrade.Level.Value >= upgrade.MaxLevel)
+        {
+            return;
+        }
 
-    public static int RPPerClickMaxLevel => MaxLevel(prices.rpPerClickPrices);
+        double hp = GameInfo.HP.Value;
+        double price = upgrade.Price;
+        if (hp - price >= 0)
+        {
+            GameInfo.HP.Value = hp - price;
+            upgrade.Level.Value += 1;
+        }
+    }
 
-    public static int IDPTimeMaxLevel => MaxLevel(prices.idpTimePrices);
+    /// <summary>Buys the next level of the upgrade that improves <paramref name="effect"/>.</summary>
+    public static void Buy(UpgradeEffect effect) => Buy(Get(effect));
 
-    public static int IDPRPMaxLevel => MaxLevel(prices.idpRPPrices);
+    // The upgrades by their long-standing names, for the callers that name one.
+    public static int QuarantineCapacityMaxLevel => Get(UpgradeEffect.QuarantineCapacity).MaxLevel;
 
-    public static int HPPerCuredMaxLevel => MaxLevel(prices.hpPerCuredPrices);
+    public static int QuarantineHealSpeedMaxLevel => Get(UpgradeEffect.QuarantineHealSpeed).MaxLevel;
 
-    public static double QuarantineCpaacityPrice => Price(prices.capacityPrices, GameInfo.QuarantineCapacityLevel);
+    public static int ResearchSpeedMaxLevel => Get(UpgradeEffect.ResearchSpeed).MaxLevel;
 
-    public static double QuarantineHealSpeedPrice => Price(prices.healPrices, GameInfo.QuarantineHealSpeedLevel);
+    public static int RPPerClickMaxLevel => Get(UpgradeEffect.RPPerClick).MaxLevel;
 
-    public static double ResearchSpeedPrice => Price(prices.researchPrices, GameInfo.ResearchSpeedLevel);
+    public static int IDPTimeMaxLevel => Get(UpgradeEffect.IDPTime).MaxLevel;
 
-    public static double RPPerClickPrice => Price(prices.rpPerClickPrices, GameInfo.RPPerClickLevel);
+    public static int IDPRPMaxLevel => Get(UpgradeEffect.IDPRP).MaxLevel;
 
-    public static double IDPTimePrice => Price(prices.idpTimePrices, GameInfo.IDPTimeLevel);
+    public static int HPPerCuredMaxLevel => Get(UpgradeEffect.HPPerCured).MaxLevel;
 
-    public static double IDPRPPrice => Price(prices.idpRPPrices, GameInfo.IDPRPLevel);
+    public static double QuarantineCpaacityPrice => Get(UpgradeEffect.QuarantineCapacity).Price;
 
-    public static double HPPerCuredPrice => Price(prices.hpPerCuredPrices, GameInfo.HPPerCuredLevel);
+    public static double QuarantineHealSpeedPrice => Get(UpgradeEffect.QuarantineHealSpeed).Price;
 
-    /// <summary>One more place in the tent.</summary>
-    public static void UpgradeQuarantineCapacity() => Buy(prices.capacityPrices, GameInfo.QuarantineCapacityLevel);
+    public static double ResearchSpeedPrice => Get(UpgradeEffect.ResearchSpeed).Price;
 
-    /// <summary>Fewer healing points needed per occupant.</summary>
-    public static void UpgradeQuarantineHealSpeed() => Buy(prices.healPrices, GameInfo.QuarantineHealSpeedLevel);
+    public static double RPPerClickPrice => Get(UpgradeEffect.RPPerClick).Price;
 
-    /// <summary>Passive research income, doubled per level.</summary>
-    public static void UpgradeResearchSpeed() => Buy(prices.researchPrices, GameInfo.ResearchSpeedLevel);
+    public static double IDPTimePrice => Get(UpgradeEffect.IDPTime).Price;
 
-    /// <summary>RP per tap, doubled per level.</summary>
-    public static void UpgradeRPPerClick() => Buy(prices.rpPerClickPrices, GameInfo.RPPerClickLevel);
+    public static double IDPRPPrice => Get(UpgradeEffect.IDPRP).Price;
 
-    /// <summary>A second less per test in the capsule.</summary>
-    public static void UpgradeIDPTime() => Buy(prices.idpTimePrices, GameInfo.IDPTimeLevel);
+    public static double HPPerCuredPrice => Get(UpgradeEffect.HPPerCured).Price;
 
-    /// <summary>100 RP more per detection.</summary>
-    public static void UpgradeIDPRP() => Buy(prices.idpRPPrices, GameInfo.IDPRPLevel);
+    public static void UpgradeQuarantineCapacity() => Buy(UpgradeEffect.QuarantineCapacity);
 
-    /// <summary>HP per cured human, doubled per level.</summary>
-    public static void UpgradeHPPerCured() => Buy(prices.hpPerCuredPrices, GameInfo.HPPerCuredLevel);
+    public static void UpgradeQuarantineHealSpeed() => Buy(UpgradeEffect.QuarantineHealSpeed);
+
+    public static void UpgradeResearchSpeed() => Buy(UpgradeEffect.ResearchSpeed);
+
+    public static void UpgradeRPPerClick() => Buy(UpgradeEffect.RPPerClick);
+
+    public static void UpgradeIDPTime() => Buy(UpgradeEffect.IDPTime);
+
+    public static void UpgradeIDPRP() => Buy(UpgradeEffect.IDPRP);
+
+    public static void UpgradeHPPerCured() => Buy(UpgradeEffect.HPPerCured);
 
     /// <summary>One more level of power-up <paramref name="index"/> at its definition's price; power-ups have no top
     /// level. The price charged is the unrounded one.</summary>
@@ -77,26 +107,38 @@ public static class UpgradesManager
         }
     }
 
-    private static int MaxLevel(List<int> table) => table.Count - 1;
-
-    // A level from outside the table (a save from another version) reads the nearest entry: above the top it is
-    // the top, which is never charged.
-    private static double Price(List<int> table, ObservableValue<int> level) =>
-        table[Math.Clamp(level.Value, 0, table.Count - 1)];
-
-    private static void Buy(List<int> table, ObservableValue<int> level)
+    /// <summary>The content's upgrades, checked: each table usable, and every effect sold exactly once.</summary>
+    internal static UpgradeDefinition[] Check(IReadOnlyList<UpgradeDefinition> loaded)
     {
-        if (level.Value >= MaxLevel(table))
+        var definitions = new UpgradeDefinition[loaded.Count];
+        var seen = new HashSet<UpgradeEffect>();
+        for (int i = 0; i < definitions.Length; i++)
         {
-            return;
+            UpgradeDefinition definition = loaded[i];
+            string? problem = definition.Problem();
+            if (problem != null)
+            {
+                throw new InvalidOperationException("Upgrades: the upgrade \"" + definition.Name + "\" cannot be used: " + problem);
+            }
+
+            if (!seen.Add(definition.Effect))
+            {
+                throw new InvalidOperationException("Upgrades: " + definition.Effect + " is sold twice");
+            }
+
+            definitions[i] = definition;
         }
 
-        double hp = GameInfo.HP.Value;
-        double price = Price(table, level);
-        if (hp - price >= 0)
+        foreach (UpgradeEffect effect in Enum.GetValues<UpgradeEffect>())
         {
-            GameInfo.HP.Value = hp - price;
-            level.Value += 1;
+            if (!seen.Contains(effect))
+            {
+                throw new InvalidOperationException("Upgrades: no upgrade improves " + effect);
+            }
         }
+
+        return definitions;
     }
+
+    private static UpgradeDefinition[] LoadDefinitions() => Check(Content.LoadAll<UpgradeDefinition>("Upgrades"));
 }

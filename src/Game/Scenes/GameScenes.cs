@@ -22,8 +22,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(0, Menu, static s => PlaceholderScene.Build(s, "Field Clinic", "Menu", new Color(32, 58, 96), new Color(242, 196, 92)));
-        scenes.Register(1, Tutorial, static s => PlaceholderScene.Build(s, "Tutorial", "First steps in the clinic", new Color(40, 92, 84), new Color(250, 236, 180)));
+        scenes.Register(0, Menu, MenuScene.Build);
+        scenes.Register(1, Tutorial, TutorialScene.Build);
         scenes.Register(2, MainGame, MainGameScene.Build);
         scenes.Register(3, MiniGame1, static s => PlaceholderScene.Build(s, "Mini game 1", "Catch the germs", new Color(88, 60, 120), new Color(140, 220, 120)));
         scenes.Register(4, MiniGame2, static s => PlaceholderScene.Build(s, "Mini game 2", "Sort the samples", new Color(120, 72, 52), new Color(120, 200, 236)));

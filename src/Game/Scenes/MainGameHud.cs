@@ -235,14 +235,14 @@ internal static class MainGameHud
         ui.dailyTaskDialog = SmallDialogs.Frame<DailyTasksDialog>(layer, "DailyTasksDialog", "Daily tasks", new Vector2(470f, 620f));
         ui.achievementsDialog = SmallDialogs.Frame<AchievementsDialog>(layer, "AchievementsDialog", "Achievements", new Vector2(490f, 760f));
         ui.rewardDialog = SmallDialogs.Frame<TimePassedRewardDialog>(layer, "TimePassedRewardDialog", "Welcome back!", new Vector2(470f, 520f));
-        ui.tutorialDialog = SmallDialogs.Frame<TutorialDialog>(layer, "TutorialDialog", "How to play", new Vector2(470f, 620f));
+        ui.tutorialDialog = HelpDialogBuilder.Build(layer);
 
         // The world's two dialogs are its own; the HUD only opens them.
         ui.puzzleDialog = PuzzleManager.instance?.puzzleDialog;
         ui.levelCompletedDialog = PuzzleManager.instance?.levelPassedDialog;
 
         Dialog statistics = SmallDialogs.Statistics(layer);
-        MenuDialog settings = SettingsDialogBuilder.Build(layer, statistics);
+        MenuDialog settings = SettingsDialogBuilder.Build(layer, statistics, () => ui.ShowTutorialDialog(HelpDialogBuilder.Pages.Length));
         settingsButton.OnClick.AddListener(() => ui.ShowDialog(settings));
 
         // The confirmation comes last, so it draws over a dialog it asks about.

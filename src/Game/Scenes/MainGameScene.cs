@@ -65,6 +65,7 @@ public static class MainGameScene
 
         driver.humanTemplate = HumanTemplate.Create();
         driver.quarantine = tent;
+        GuidedPlayBuilder.Build(driver);
         driverObject.SetActive(true);
         return ui;
     }

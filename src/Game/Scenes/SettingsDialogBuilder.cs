@@ -7,7 +7,7 @@ using FieldClinic.Game.UI;
 namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
-/// The settings dialog: sound and power-saving switches, save and load, the statistics, and the reset of all
+/// The settings dialog: sound and power-saving switches, save and load, the statistics, the help, and the reset of all
 /// progress (after a confirmation).
 /// </summary>
 internal static class SettingsDialogBuilder
@@ -15,7 +15,7 @@ internal static class SettingsDialogBuilder
     public static readonly Vector2 Size = new(470f, 530f);
     public const float RowHeight = 78f;
 
-    public static MenuDialog Build(SceneObject parent, Dialog statistics)
+    public static MenuDialog Build(SceneObject parent, Dialog statistics, Action? help = null)
     {
         var frame = new DialogFrame<MenuDialog>(parent, "MenuDialog", "Settings", Size);
         MenuDialog menu = frame.Dialog;
@@ -45,8 +45,10 @@ internal static class SettingsDialogBuilder
         menu.btnLoad = UiKit.TextButton(frame.Body, "btnLoad", new RectF(half + 16, y, half, 66), UiArt.Button, "Load", 28, out _);
 
         y += 82;
-        Button stats = UiKit.TextButton(frame.Body, "btnStats", new RectF(0, y, body.X, 66), UiArt.Button, "Statistics", 28, out _);
+        Button stats = UiKit.TextButton(frame.Body, "btnStats", new RectF(0, y, half, 66), UiArt.Button, "Statistics", 28, out _);
         stats.OnClick.AddListener(statistics.Show);
+        Button helpButton = UiKit.TextButton(frame.Body, "btnHelp", new RectF(half + 16, y, half, 66), UiArt.Button, "Help", 28, out _);
+        helpButton.OnClick.AddListener(() => help?.Invoke());
 
         y += 82;
         Button reset = UiKit.TextButton(frame.Body, "btnReset", new RectF(0, y, body.X, 66), UiArt.ButtonGrey, "Reset progress", 28,

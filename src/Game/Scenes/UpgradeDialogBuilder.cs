@@ -21,11 +21,11 @@ internal static class UpgradeDialogBuilder
     public const float UpgradeRowHeight = 150f;
     public const float Square = 30f;
 
-    private static readonly string[] TabCaptions = ["Power-ups", "Tent", "Research", "Detection"];
+    private static readonly string[] TabCaptions = GameTexts.UpgradeTabs;
 
     public static UpgradeDialog Build(SceneObject parent)
     {
-        var frame = new DialogFrame<UpgradeDialog>(parent, "UpgradeDialog", "Upgrades", Size);
+        var frame = new DialogFrame<UpgradeDialog>(parent, "UpgradeDialog", GameTexts.UpgradesTitle, Size);
         UpgradeDialog dialog = frame.Dialog;
         Vector2 body = frame.BodySize;
 
@@ -56,20 +56,17 @@ internal static class UpgradeDialogBuilder
             PowerUpRow(dialog, dialog.powerUpContainer, i, area.Width);
         }
 
-        dialog.quarantineCapacityProgress = UpgradeRow(tent, 0, area.Width, "Tent beds", "One more bed in the tent",
-            dialog.UpgradeQuarantineCapacity, out dialog.txtCapacityPrice);
-        dialog.quarantineHealSpeedProgress = UpgradeRow(tent, 1, area.Width, "Healing speed", "Patients heal sooner",
-            dialog.UgpradeQuarantineHealSpeed, out dialog.txtHealSpeedPrice);
-        dialog.HPPerCuredProgress = UpgradeRow(tent, 2, area.Width, "HP per cure", "Twice the HP for every cure",
-            dialog.UpgradeHPPerCured, out dialog.txtHPPerCuredPrice);
-        dialog.researchSpeedProgress = UpgradeRow(research, 0, area.Width, "Research speed", "The tent earns RP every second",
-            dialog.UpgradeResearchSpeed, out dialog.txtResearchPrice);
-        dialog.rpPerClickProgress = UpgradeRow(research, 1, area.Width, "RP per tap", "Twice the RP for every tap",
-            dialog.UpgradeRPPerClick, out dialog.txtRPPerClickPrice);
-        dialog.IDPTimeProgress = UpgradeRow(detection, 0, area.Width, "Test time", "The capsule tests a second faster",
-            dialog.UpgradeIDPTime, out dialog.txtIDPTimePrice);
-        dialog.IDPRPProgress = UpgradeRow(detection, 1, area.Width, "Test reward", "100 RP more for every test",
-            dialog.UpgradeIDPRP, out dialog.txtIDPRPPrice);
+        // The clinic upgrades stand on their tabs in content order.
+        UpgradeDefinition[] upgrades = UpgradesManager.upgrades;
+        var rows = new UpgradeUI[upgrades.Length];
+        var rowsOnTab = new int[dialog.tabs.Length];
+        for (int i = 0; i < upgrades.Length; i++)
+        {
+            int tab = (int)upgrades[i].Tab;
+            rows[i] = UpgradeRow(dialog.tabs[tab]!, rowsOnTab[tab]++, area.Width, upgrades[i]);
+        }
+
+        dialog.upgradeRows = rows;
 
         return frame.Finish();
     }
@@ -82,11 +79,11 @@ internal static class UpgradeDialogBuilder
         PowerUpUI ui = row.AddComponent<PowerUpUI>();
         ui.imgPowerUpIcon = UiKit.Icon(row, "imgPowerUpIcon", new RectF(10, 20, 82, 82), null);
         ui.txtName = UiKit.Label(row, "txtName", new RectF(102, 8, 176, 38), string.Empty, 26, Palette.TealDeep, TextAnchor.MiddleLeft);
-        UiKit.Label(row, "Level", new RectF(102, 48, 64, 30), "Level", 20, Palette.TextMuted, TextAnchor.MiddleLeft);
+        UiKit.Label(row, "Level", new RectF(102, 48, 64, 30), GameTexts.PowerUpLevel, 20, Palette.TextMuted, TextAnchor.MiddleLeft);
         ui.txtLevel = UiKit.Label(row, "txtLevel", new RectF(166, 48, 60, 30), "0", 24, Palette.TextDark, TextAnchor.MiddleLeft);
-        UiKit.Label(row, "Boost", new RectF(102, 82, 64, 32), "Boost", 20, Palette.TextMuted, TextAnchor.MiddleLeft);
+        UiKit.Label(row, "Boost", new RectF(102, 82, 64, 32), GameTexts.PowerUpBoost, 20, Palette.TextMuted, TextAnchor.MiddleLeft);
         ui.txtOldValue = UiKit.Label(row, "txtOldValue", new RectF(166, 82, 64, 32), string.Empty, 24, Palette.TextDark, TextAnchor.MiddleLeft);
-        UiKit.Label(row, "Arrow", new RectF(230, 82, 28, 32), "→", 24, Palette.TextMuted);
+        UiKit.Label(row, "Arrow", new RectF(230, 82, 28, 32), GameTexts.PowerUpBoostArrow, 24, Palette.TextMuted);
         ui.txtNewValue = UiKit.Label(row, "txtNewValue", new RectF(260, 82, 66, 32), string.Empty, 24, Palette.GreenDark, TextAnchor.MiddleLeft);
 
         Button buy = UiKit.Button(row, "btnBuy", new RectF(width - 124, 34, 114, 66), UiArt.ButtonGreen);
@@ -99,7 +96,7 @@ internal static class UpgradeDialogBuilder
         UiKit.FillLabel(description.SceneObject, "txtDescription", new RectOffset(20, 20, 12, 16), string.Empty, 22, Palette.TextLight,
             wrap: true);
         SceneObject panel = description.SceneObject;
-        Button info = UiKit.TextButton(row, "btnInfo", new RectF(282, 8, 40, 40), UiArt.Button, "?", 24, out _);
+        Button info = UiKit.TextButton(row, "btnInfo", new RectF(282, 8, 40, 40), UiArt.Button, GameTexts.Info, 24, out _);
         info.OnClick.AddListener(() => ui.ToggleDescription(panel));
         panel.Transform.SetAsLastSibling();
         Button hide = panel.AddComponent<Button>();
@@ -108,14 +105,14 @@ internal static class UpgradeDialogBuilder
         panel.SetActive(false);
     }
 
-    private static SquareProgressBar UpgradeRow(SceneObject tab, int index, float width, string name, string effect, Action buy,
-        out Text? price)
+    private static UpgradeUI UpgradeRow(SceneObject tab, int index, float width, UpgradeDefinition upgrade)
     {
         float h = UpgradeRowHeight - 12;
-        Image band = UiKit.Image(tab, name, new RectF(0, index * UpgradeRowHeight, width, h), UiArt.BarFill, Palette.MintLight);
+        Image band = UiKit.Image(tab, upgrade.Name, new RectF(0, index * UpgradeRowHeight, width, h), UiArt.BarFill, Palette.MintLight);
         SceneObject row = band.SceneObject;
-        UiKit.Label(row, "Name", new RectF(16, 8, 300, 38), name, 28, Palette.TealDeep, TextAnchor.MiddleLeft);
-        UiKit.Label(row, "Effect", new RectF(16, 44, 300, 28), effect, 20, Palette.TextMuted, TextAnchor.MiddleLeft);
+        UpgradeUI ui = row.AddComponent<UpgradeUI>();
+        UiKit.Label(row, "Name", new RectF(16, 8, 300, 38), upgrade.Name, 28, Palette.TealDeep, TextAnchor.MiddleLeft);
+        UiKit.Label(row, "Effect", new RectF(16, 44, 300, 28), upgrade.Caption, 20, Palette.TextMuted, TextAnchor.MiddleLeft);
 
         SceneObject squares = UiKit.Box(row, "Levels", new RectF(16, 84, 300, Square + 4));
         GridLayoutGroup grid = squares.AddComponent<GridLayoutGroup>();
@@ -127,12 +124,14 @@ internal static class UpgradeDialogBuilder
         SquareProgressBar bar = squares.AddComponent<SquareProgressBar>();
         bar.PlaceholderColor = Palette.PanelShade;
         bar.fillItemTemplate = SegmentTemplate;
+        ui.progress = bar;
 
         Button button = UiKit.Button(row, "btnBuy", new RectF(width - 124, 36, 114, 66), UiArt.ButtonGreen);
         UiKit.Icon(button.SceneObject, "HP", new RectF(10, 15, 32, 32), IconArt.HP);
-        price = UiKit.Label(button.SceneObject, "txtPrice", new RectF(44, 6, 62, 48), string.Empty, 28, Palette.TextLight);
-        button.OnClick.AddListener(buy);
-        return bar;
+        ui.txtPrice = UiKit.Label(button.SceneObject, "txtPrice", new RectF(44, 6, 62, 48), string.Empty, 28, Palette.TextLight);
+        button.OnClick.AddListener(ui.Buy);
+        ui.SetData(upgrade);
+        return ui;
     }
 
     private static readonly Template SegmentTemplate = new("Square", static root =>

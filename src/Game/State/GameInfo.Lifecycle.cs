@@ -14,20 +14,38 @@ public static partial class GameInfo
     /// </summary>
     public static void Load()
     {
-        SetGameInfoData(SaveLoad.Load(FileName, Default));
+        SetGameInfoData(SaveLoad.Load(FileName, Default, out bool found));
+        HumansHealed.Value = found ? SavedHumansHealed() : 0;
         HookEvents();
         Init();
     }
 
     /// <summary>
-    /// Writes the current state to the save file, then starts the time stamp of <see cref="SaveTime"/> without
-    /// waiting for it. A save that cannot be written is logged as an error and the game goes on.
+    /// The phase's cure count as the last save left it, from the preferences (the save file's member list stays as
+    /// other readers know it). Its domain is 0 to the phase's target: a negative or unreadable value counts as none,
+    /// and a larger one as the target (a level reached and held back by the guided first play still passes at the
+    /// next dialog).
+    /// </summary>
+    private static int SavedHumansHealed()
+    {
+        int saved = Prefs.GetInt(PrefKeys.HumansHealed);
+        return Math.Clamp(saved, 0, Math.Max(0, RequiredHumansHealed));
+    }
+
+    /// <summary>
+    /// Writes the current state to the save file and the phase's cure count to the preferences, then starts the time
+    /// stamp of <see cref="SaveTime"/> without waiting for it. A save that cannot be written is logged as an error
+    /// and the game goes on.
     /// </summary>
     public static void Save()
     {
         try
         {
             SaveLoad.Save(FileName, GetGameInfoDTO);
+
+            // Written with the save, so the count always belongs to the game in the file.
+            Prefs.SetInt(PrefKeys.HumansHealed, HumansHealed.Value);
+            Prefs.Save();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -121,11 +139,17 @@ public static partial class GameInfo
         GameInfoHooks.ResetClinic?.Invoke();
     }
 
-    /// <summary>Starts a new game: the whole state becomes <see cref="Default"/>, the tent and the yard are
-    /// emptied and the daily-task progress starts over.</summary>
+    /// <summary>Starts a new game, wholly new: the running power-ups stop, the whole state becomes
+    /// <see cref="Default"/> (no collected items, so every multiplier starts from 1), the yard keeps none of the old
+    /// game's humans, the phase's cure count starts at 0, the tent and the yard are emptied and the daily-task
+    /// progress starts over.</summary>
     public static void ResetProgress()
     {
-        SetGameInfoData(Default);
+        GameManager.instance?.powerUpManager?.StopAll();
+        GameInfoDTO record = Default;
+        record.Humans = [];
+        SetGameInfoData(record);
+        HumansHealed.Value = 0;
         GameInfoHooks.ResetClinic?.Invoke();
         ResetDaily();
     }

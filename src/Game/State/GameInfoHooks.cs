@@ -47,7 +47,11 @@ internal static class GameInfoHooks
     /// record's own members, with the save version being written. Unset: a count of 0 is written.</summary>
     public static Action<SaveMembers, int>? SerializeCollections { get; set; }
 
-    /// <summary>Resets the multipliers and restores the collections from a file being read, with the file's save
-    /// version. Runs last, after every other member was read. Unset: nothing.</summary>
-    public static Action<SaveRecord, int>? LoadCollections { get; set; }
+    /// <summary>Resets the multipliers and restores the collections from a record's counts (null: the counts stay,
+    /// the multipliers start from 1). Runs when a record is written into the state. Unset: nothing.</summary>
+    public static Action<int[][]?>? RestoreCollections { get; set; }
+
+    /// <summary>This run's collected counts, by collection and item, for a record of the current state. Unset: no
+    /// collections.</summary>
+    public static Func<int[][]>? CollectionCounts { get; set; }
 }

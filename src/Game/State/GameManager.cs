@@ -11,7 +11,9 @@ namespace FieldClinic.Game.State;
 
 /// <summary>
 /// Drives the clinic's scene: loads the state when the scene is made, grows the cure bar every frame, saves when
-/// the app pauses or the scene ends, reloads on resume, and keeps the time stamp the offline reward measures.
+/// the window loses focus, the app pauses or the scene ends, and keeps the time stamp the offline reward measures.
+/// The window keeps playing unfocused and the state in memory stays the truth: nothing is reloaded when focus
+/// returns. Time the process did not run (the machine slept, the process was stopped) pays the offline reward.
 /// There is one at a time, reachable through <see cref="instance"/>.
 /// </summary>
 public sealed class GameManager : Component
@@ -42,6 +44,10 @@ public sealed class GameManager : Component
 
     /// <summary>The in-game tutorial's root object, activated while the tutorial is unfinished.</summary>
     public SceneObject? tutorial { get; set; }
+
+    /// <summary>The guided first play, told when the capsule, the tent or a level end completes its step; none
+    /// outside a scene that has it.</summary>
+    public IGuidedPlay? guidedPlay { get; set; }
 
     /// <summary>A banner with a text child, used when a level is held back.</summary>
     public SceneObject? textNotification { get; set; }
@@ -106,23 +112,10 @@ public sealed class GameManager : Component
                 return;
             }
 
-            float hours = OfflineHours(now, stored);
-            if (hours > TimeManager.MinHoursOffline)
-            {
-                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "TimeReward given for {0}h", hours));
-                if (ShowTimeReward != null)
-                {
-                    ShowTimeReward(hours);
-                }
-            }
+            OfferTimeReward(OfflineHours(now, stored));
         }
 
-        if (_timeStamp != null)
-        {
-            StopCoroutine(_timeStamp);
-        }
-
-        _timeStamp = StartCoroutine(PeriodicTimeStamp());
+        RestartTimeStamp();
     }
 
     /// <summary>Hours from the stored stamp to now, as a float, capped at the offline maximum. Negative when the
@@ -137,9 +130,26 @@ public sealed class GameManager : Component
     {
         Application.KeepScreenAwake = true;
         Application.TargetFrameRate = PrefKeys.GetFlag(PrefKeys.PowerSave, absent: false) ? PowerSaveFrameRate : NormalFrameRate;
+        Application.UnfocusedFrameRate = PrefKeys.GetFrameRate(PrefKeys.UnfocusedFrameRate, Application.DefaultUnfocusedFrameRate, NormalFrameRate);
+        Application.MinimisedFrameRate = PrefKeys.GetFrameRate(PrefKeys.MinimisedFrameRate, Application.DefaultMinimisedFrameRate, NormalFrameRate);
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
         instance = this;
         GameInfo.Load();
+
+        // A new game is wiped before anything of the old one starts again: no power-up resumes its cycle.
+        if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
+        {
+            Prefs.DeleteAll();
+            GameInfo.ResetProgress();
+            Prefs.SetInt(PrefKeys.NewGame, 0);
+
+            // The menu asked for this game: a game has been started, so Continue stays open and the next new game
+            // asks first and wipes again (left out, the next one would be taken for the very first and keep this
+            // progress).
+            Prefs.SetInt(PrefKeys.FirstTime, 1);
+            Prefs.Save();
+        }
+
         humanManager = new HumanManager();
 
         // The scene may have put the rating on the driver's object already.
@@ -150,14 +160,6 @@ public sealed class GameManager : Component
 
         powerUpManager = new PowerUpManager(this);
         powerUpManager.CheckPowerUpsOnLoad();
-
-        if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
-        {
-            Prefs.DeleteAll();
-            GameInfo.ResetProgress();
-            Prefs.SetInt(PrefKeys.NewGame, 0);
-            Prefs.Save();
-        }
 
         if (tutorial != null && Prefs.GetInt(PrefKeys.Tutorial) <= LastTutorialValue)
         {
@@ -175,7 +177,7 @@ public sealed class GameManager : Component
     {
         if (shouldIncrementCure)
         {
-            GameInfo.CureAmount.Value += GameInfo.CurePerSecond.Value * Time.DeltaTime;
+            GameInfo.CureAmount.Value = EconomyLimits.Capped(GameInfo.CureAmount.Value + GameInfo.CurePerSecond.Value * Time.DeltaTime);
         }
 
         RPManager.Update();
@@ -210,6 +212,25 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>Focus loss saves, as a pause would; the game goes on meanwhile and regaining focus changes nothing.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            GameInfo.Save();
+        }
+    }
+
+    /// <summary>The machine slept or the process was stopped with the window open: the time it did not run pays
+    /// the offline reward by the same rules as time away from a closed game (capped, and nothing below the
+    /// minimum). A clock set back never gets here. The state in memory was frozen with the process, so nothing is
+    /// reloaded; a fresh stamp keeps the next start from paying the same time again.</summary>
+    protected override void OnApplicationSuspended(double seconds)
+    {
+        OfferTimeReward(Math.Min((float)(seconds / 3600.0), (float)TimeManager.MaxHoursOffline));
+        RestartTimeStamp();
+    }
+
     protected override void OnDestroy()
     {
         GameInfo.Destroy();
@@ -222,6 +243,25 @@ public sealed class GameManager : Component
         {
             instance = null;
         }
+    }
+
+    private static void OfferTimeReward(float hours)
+    {
+        if (hours > TimeManager.MinHoursOffline)
+        {
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "TimeReward given for {0}h", hours));
+            ShowTimeReward?.Invoke(hours);
+        }
+    }
+
+    private void RestartTimeStamp()
+    {
+        if (_timeStamp != null)
+        {
+            StopCoroutine(_timeStamp);
+        }
+
+        _timeStamp = StartCoroutine(PeriodicTimeStamp());
     }
 
     private static void AskToQuit()

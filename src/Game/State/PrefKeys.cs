@@ -10,6 +10,12 @@ public static class PrefKeys
     /// <summary>Text flag, absent = false: power-saving mode, 30 frames per second instead of 60.</summary>
     public const string PowerSave = "powerSave";
 
+    /// <summary>Integer, absent = 10: frames per second while the window is unfocused (1 to 60).</summary>
+    public const string UnfocusedFrameRate = "unfocusedFps";
+
+    /// <summary>Integer, absent = 2: frames per second while the window is minimised (1 to 60).</summary>
+    public const string MinimisedFrameRate = "minimisedFps";
+
     /// <summary>Text flag, absent = true: sound on.</summary>
     public const string VolumeOn = "volumeOn";
 
@@ -64,6 +70,11 @@ public static class PrefKeys
     /// <summary>Integer 0 to 6: the last seven-day reminder scheduled.</summary>
     public const string SevenDaysGDInt = "7daysGDInt";
 
+    /// <summary>Integer: humans cured in the current phase (<see cref="GameInfo.HumansHealed"/>), as it stood at the
+    /// last save, so a restart picks the phase up where it was. Kept here rather than in the save file, whose
+    /// members other readers know.</summary>
+    public const string HumansHealed = "HumansHealed";
+
     /// <summary>Integer: the id of a scheduled notification of a type and slot.</summary>
     public static string Notification(string type, int number) => "Notification_" + type + "_" + number;
 
@@ -76,6 +87,14 @@ public static class PrefKeys
         }
 
         return bool.TryParse(Prefs.GetString(key), out bool value) ? value : absent;
+    }
+
+    /// <summary>Reads a frame rate: absent, or not a whole number, gives <paramref name="absent"/>; a number outside 1
+    /// to <paramref name="max"/> is clamped into it.</summary>
+    public static int GetFrameRate(string key, int absent, int max)
+    {
+        int value = Prefs.GetInt(key, int.MinValue);
+        return value == int.MinValue ? absent : Math.Clamp(value, 1, max);
     }
 
     /// <summary>Writes a text flag as "True" or "False".</summary>

@@ -11,8 +11,9 @@ namespace FieldClinic.Game.State;
 /// <para>
 /// The file lives in the data folder. A write goes to a temporary file that is flushed to disk and renamed over the
 /// old save, which is kept as <c>save.dat.bak</c>, so a crash or a full disk never leaves a truncated save. A save
-/// that cannot be read is moved aside as <c>save.dat.corrupt-&lt;UTC time&gt;</c>, never overwritten; the backup is
-/// tried next, and only when that fails too does a new game start, with an error in the log. Earlier versions saved
+/// that cannot be read (any decoding error, or a value outside its domain) is moved aside as
+/// <c>save.dat.corrupt-&lt;UTC time&gt;</c>, never overwritten and never made the backup; the backup is tried next,
+/// and only when that fails too does a new game start, with an error in the log. Earlier versions saved
 /// beside the data folder, in a file named by the folder's own name, a backslash and the file name: when the save is
 /// missing from the folder, that file is read once and moved into the folder.
 /// </para>
@@ -25,6 +26,9 @@ public static class SaveLoad
     public const string BackupSuffix = ".bak";
     public const string TempSuffix = AtomicFile.TempSuffix;
     public const string CorruptSuffix = ".corrupt-";
+
+    /// <summary>A save is a few kilobytes; a file larger than this is not one, and is not read into memory.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     private const int RootId = 1;
     private const int LibraryId = 2;
@@ -39,12 +43,25 @@ public static class SaveLoad
         Path.TrimEndingDirectorySeparator(DataFolder.Path) + "\\" + fileName;
 
     /// <summary>Writes <paramref name="data"/> safely as the save <paramref name="fileName"/>, keeping the previous
-    /// save as the backup. IO errors (no space, no access) reach the caller; the old save is then untouched.</summary>
+    /// save as the backup. IO errors (no space, no access) reach the caller; the old save is then untouched.
+    /// <para>Only a save that reads becomes the backup: a save.dat that cannot be read (one that failed to load, or
+    /// was damaged since) is set aside first and the backup kept as it is, so a damaged file never takes the place
+    /// of the last good one.</para></summary>
     public static void Save(string fileName, GameInfoDTO data)
     {
         byte[] bytes = Serialize(data);
         Directory.CreateDirectory(DataFolder.Path);
-        ReplaceFile(GetPath(fileName), bytes, keepBackup: true);
+        string path = GetPath(fileName);
+        bool keepBackup = true;
+        if (File.Exists(path) && !TryRead(path, out _, out _, out string error))
+        {
+            SetAside(path, path, error);
+
+            // Had it not moved, rotating it would put the damaged file over the backup: write over it instead.
+            keepBackup = false;
+        }
+
+        ReplaceFile(path, bytes, keepBackup);
     }
 
     /// <summary>
@@ -52,8 +69,13 @@ public static class SaveLoad
     /// and the backup read instead (and put back as the save); when neither can be read, the error is logged and
     /// <paramref name="defaultValues"/> returned.
     /// </summary>
-    public static GameInfoDTO Load(string fileName, GameInfoDTO defaultValues)
+    public static GameInfoDTO Load(string fileName, GameInfoDTO defaultValues) => Load(fileName, defaultValues, out _);
+
+    /// <summary><see cref="Load(string, GameInfoDTO)"/>, telling whether a saved game was found (false when the
+    /// defaults came back).</summary>
+    public static GameInfoDTO Load(string fileName, GameInfoDTO defaultValues, out bool found)
     {
+        found = true;
         string path = GetPath(fileName);
         if (File.Exists(path))
         {
@@ -63,7 +85,7 @@ public static class SaveLoad
             }
 
             SetAside(path, path, error);
-            return LoadBackup(path, defaultValues);
+            return LoadBackup(path, defaultValues, out found);
         }
 
         string legacy = GetLegacyPath(fileName);
@@ -77,9 +99,10 @@ public static class SaveLoad
 
             Directory.CreateDirectory(DataFolder.Path);
             SetAside(legacy, path, error);
-            return LoadBackup(path, defaultValues);
+            return LoadBackup(path, defaultValues, out found);
         }
 
+        found = false;
         return defaultValues;
     }
 
@@ -128,7 +151,8 @@ public static class SaveLoad
 
     /// <summary>Reads a save record from a stream. Any stream whose root is a class named "GameInfoDTO" (in any
     /// namespace and library) with the members the game reads will do, whatever the member order, the ids or other
-    /// members it also has.</summary>
+    /// members it also has. The values must lie in their domains (<see cref="SaveRules"/>): a value that a real game
+    /// can never hold makes the file damaged, a few others are mended. Reading changes nothing in the game.</summary>
     /// <exception cref="SaveFormatException">The stream is not such a save.</exception>
     public static GameInfoDTO Deserialize(Stream stream)
     {
@@ -144,18 +168,38 @@ public static class SaveLoad
             throw new SaveFormatException("not a readable object stream: " + e.Message, e);
         }
 
-        if (!string.Equals(root.TypeName.Name, GameInfoDTO.ClassName, StringComparison.Ordinal))
+        try
         {
-            throw new SaveFormatException("the root object is a " + root.TypeName.FullName + ", not a " + GameInfoDTO.ClassName);
-        }
+            if (!string.Equals(root.TypeName.Name, GameInfoDTO.ClassName, StringComparison.Ordinal))
+            {
+                throw new SaveFormatException("the root object is a " + root.TypeName.FullName + ", not a " + GameInfoDTO.ClassName);
+            }
 
-        return new GameInfoDTO(new SaveRecord(root));
+            var record = new GameInfoDTO(new SaveRecord(root));
+            SaveRules.Check(ref record);
+            return record;
+        }
+        catch (Exception e) when (e is not (SaveFormatException or OutOfMemoryException))
+        {
+            // Every other flaw found while the record is copied out of the file (a value no conversion takes, an
+            // object the file refers to but does not hold) is a damaged file too, never an error past the loader.
+            throw new SaveFormatException("the save record cannot be read: " + e.Message, e);
+        }
     }
+
+    /// <summary>Whether the file at <paramref name="path"/> reads as a save.</summary>
+    public static bool IsReadable(string path) => TryRead(path, out _, out _, out _);
 
     private static bool TryRead(string path, out GameInfoDTO data, out byte[] bytes, out string error)
     {
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                throw new SaveFormatException("the file holds " + length + " bytes, far more than any save");
+            }
+
             bytes = File.ReadAllBytes(path);
             using var stream = new MemoryStream(bytes, writable: false);
             data = Deserialize(stream);
@@ -171,8 +215,9 @@ public static class SaveLoad
         }
     }
 
-    private static GameInfoDTO LoadBackup(string path, GameInfoDTO defaultValues)
+    private static GameInfoDTO LoadBackup(string path, GameInfoDTO defaultValues, out bool found)
     {
+        found = true;
         string backup = path + BackupSuffix;
         if (File.Exists(backup))
         {
@@ -196,6 +241,7 @@ public static class SaveLoad
         }
 
         Log.Error("Save: no readable save in " + DataFolder.Path + "; starting a new game");
+        found = false;
         return defaultValues;
     }
 

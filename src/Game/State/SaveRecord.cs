@@ -26,6 +26,9 @@ public sealed class SaveRecord
 
     public bool HasMember(string name) => _names.Contains(name);
 
+    /// <summary>Every member's name, in no particular order.</summary>
+    public IEnumerable<string> MemberNames => _names;
+
     public int GetInt32(string name) => Raw(name) switch
     {
         int value => value,
@@ -80,8 +83,10 @@ public sealed class SaveRecord
         {
             value = _record.GetRawValue(name);
         }
-        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // A member that points at an object the file does not hold, or any other flaw the decoder finds only
+            // when the value is asked for: the file is damaged, whatever the exception's type.
             throw new SaveFormatException("the member \"" + name + "\" cannot be read: " + e.Message, e);
         }
 

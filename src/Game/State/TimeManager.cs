@@ -32,6 +32,13 @@ public static class TimeManager
     /// <summary>The time away is capped at this many hours.</summary>
     public const double MaxHoursOffline = 4.0;
 
+    /// <summary>The largest answer read: a world clock's answer is a few hundred bytes, so anything past this is
+    /// not one and is refused unread.</summary>
+    public const int MaxAnswerBytes = 64 * 1024;
+
+    /// <summary>How long one request may take, from sending it to the last byte of the answer.</summary>
+    public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(10);
+
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
     private static HttpClient _client = new();
@@ -44,6 +51,9 @@ public static class TimeManager
     /// <summary>The world-clock address: any HTTP endpoint that answers a GET with a JSON object whose member
     /// <c>currentFileTime</c> is the current UTC time as a file time. Set from the settings or the command line.</summary>
     public static string url { get; set; } = DefaultUrl;
+
+    /// <summary>The time a request may take before it counts as failed (tests shorten it).</summary>
+    internal static TimeSpan RequestTimeout { get; set; } = DefaultRequestTimeout;
 
     /// <summary>The HTTP client of the requests; tests give one with a local handler. A new client is a new
     /// network: what the old one's world clock said is forgotten.</summary>
@@ -108,19 +118,30 @@ public static class TimeManager
     /// Asks the world clock at <paramref name="address"/> for the current UTC time. The task ends with the time, or
     /// with none when the request failed for any reason (no network, a refused connection, an answer that is not
     /// the expected JSON, a time out of range); every failure is logged as an error, and the caller falls back to
-    /// the device's clock. An HTTP error status is read like any answer: its body must still hold the time.
+    /// the device's clock. An HTTP error status is read like any answer: its body must still hold the time. A request
+    /// that takes longer than <see cref="RequestTimeout"/> or an answer larger than <see cref="MaxAnswerBytes"/>
+    /// fails too.
     /// </summary>
     public static async Task<DateTime?> GetCurrentTime(string address)
     {
         string body;
         try
         {
+            using var timeout = new CancellationTokenSource(RequestTimeout);
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
-            using HttpResponseMessage response = await Client.SendAsync(request).ConfigureAwait(false);
-            body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            using HttpResponseMessage response = await Client
+                .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            body = await ReadCapped(response.Content, timeout.Token).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or TaskCanceledException
-            or InvalidOperationException or UriFormatException or ArgumentException)
+        catch (OperationCanceledException)
+        {
+            Log.Error("Error getting time from server! (" + address + ": no answer within "
+                + RequestTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s)");
+            Interlocked.Exchange(ref _requestsEnded, 1);
+            return null;
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException
+            or UriFormatException or ArgumentException or NotSupportedException)
         {
             Log.Error("Error getting time from server! (" + address + ": " + e.Message + ")");
             Interlocked.Exchange(ref _requestsEnded, 1);
@@ -151,6 +172,39 @@ public static class TimeManager
         Interlocked.Exchange(ref _clockAnswered, 0);
         Interlocked.Exchange(ref _clockOffsetTicks, 0);
         Interlocked.Exchange(ref _requestsEnded, 0);
+    }
+
+    /// <summary>The answer's text, read up to <see cref="MaxAnswerBytes"/>; a larger answer throws an
+    /// <see cref="IOException"/> without being read further.</summary>
+    private static async Task<string> ReadCapped(HttpContent content, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength is > MaxAnswerBytes)
+        {
+            throw new IOException("the answer is larger than " + MaxAnswerBytes + " bytes");
+        }
+
+        await using Stream stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        byte[] buffer = new byte[MaxAnswerBytes + 1];
+        int length = 0;
+        while (length < buffer.Length)
+        {
+            int read = await stream.ReadAsync(buffer.AsMemory(length), cancel).ConfigureAwait(false);
+            if (read == 0)
+            {
+                break;
+            }
+
+            length += read;
+        }
+
+        if (length > MaxAnswerBytes)
+        {
+            throw new IOException("the answer is larger than " + MaxAnswerBytes + " bytes");
+        }
+
+        // JSON is UTF-8; a byte-order mark before it is skipped.
+        int start = length >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+        return System.Text.Encoding.UTF8.GetString(buffer, start, length - start);
     }
 
     /// <summary>The UTC time in a world-clock answer.</summary>
@@ -210,9 +264,10 @@ public static class TimeManager
         double hp = HPTimeReward(hours);
         double cure = CureTimeReward(hours);
         double rp = RPTimeReward(hours);
-        GameInfo.HP.Value += hp;
-        GameInfo.stats.HPEarned += hp;
-        GameInfo.CureAmount.Value += cure;
-        GameInfo.RP.Value += rp;
+        // A long game's rates over four hours can pass what a float holds: every amount stops at the economy's ceiling.
+        GameInfo.HP.Value = EconomyLimits.Capped(GameInfo.HP.Value + hp);
+        GameInfo.stats.HPEarned = EconomyLimits.Capped(GameInfo.stats.HPEarned + hp);
+        GameInfo.CureAmount.Value = EconomyLimits.Capped(GameInfo.CureAmount.Value + cure);
+        GameInfo.RP.Value = EconomyLimits.Capped(GameInfo.RP.Value + rp);
     }
 }

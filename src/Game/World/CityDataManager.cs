@@ -1,3 +1,4 @@
+using FieldClinic.Engine.Core;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
 
@@ -5,8 +6,8 @@ namespace FieldClinic.Game.World;
 
 /// <summary>
 /// Every city in journey order: the economy's city list (<see cref="CityList"/>, already sorted by index) with each
-/// city's puzzle cut from its picture and its scenery. Made on first use; the art is painted only when a city's
-/// scenery or puzzle is first shown.
+/// city's puzzle cut from its picture and its scenery, both in the look its definition names. Made on first use; the
+/// art is painted only when a city's scenery or puzzle is first shown.
 /// </summary>
 public static class CityDataManager
 {
@@ -27,7 +28,12 @@ public static class CityDataManager
         for (int i = 0; i < definitions.Length; i++)
         {
             CityDefinition definition = definitions[i];
-            int look = i;
+            string look = definition.Look;
+            if (!CityLooks.Has(look))
+            {
+                Log.Warning("City " + definition.CityName + ": no look is named \"" + look + "\"; it is drawn in the first look");
+            }
+
             int size = Math.Max(0, definition.PuzzleSize);
             var puzzle = new Puzzle(size * size, () => CityArt.PuzzlePieces(look, size));
             cities[i] = new CityData(definition, puzzle, CityScenery.Template(look, definition.CityName));

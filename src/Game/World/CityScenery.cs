@@ -12,11 +12,11 @@ namespace FieldClinic.Game.World;
 /// </summary>
 public static class CityScenery
 {
-    /// <summary>The scenery of the city whose art is look <paramref name="look"/>.</summary>
-    public static Template Template(int look, string cityName) =>
+    /// <summary>The scenery of the city whose art is the look named <paramref name="look"/>.</summary>
+    public static Template Template(string look, string cityName) =>
         new("City " + cityName, root => Build(root, look));
 
-    private static void Build(SceneObject root, int look)
+    private static void Build(SceneObject root, string look)
     {
         Sprite[] back = CityArt.BackRow(look);
         for (int i = 0; i < back.Length; i++)

@@ -39,7 +39,13 @@ public sealed class PuzzleDialog : Dialog
             return;
         }
 
-        ProgressionManager.NextCity();
+        // The button was offered when the dialog opened. A level that ended while the screen hid for the move
+        // opens the dialog again with the button; once the new city is on screen its puzzle is not complete.
+        if (IsReady())
+        {
+            ProgressionManager.NextCity();
+        }
+
         Close();
     }
 

@@ -195,9 +195,9 @@ public class LifecycleTests
         host.Step();
         journal.Clear();
 
-        host.Backend().IsFocused = false;
+        host.SimulatePause(true);
         host.Step();
-        host.Backend().IsFocused = true;
+        host.SimulatePause(false);
         host.Step();
         host.RequestQuit();
         int frames = host.Run();

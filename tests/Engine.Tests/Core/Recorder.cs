@@ -44,5 +44,10 @@ internal class Recorder : Component
 
     protected override void OnApplicationPause(bool paused) => Note(paused ? "Pause" : "Resume");
 
+    protected override void OnApplicationFocus(bool focused) => Note(focused ? "Focus" : "Unfocus");
+
+    protected override void OnApplicationSuspended(double seconds) =>
+        Note("Suspended " + seconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+
     protected override void OnApplicationQuit() => Note("Quit");
 }

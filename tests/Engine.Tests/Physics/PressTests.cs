@@ -2,6 +2,7 @@ using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Physics;
+using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.Tests.Core;
 
 namespace FieldClinic.Engine.Tests.Physics;
@@ -67,6 +68,57 @@ public class PressTests
         host.Step(4);
 
         Assert.True(journal.SequenceEqual([pressed + ":PressBegan", pressed + ":PressEnded"]), what + ": " + string.Join(", ", journal));
+    }
+
+    public static TheoryData<string, bool, string, float, string> DrawnCases => new()
+    {
+        // what, sprites on both, the front sprite's opaque part, pointer x in world units, who is pressed
+        { "the one drawn in front wins though the other is nearer and later", true, "whole", 0.35f, "first" },
+        { "through a clear part of the front art the one drawn there wins", true, "left", 0.35f, "second" },
+        { "with nothing drawn there the nearest wins though the other is later", false, "whole", 0.15f, "first" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawnCases))]
+    public void Of_overlapping_colliders_of_one_priority_the_one_drawn_at_the_pointer_is_pressed(
+        string what, bool sprites, string frontArt, float pointerX, string pressed)
+    {
+        using GameHost host = TestHost.Create();
+        var journal = new List<string>();
+        SceneObject first = PhysicsFixture.Box("first", Vector2.Zero, size: new Vector2(2f, 2f));
+        first.AddComponent<Probe>().Configure(journal, "first");
+        SceneObject second = PhysicsFixture.Box("second", new Vector2(0.5f, 0f), size: new Vector2(2f, 2f));
+        second.AddComponent<Probe>().Configure(journal, "second");
+        if (sprites)
+        {
+            // Each 2 units wide; the first drawn over the second, with art on its whole width or its left half only.
+            AddArt(first, frontArt == "left" ? 0.5f : 1f, order: 1);
+            AddArt(second, 1f, order: 0);
+        }
+
+        int x = (int)MathF.Round(270f + pointerX * 96f);
+        host.Script = ScriptedInput.Parse([$"2 down {x} 480", "3 up"]);
+
+        host.Step(4);
+
+        Assert.True(journal.SequenceEqual([pressed + ":PressBegan", pressed + ":PressEnded"]), what + ": " + string.Join(", ", journal));
+    }
+
+    private static void AddArt(SceneObject owner, float opaqueShare, int order)
+    {
+        var image = new ImageData(192, 192);
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int px = 0; px < image.Width * opaqueShare; px++)
+            {
+                image[px, y] = Color.White;
+            }
+        }
+
+        var art = new SceneObject("art", owner);
+        SpriteRenderer r = art.AddComponent<SpriteRenderer>();
+        r.Sprite = new Texture(image, "art").ToSprite();
+        r.SortingOrder = order;
     }
 
     [Fact]

@@ -88,6 +88,41 @@ public class SpritePlacementTests
         Assert.True(draw.Destination.Width > 0 && draw.Destination.Height > 0, "destination sizes stay positive");
     }
 
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_point_hits_the_sprite_where_its_art_is_painted_wherever_the_transform_puts_it(string name)
+    {
+        using GameHost host = StartHost();
+        SpriteRenderer r = Arrange(name);
+        Sprite sprite = r.Sprite!;
+        ImageData image = sprite.Texture.Image;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width / 2; x++)
+            {
+                image[x, y] = Color.White; // the left half of the art is painted, the right half clear
+            }
+        }
+
+        Vector2 size = sprite.WorldSize;
+        float mirrorX = r.FlipX ? -1f : 1f;
+        float mirrorY = r.FlipY ? -1f : 1f;
+        Vector2 World(float u, float v) => r.Transform.TransformPoint(
+            new Vector2((u - sprite.Pivot.X) * size.X * mirrorX, (1f - v - sprite.Pivot.Y) * size.Y * mirrorY));
+
+        Assert.True(r.DrawsAt(World(0.25f, 0.5f)), "painted");
+        Assert.True(r.DrawsAt(World(0.05f, 0.9f)), "painted corner");
+        Assert.False(r.DrawsAt(World(0.75f, 0.5f)), "clear part of the art");
+        Assert.False(r.DrawsAt(World(-0.05f, 0.5f)), "beside the art");
+        Assert.False(r.DrawsAt(World(0.25f, 1.1f)), "below the art");
+
+        r.Color = Color.White.WithAlpha(0f);
+        Assert.False(r.DrawsAt(World(0.25f, 0.5f)), "invisible");
+        r.Color = Color.White;
+        r.Enabled = false;
+        Assert.False(r.DrawsAt(World(0.25f, 0.5f)), "disabled");
+    }
+
     [Fact]
     public void Destination_origin_and_rotation_for_a_pivoted_turned_sprite()
     {

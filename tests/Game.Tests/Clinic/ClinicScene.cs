@@ -158,7 +158,6 @@ internal sealed class ClinicScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ClinicHooks.TutorialNextText = null;
         _sandbox.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Game.Clinic;
+using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
@@ -17,6 +18,7 @@ public sealed class HumanManagerTests
         if (occupants != null)
         {
             record.QuarantineData = new QuarantineDTO(occupants.Count, 0, occupants);
+            record.QuarantineCapacityLevel = Math.Max(0, occupants.Count - QuarantineDTO.DefaultCapacity);
         }
 
         return record;
@@ -127,6 +129,71 @@ public sealed class HumanManagerTests
         Assert.Equal(0, infections); // quietly: no event, and its load is unchanged
         Assert.True(crowd[0].InfectionAmount < 100f * 0.5f);
         Assert.False(crowd[0].hasCough);
+    }
+
+    [Fact]
+    public void A_human_made_infected_by_the_fifteen_second_check_gathers_no_more_load_and_raises_no_infection()
+    {
+        using var scene = ClinicScene.Start(Save(2, null, ClinicScene.At(-1f, -3f), ClinicScene.At(1f, -3f)));
+        scene.Step();
+        List<Human> crowd = scene.Crowd.GetHumans();
+        crowd[0].Immunity = 100f;
+        crowd[1].Immunity = 100f;
+        int infections = 0;
+        GameEvents.HumanInfected.AddListener(() => infections++);
+        scene.StepSeconds(15.2);
+        Assert.True(crowd[0].isInfected);
+        float load = crowd[0].InfectionAmount;
+
+        // It stands nearest to itself: were its own cycle still running, it would catch the virus from itself.
+        scene.StepSeconds(60);
+        Assert.Equal(load, crowd[0].InfectionAmount);
+        Assert.Equal(0, infections);
+        Assert.True(crowd[1].InfectionAmount > 0f, "the other one still catches it from the first");
+    }
+
+    [Fact]
+    public void Cure_per_second_follows_the_healthy_share_the_moment_humans_arrive_leave_or_are_quietly_infected()
+    {
+        using var scene = ClinicScene.Start(record =>
+        {
+            record = Save(2, null, ClinicScene.At(-1f, -3f, infected: true), ClinicScene.At(1f, -3f, infected: true))(record);
+            record.Generators[0] = new GeneratorDTO(10, 0, 1);
+            return record;
+        }, economy: true);
+        scene.Step();
+        Assert.Equal(10, GameInfo.GeneratorSum.Value);
+        Assert.Equal(0, GameInfo.CurePerSecond.Value);
+
+        // A healthy newcomer lifts the rate at once, with no infection or cure to prompt it.
+        scene.Crowd.MaxHumans = 4;
+        scene.Crowd.SpawnHuman();
+        Assert.Equal(10 * (1 - 2 / 3f), GameInfo.CurePerSecond.Value, 4);
+        scene.Crowd.SpawnHuman();
+        Assert.Equal(10 * 0.5, GameInfo.CurePerSecond.Value, 4);
+        scene.Crowd.RemoveLastHuman();
+        Assert.Equal(10 * (1 - 2 / 3f), GameInfo.CurePerSecond.Value, 4);
+        scene.Crowd.RemoveAll();
+        Assert.Equal(10, GameInfo.CurePerSecond.Value);
+    }
+
+    [Fact]
+    public void The_fifteen_second_check_lowers_cure_per_second_as_it_infects()
+    {
+        using var scene = ClinicScene.Start(record =>
+        {
+            record = Save(2, null, ClinicScene.At(-1f, -3f), ClinicScene.At(1f, -3f))(record);
+            record.Generators[0] = new GeneratorDTO(10, 0, 1);
+            return record;
+        }, economy: true);
+        scene.Step();
+        scene.Crowd.GetHumans()[0].Immunity = 100f;
+        scene.Crowd.GetHumans()[1].Immunity = 100f;
+        Assert.Equal(10, GameInfo.CurePerSecond.Value);
+
+        scene.StepSeconds(15.2);
+        Assert.True(scene.Crowd.GetHumans()[0].isInfected);
+        Assert.Equal(5, GameInfo.CurePerSecond.Value);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Physics;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
@@ -193,6 +194,62 @@ public sealed class HumanTests
 
         Assert.IsNotType<StateHold>(h.stateMachine.currentState);
         Assert.Null(HumanManager.heldHuman);
+    }
+
+    [Theory]
+    [InlineData(false)] // a point inside both colliders where only the one behind is drawn
+    [InlineData(true)] // a point where both are drawn
+    public void A_press_where_two_humans_overlap_lifts_the_one_drawn_under_the_pointer(bool bothDrawn)
+    {
+        using var scene = ClinicScene.Start(ClinicScene.WithHumans(ClinicScene.At(0f, -3f), ClinicScene.At(0.22f, -3f)));
+        scene.Step();
+        Human behind = scene.Crowd.GetHumans()[0];
+        Human front = scene.Crowd.GetHumans()[1]; // made later, so drawn over the first
+        foreach (Human h in new[] { behind, front })
+        {
+            h.SetState(new StateIdle(h));
+        }
+
+        behind.Transform.Position = new Vector2(0f, -3f);
+        front.Transform.Position = new Vector2(0.22f, -3f);
+        scene.Step();
+
+        Vector2? point = FindPoint(behind, front, bothDrawn);
+        Assert.True(point.HasValue, "the two humans overlap as this test needs");
+        scene.Pointer.Down(ClinicScene.Screen(point!.Value));
+        scene.Step();
+
+        Assert.Same(bothDrawn ? front : behind, HumanManager.heldHuman);
+        scene.Pointer.Up();
+        scene.Step();
+    }
+
+    // A point inside both humans' colliders where the first's art is drawn and the second's is (or is not).
+    private static Vector2? FindPoint(Human first, Human second, bool secondDrawn)
+    {
+        Collider2D a = first.GetComponent<Collider2D>()!;
+        Collider2D b = second.GetComponent<Collider2D>()!;
+        RectF box = a.Bounds;
+        for (float y = box.Y + 0.02f; y < box.Y + box.Height; y += 0.02f)
+        {
+            for (float x = box.X + 0.02f; x < box.X + box.Width; x += 0.02f)
+            {
+                var p = new Vector2(x, y);
+                if (a.OverlapPoint(p) && b.OverlapPoint(p) && Draws(first, p) && Draws(second, p) == secondDrawn)
+                {
+                    return p;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Draws(Human h, Vector2 p)
+    {
+        var layers = new List<SpriteRenderer>();
+        h.SceneObject.GetComponentsInChildren(layers);
+        return layers.Exists(r => r.DrawsAt(p));
     }
 
     [Fact]

@@ -75,6 +75,55 @@ public sealed class IDPTests
         Assert.True(Drop(scene, second));
     }
 
+    [Fact]
+    public void A_human_the_level_end_removes_from_the_capsule_ends_its_test_unpaid_and_the_capsule_is_ready()
+    {
+        using var scene = ClinicScene.Start(Humans(0, 0, ClinicScene.At(0f, -3f, infected: true)));
+        scene.Step();
+        Human h = scene.OnlyHuman();
+        int researched = 0;
+        GameEvents.HumanResearched.AddListener(() => researched++);
+        Assert.True(Drop(scene, h));
+        scene.StepSeconds(5);
+
+        scene.Crowd.RemoveAll();
+        scene.StepSeconds(15);
+
+        Assert.True(h.IsDestroyed);
+        Assert.Equal(0, GameInfo.RP.Value);
+        Assert.Equal(0, GameInfo.ResearchesCount.Value);
+        Assert.Equal(0, researched);
+        Assert.True(scene.Capsule.IsFree);
+        Assert.Equal(0f, scene.Capsule.time);
+        Assert.Equal(0f, scene.Capsule.progressImage!.FillAmount);
+        Assert.False(scene.Capsule.animator!.GetBool(IDP.HumanInsideParameter));
+        Assert.DoesNotContain(Log.RecentLines(), line => line.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_detection_time_level_bought_during_a_test_shortens_that_test_and_its_cool_down()
+    {
+        using var scene = ClinicScene.Start(Humans(0, 0, ClinicScene.At(0f, -3f, infected: true), ClinicScene.At(1f, -3f)));
+        scene.Step();
+        Human first = scene.Crowd.GetHumans()[0];
+        Human second = scene.Crowd.GetHumans()[1];
+        Assert.True(Drop(scene, first));
+        scene.StepSeconds(5);
+
+        GameInfo.IDPTimeLevel.Value = 3; // 12 s now
+        scene.StepSeconds(6.9);
+        Assert.Equal(0, GameInfo.ResearchesCount.Value);
+        scene.StepSeconds(0.2);
+        Assert.Equal(1, GameInfo.ResearchesCount.Value);
+
+        // Ready 17 s after the drop, not 20.
+        scene.StepSeconds(0.6);
+        scene.StepSeconds(17 - 12.7 - 0.1);
+        Assert.False(Drop(scene, second));
+        scene.StepSeconds(0.25);
+        Assert.True(Drop(scene, second));
+    }
+
     [Theory]
     [InlineData(0, 100)]
     [InlineData(5, 600)]

@@ -56,6 +56,9 @@ public sealed class QuarantineTests
         record.Humans = [ClinicScene.At(1.5f, -3.2f)];
         record.MaxHumanCount = 1;
         record.QuarantineData = new QuarantineDTO(infected.Length, points, [.. infected]);
+
+        // A tent holds no more than its capacity: a save with more occupants had the levels to take them.
+        record.QuarantineCapacityLevel = Math.Max(0, infected.Length - QuarantineDTO.DefaultCapacity);
         return record;
     };
 
@@ -146,27 +149,39 @@ public sealed class QuarantineTests
         Assert.Equal(1, GameInfo.HP.Value);
     }
 
-    [Fact]
-    public void With_no_points_needed_every_occupant_leaves_at_the_first_check_and_the_tent_keeps_taking_humans()
+    [Theory]
+    [InlineData(1)] // 3 - 5 + 1 = -1 points before the floor
+    [InlineData(7)]
+    public void Heal_speed_never_makes_healing_instant_each_occupant_still_takes_a_healing_tick(int healSpeedLevel)
     {
         using var scene = ClinicScene.Start(record =>
         {
             record = Occupants(0, true, true)(record);
-            record.QuarantineHealSpeedLevel = 1; // 3 - 5 + 1 = -1 points
+            record.QuarantineHealSpeedLevel = healSpeedLevel;
             record.MaxHumanCount = 2;
             record.Humans = [ClinicScene.At(-1f, -3f, true), ClinicScene.At(1f, -3f, true)];
             return record;
         });
-        Assert.True(scene.Tent.RequiredPoints <= 0);
+        Assert.Equal(Quarantine.MinRequiredPoints, scene.Tent.RequiredPoints);
+        Assert.True(scene.Tent.TimeToHeal > 0);
         scene.Step();
+        Assert.Equal(2, GameInfo.QuarantineData.infectionList.Count);
+
+        scene.StepSeconds(1.05);
+        Assert.Single(GameInfo.QuarantineData.infectionList);
+        scene.StepSeconds(1);
         Assert.Empty(GameInfo.QuarantineData.infectionList);
         Assert.Equal(2, GameInfo.HP.Value);
 
-        // The routine ended inside its own start; each intake starts a new one.
+        // A human dropped in stays inside for its tick, and the tent keeps taking humans.
         Human[] humans = [.. scene.Crowd.GetHumans()];
         scene.Carry(humans[0], ClinicScene.OverTent);
+        Assert.Single(GameInfo.QuarantineData.infectionList);
+        scene.StepSeconds(1.05);
         Assert.Empty(GameInfo.QuarantineData.infectionList);
         scene.Carry(humans[1], ClinicScene.OverTent);
+        Assert.Single(GameInfo.QuarantineData.infectionList);
+        scene.StepSeconds(1.05);
         Assert.Empty(GameInfo.QuarantineData.infectionList);
         Assert.Equal(4, GameInfo.HP.Value);
     }

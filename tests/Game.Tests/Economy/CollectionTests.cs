@@ -137,7 +137,7 @@ public sealed class CollectionTests : IDisposable
 
         // Version 0 resets the multipliers and leaves this run's counts as they are.
         members[0] = ("SaveVersion", 0);
-        SaveLoad.Deserialize(new MemoryStream(SaveStreams.Write(members)));
+        GameInfo.SetGameInfoData(SaveLoad.Deserialize(new MemoryStream(SaveStreams.Write(members))));
         Assert.Equal(1.0, Multipliers.QuarantinePointsMulitplier);
         Assert.Equal(1.0, Multipliers.RPPerClick);
         Assert.Equal(2, CollectionManager.collections[0].Item(2).CollectedCount);
@@ -159,7 +159,7 @@ public sealed class CollectionTests : IDisposable
         members.Add((SaveMembers.Name(CollectionManager.ItemCountMember, CollectionManager.collections.Length, 0), 9));
         CollectionManager.collections[0].Item(3).CollectedCount = 5;
 
-        SaveLoad.Deserialize(new MemoryStream(SaveStreams.Write(members)));
+        GameInfo.SetGameInfoData(SaveLoad.Deserialize(new MemoryStream(SaveStreams.Write(members))));
 
         Assert.Equal([1, 0, 0, 0], CollectionManager.collections[0].CollectionItems.Select(i => i.CollectedCount));
         Assert.Equal(1.5, Multipliers.QuarantinePointsMulitplier);
@@ -179,7 +179,7 @@ public sealed class CollectionTests : IDisposable
         List<(string Name, object? Value)> members = SaveStreams.MembersOf(GameInfo.GetGameInfoDTO);
         members[0] = ("SaveVersion", 1);
 
-        SaveLoad.Deserialize(new MemoryStream(SaveStreams.Write(members)));
+        GameInfo.SetGameInfoData(SaveLoad.Deserialize(new MemoryStream(SaveStreams.Write(members))));
 
         Assert.Equal(0, CollectionManager.collections[0].Item(4).CollectedCount);
         Assert.Equal(1.0, Multipliers.RPPerClick);

@@ -60,7 +60,7 @@ public sealed class CureManagerTests : IDisposable
         Multipliers.CureSpeed = 3;
         Assert.Equal(24.0, CureManager.CurePerSecond);
 
-        // A human arriving changes nothing until one of the triggers fires.
+        // This fake crowd tells nobody when it changes (the real one does): only the triggers recompute here.
         crowd.InfectedCount = 2;
         Assert.Equal(24.0, CureManager.CurePerSecond);
         GameEvents.HumanInfected.Invoke();

@@ -127,19 +127,24 @@ public sealed class GeneratorTests : IDisposable
     }
 
     [Fact]
-    public void A_promotion_before_any_hire_is_free_and_later_copies_produce_at_the_doubled_rate()
+    public void A_promotion_before_any_hire_is_refused_and_later_copies_produce_at_the_plain_rate()
     {
-        GameInfo.RP.Value = 0;
+        GameInfo.RP.Value = 1_000_000;
         GeneratorManager.Upgrade(0);
         GeneratorManager.Upgrade(0);
-        Assert.Equal(2, GameInfo.Generators.Value[0].UpgradeCount);
-        Assert.Equal(0, GameInfo.GeneratorSum.Value);
+        Assert.Equal(0, GameInfo.Generators.Value[0].UpgradeCount);
+        Assert.Equal(1_000_000, GameInfo.RP.Value);
 
-        GameInfo.RP.Value = 1000;
         GeneratorManager.Buy(0);
 
-        Assert.Equal(1000 - 40, GameInfo.RP.Value);
-        Assert.Equal(4 * GeneratorManager.generators[0].ProductionBase, GameInfo.GeneratorSum.Value);
+        Assert.Equal(1_000_000 - 40, GameInfo.RP.Value);
+        Assert.Equal(GeneratorManager.generators[0].ProductionBase, GameInfo.GeneratorSum.Value);
+
+        // With one copy hired the promotion is sold at its unit price and doubles the copy.
+        GeneratorManager.Upgrade(0);
+        Assert.Equal(1, GameInfo.Generators.Value[0].UpgradeCount);
+        Assert.Equal(1_000_000 - 40 - 120, GameInfo.RP.Value);
+        Assert.Equal(2 * GeneratorManager.generators[0].ProductionBase, GameInfo.GeneratorSum.Value);
     }
 
     [Fact]

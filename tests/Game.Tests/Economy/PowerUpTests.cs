@@ -243,10 +243,13 @@ public sealed class PowerUpTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1.5f, 1, "200%")]
-    [InlineData(2f, 0, "100%")]
-    [InlineData(2f, 9, "1.90K%")]
-    public void The_double_tap_shows_its_boost_as_a_percentage_while_taps_pay_exactly_double(float multiplier, int level, string value)
+    [InlineData(1.5f, 1, "200%", 3.0)]
+    [InlineData(2f, 0, "100%", 2.0)]
+    [InlineData(2f, 1, "300%", 4.0)]
+    [InlineData(2f, 9, "1.90K%", 20.0)]
+    [InlineData(0.5f, 0, "-50%", 1.0)]
+    public void The_double_tap_shows_its_boost_as_a_percentage_and_taps_pay_what_it_shows(
+        float multiplier, int level, string value, double tapsPaid)
     {
         var definition = new DoubleClicker { Description = "+{value}", Multiplier = multiplier };
         Assert.Equal("+" + value, definition.GetDescription(level));
@@ -254,9 +257,41 @@ public sealed class PowerUpTests : IDisposable
         GameInfo.RPPerClickLevel.Value = 2;
         definition.Activate(level);
         RPManager.IncreaseRPDouble();
-        Assert.Equal(8.0, GameInfo.RP.Value);
+        Assert.Equal(tapsPaid * 4, GameInfo.RP.Value);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.DoubleClick));
         definition.Deactivate();
         Assert.Equal(0, Prefs.GetInt(PrefKeys.DoubleClick));
+
+        // Once it is off, a boosted tap is the plain double again.
+        RPManager.IncreaseRPDouble();
+        Assert.Equal((tapsPaid + 2) * 4, GameInfo.RP.Value);
+    }
+
+    [Fact]
+    public void A_bought_double_tap_level_raises_what_a_tap_pays_from_the_next_firing_on()
+    {
+        PowerUpManager manager = Start();
+        var definition = (DoubleClicker)PowerUpManager.PowerUps[DoubleTap];
+        GameInfo.HP.Value = definition.CalculateUpgradePrice(0);
+        UpgradesManager.UpgradePowerUp(DoubleTap);
+        Assert.Equal(1, Record(DoubleTap).Level);
+
+        manager.ActivatePowerUp(DoubleTap);
+        _scene!.Host.Step();
+        double before = GameInfo.RP.Value;
+        RPManager.IncreaseRPDouble();
+        Assert.Equal(definition.CurrentValue(1) * RPManager.RPPerClick, GameInfo.RP.Value - before, 6);
+        Assert.True(definition.CurrentValue(1) > Multipliers.DoubleTapDefault);
+
+        // A level bought while it runs waits for the next firing, as the auto-tapper's does.
+        GameInfo.HP.Value = definition.CalculateUpgradePrice(1);
+        UpgradesManager.UpgradePowerUp(DoubleTap);
+        before = GameInfo.RP.Value;
+        RPManager.IncreaseRPDouble();
+        Assert.Equal(definition.CurrentValue(1) * RPManager.RPPerClick, GameInfo.RP.Value - before, 6);
+
+        StepWhile(() => Record(DoubleTap).Time < definition.Duration);
+        _scene.Host.Step();
+        Assert.Equal(Multipliers.DoubleTapDefault, Multipliers.DoubleTap);
     }
 }

@@ -58,7 +58,7 @@ public sealed class UpgradesTests : IDisposable
         Assert.Equal(maxLevel, level.Value);
         Assert.Equal(0, GameInfo.HP.Value);
         Assert.Equal(Enumerable.Range(1, maxLevel), heard);
-        Assert.Equal(UpgradePrices.MaxPrice, price());
+        Assert.Equal(UpgradeDefinition.MaxPrice, price());
 
         // At the top no amount of HP buys anything.
         GameInfo.HP.Value = 1_000_000;
@@ -66,6 +66,55 @@ public sealed class UpgradesTests : IDisposable
         Assert.Equal(maxLevel, level.Value);
         Assert.Equal(1_000_000, GameInfo.HP.Value);
         level.onChange.RemoveAllListeners();
+    }
+
+    [Fact]
+    public void The_content_sells_each_upgrade_once_with_the_tables_and_captions_the_dialog_shows()
+    {
+        Assert.Equal(Enum.GetValues<UpgradeEffect>().Length, UpgradesManager.upgrades.Length);
+        Assert.Equal([20, 30, 50, 70, 90, 150, 9999], UpgradesManager.Get(UpgradeEffect.QuarantineCapacity).Prices);
+        Assert.Equal([20, 35, 60, 100, 150, 230, 400, 9999], UpgradesManager.Get(UpgradeEffect.RPPerClick).Prices);
+        Assert.All(UpgradesManager.upgrades, u =>
+        {
+            Assert.Null(u.Problem());
+            Assert.False(string.IsNullOrWhiteSpace(u.Name));
+            Assert.False(string.IsNullOrWhiteSpace(u.Caption));
+            Assert.Same(UpgradeDefinition.LevelOf(u.Effect), u.Level);
+        });
+
+        // The levels they raise are the saved members of old, by name.
+        Assert.Same(GameInfo.QuarantineHealSpeedLevel, UpgradesManager.Get(UpgradeEffect.QuarantineHealSpeed).Level);
+        Assert.Same(GameInfo.HPPerCuredLevel, UpgradesManager.Get(UpgradeEffect.HPPerCured).Level);
+    }
+
+    public static TheoryData<string, int[], string> BrokenTables => new()
+    {
+        // what, the capacity upgrade's prices, what the refusal names
+        { "no top mark", [20, 30], "end with 9999" },
+        { "nothing to sell", [9999], "end with 9999" },
+        { "a free level", [20, 0, 9999], "price 0 at level 1" },
+        { "a level priced as the top", [9999, 9999], "price 9999 at level 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void Content_with_a_broken_table_a_second_seller_or_a_missing_upgrade_is_refused(string what, int[] prices, string named)
+    {
+        UpgradeDefinition[] good = UpgradesManager.upgrades;
+        UpgradeDefinition Copy(UpgradeDefinition u, int[]? p = null) =>
+            new() { Effect = u.Effect, Tab = u.Tab, Name = u.Name, Caption = u.Caption, Prices = p ?? u.Prices };
+
+        var broken = good.Select(u => u.Effect == UpgradeEffect.QuarantineCapacity ? Copy(u, prices) : Copy(u)).ToList();
+        var ex = Assert.Throws<InvalidOperationException>(() => UpgradesManager.Check(broken));
+        Assert.True(ex.Message.Contains(named, StringComparison.Ordinal) && ex.Message.Contains(good[0].Name, StringComparison.Ordinal),
+            what + ": " + ex.Message);
+
+        var twice = good.Select(u => Copy(u)).Append(Copy(good[0])).ToList();
+        Assert.Contains("sold twice", Assert.Throws<InvalidOperationException>(() => UpgradesManager.Check(twice)).Message, StringComparison.Ordinal);
+        var missing = good.Skip(1).Select(u => Copy(u)).ToList();
+        Assert.Contains("no upgrade improves " + good[0].Effect,
+            Assert.Throws<InvalidOperationException>(() => UpgradesManager.Check(missing)).Message, StringComparison.Ordinal);
+        Assert.Equal(good.Length, UpgradesManager.Check(good).Length);
     }
 
     [Fact]
@@ -89,7 +138,7 @@ public sealed class UpgradesTests : IDisposable
         GameInfo.QuarantineCapacityLevel.Value = 40;
         GameInfo.HP.Value = 100_000;
 
-        Assert.Equal(UpgradePrices.MaxPrice, UpgradesManager.QuarantineCpaacityPrice);
+        Assert.Equal(UpgradeDefinition.MaxPrice, UpgradesManager.QuarantineCpaacityPrice);
         UpgradesManager.UpgradeQuarantineCapacity();
 
         Assert.Equal(40, GameInfo.QuarantineCapacityLevel.Value);

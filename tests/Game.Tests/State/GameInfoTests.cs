@@ -262,4 +262,35 @@ public sealed class GameInfoTests : IDisposable
         Assert.InRange(DateTime.UtcNow - stamp.Value, TimeSpan.Zero, TimeSpan.FromMinutes(1));
         Assert.False(Prefs.HasUnsavedChanges);
     }
+
+    [Fact]
+    public async Task The_snapshot_reads_plain_state_only_and_does_not_wait_for_a_pending_time_stamp()
+    {
+        var answer = new TaskCompletionSource<HttpResponseMessage>();
+        TimeManager.Client = new HttpClient(StubHandler.Deferred(_ => answer.Task));
+        GameInfo.RP.Value = double.NaN;
+        GameInfo.HP.Value = 12;
+        GameInfo.Humans = [new HumanDTO(new Vector3(1.5f, -3f, 0f), true)];
+        GameInfo.Save();
+        Assert.False(GameInfo.PendingTimeStamp.IsCompleted);
+        try
+        {
+            // A snapshot that waits on the stamp never ends; the wait gives up with a time-out error.
+            IReadOnlyDictionary<string, object?> fields = await Task.Run(GameInfoSnapshot.Fields).WaitAsync(TimeSpan.FromSeconds(20));
+
+            Assert.False(fields.ContainsKey(nameof(GameInfo.PendingTimeStamp)));
+            Assert.True(double.IsNaN((double)fields[nameof(GameInfo.RP)]!));
+            Assert.Equal(12d, fields[nameof(GameInfo.HP)]);
+            var tent = Assert.IsAssignableFrom<IReadOnlyDictionary<string, object?>>(fields[nameof(GameInfo.QuarantineData)]);
+            Assert.IsAssignableFrom<System.Collections.IList>(tent["infectionList"]);
+            var humans = Assert.IsAssignableFrom<System.Collections.IList>(fields[nameof(GameInfo.Humans)]);
+            var human = Assert.IsAssignableFrom<IReadOnlyDictionary<string, object?>>(Assert.Single(humans));
+            Assert.Equal(true, human["Infected"]);
+            Assert.Equal(1.5f, Assert.IsAssignableFrom<IReadOnlyDictionary<string, object?>>(human["Position"])["X"]);
+        }
+        finally
+        {
+            answer.SetException(new HttpRequestException("offline"));
+        }
+    }
 }

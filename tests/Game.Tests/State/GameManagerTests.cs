@@ -72,8 +72,70 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(Prefs.HasKey(PrefKeys.NewGame));
         Assert.False(Prefs.HasKey(PrefKeys.Name));
         Assert.False(Prefs.HasKey(PrefKeys.TutorialNew));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.FirstTime));
         Assert.Equal(GameInfo.Default.HP, GameInfo.HP.Value);
         Assert.Same(GameManager.instance, SceneObject.FindObjectOfType<GameManager>());
+    }
+
+    [Theory]
+    [InlineData(null, null, 10, 2)]
+    [InlineData(20, 5, 20, 5)]
+    [InlineData(0, 1000, 1, 60)]
+    [InlineData(-3, null, 1, 2)]
+    public void Background_frame_rates_come_from_the_preferences(int? unfocused, int? minimised, int expectUnfocused, int expectMinimised)
+    {
+        if (unfocused is { } u)
+        {
+            Prefs.SetInt(PrefKeys.UnfocusedFrameRate, u);
+        }
+
+        if (minimised is { } m)
+        {
+            Prefs.SetInt(PrefKeys.MinimisedFrameRate, m);
+        }
+
+        try
+        {
+            StartScene().Step();
+            Assert.Equal(expectUnfocused, Application.UnfocusedFrameRate);
+            Assert.Equal(expectMinimised, Application.MinimisedFrameRate);
+        }
+        finally
+        {
+            Application.UnfocusedFrameRate = Application.DefaultUnfocusedFrameRate;
+            Application.MinimisedFrameRate = Application.DefaultMinimisedFrameRate;
+        }
+    }
+
+    [Fact]
+    public void Minimised_at_two_frames_a_second_the_cure_bar_grows_by_the_real_time()
+    {
+        GameHost host = StartScene();
+        host.Step();
+        var backend = (HeadlessBackend)host.Backend;
+        backend.IsFocused = false;
+        backend.IsMinimised = true;
+        host.Step();
+        Assert.Equal(2, backend.TargetFrameRate);
+        GameInfo.RequiredCure.Value = 1e9;
+        GameInfo.CurePerSecond.Value = 10;
+        double before = GameInfo.CureAmount.Value;
+
+        for (int i = 0; i < 10; i++)
+        {
+            backend.AdvanceClock(0.5 - HeadlessBackend.FrameSeconds);
+            host.Step();
+        }
+
+        Assert.Equal(before + 50, GameInfo.CureAmount.Value, 3);
+    }
+
+    [Fact]
+    public void A_background_frame_rate_stored_as_text_is_ignored()
+    {
+        Prefs.SetString(PrefKeys.UnfocusedFrameRate, "fast");
+        StartScene().Step();
+        Assert.Equal(Application.DefaultUnfocusedFrameRate, Application.UnfocusedFrameRate);
     }
 
     [Theory]
@@ -186,6 +248,51 @@ public sealed class GameManagerTests : IDisposable
         GameInfo.RP.Value = 0;
         GameInfo.Load();
         Assert.Equal(777, GameInfo.RP.Value);
+    }
+
+    [Theory]
+    [InlineData(3 * 3600.0, false, 3f)] // the process was stopped
+    [InlineData(3 * 3600.0, true, 3f)] // the machine slept
+    [InlineData(6 * 3600.0, true, 4f)] // capped
+    [InlineData(10 * 60.0, false, 1f / 6f)]
+    [InlineData(5 * 60.0, true, null)] // below the minimum
+    [InlineData(-6 * 3600.0, true, null)] // the clock was set back
+    public void Time_the_open_game_did_not_run_pays_the_offline_reward(double seconds, bool wallOnly, float? hours)
+    {
+        GameHost host = StartScene();
+        StepUntil(() => Prefs.HasKey(PrefKeys.LastTimeClosed));
+        host.Step();
+        Assert.Empty(_rewards);
+        GameInfo.RP.Value = 321;
+        var backend = (HeadlessBackend)host.Backend;
+        if (wallOnly)
+        {
+            backend.ShiftWallClock(seconds);
+        }
+        else
+        {
+            backend.AdvanceClock(seconds);
+        }
+
+        Prefs.DeleteKey(PrefKeys.LastTimeClosed);
+        host.Step();
+        host.Step(5);
+
+        if (hours is { } expected)
+        {
+            Assert.Equal(expected, Assert.Single(_rewards), 4);
+        }
+        else
+        {
+            Assert.Empty(_rewards);
+        }
+
+        // Nothing was reloaded and the step stayed clamped; after time away the stamp is taken afresh at once.
+        Assert.Equal(321, GameInfo.RP.Value);
+        Assert.True(Time.GameTime < 10);
+        Assert.True(GameManager.instance!.IsStamping);
+        StepUntil(() => Prefs.HasKey(PrefKeys.LastTimeClosed), 120);
+        Assert.Equal(seconds > 0, Prefs.HasKey(PrefKeys.LastTimeClosed));
     }
 
     [Fact]

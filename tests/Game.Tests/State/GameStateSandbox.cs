@@ -100,13 +100,13 @@ internal sealed class GameStateSandbox : IDisposable
         GameInfoHooks.HumansInScene = null;
         GameInfoHooks.ResetClinic = null;
         GameInfoHooks.SerializeCollections = null;
-        GameInfoHooks.LoadCollections = null;
+        GameInfoHooks.RestoreCollections = null;
+        GameInfoHooks.CollectionCounts = null;
 
         // The economy's own seams and this run's collection counts.
         CureManager.Population = null;
         ProgressionManager.ClearClinic = null;
         ProgressionManager.ShowPuzzle = null;
-        ProgressionManager.AdvanceTutorial = null;
         ProgressionManager.SpawnHuman = null;
         ProgressionManager.HideScreen = null;
         ProgressionManager.LoadCity = null;

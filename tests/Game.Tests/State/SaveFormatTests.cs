@@ -228,19 +228,19 @@ public sealed class SaveFormatTests : IDisposable
     {
         List<(string Name, object? Value)> members = SaveStreams.MembersOf(SaveStreams.Rich());
         members[0] = ("SaveVersion", 0);
-        int? versionSeen = null;
-        GameInfoHooks.LoadCollections = (record, version) =>
-        {
-            versionSeen = version;
-            Assert.Equal(0, record.GetInt32("CollectionsCount"));
-        };
+        int[][]? countsSeen = [[-1]];
+        GameInfoHooks.RestoreCollections = counts => countsSeen = counts;
 
         GameInfoDTO read = SaveLoad.Deserialize(new MemoryStream(SaveStreams.Write(members)));
 
         Assert.Equal(0, read.SaveVersion);
         Assert.Equal(0f, read.DailyTasks.HumansCured.Value);
-        Assert.Equal(0, versionSeen);
         Assert.Equal(123.5, read.RP);
+
+        // Reading changes nothing; written into the state, the record tells the collections it knows no counts.
+        Assert.Equal([-1], countsSeen![0]);
+        GameInfo.SetGameInfoData(read);
+        Assert.Null(countsSeen);
     }
 
     [Fact]
@@ -254,16 +254,16 @@ public sealed class SaveFormatTests : IDisposable
             members.AddValue(SaveMembers.Name("Collection({0},{1})Count", 1, 12), 4);
         };
         var restored = new List<int>();
-        GameInfoHooks.LoadCollections = (record, _) =>
+        GameInfoHooks.RestoreCollections = counts =>
         {
-            restored.Add(record.GetInt32("CollectionsCount"));
-            restored.Add(record.GetInt32("Collection(0,0)Count"));
-            restored.Add(record.GetInt32("Collection(1,12)Count"));
+            restored.Add(counts!.Length);
+            restored.Add(counts[0][0]);
+            restored.Add(counts[1][12]);
         };
 
         byte[] file = SaveLoad.Serialize(SaveStreams.Rich());
         List<(string Name, object? Value)> written = SaveStreams.MembersOf(SaveStreams.Rich());
-        SaveLoad.Deserialize(new MemoryStream(file));
+        GameInfo.SetGameInfoData(SaveLoad.Deserialize(new MemoryStream(file)));
 
         Assert.Equal(["FailedIDP", "CollectionsCount", "Collection(0,0)Count", "Collection(1,12)Count"], written.Select(m => m.Name).TakeLast(4));
         Assert.Equal([2, 3, 4], restored);

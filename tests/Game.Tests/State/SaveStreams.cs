@@ -122,7 +122,7 @@ internal static class SaveStreams
                 bool => NrbfMemberType.Primitive(FieldClinic.Game.State.NrbfPrimitiveType.Boolean),
                 float => NrbfMemberType.Primitive(FieldClinic.Game.State.NrbfPrimitiveType.Single),
                 string => NrbfMemberType.String,
-                int[] => NrbfMemberType.PrimitiveArray(FieldClinic.Game.State.NrbfPrimitiveType.Int32),
+                int[] or Dangling => NrbfMemberType.PrimitiveArray(FieldClinic.Game.State.NrbfPrimitiveType.Int32),
                 _ => NrbfMemberType.Object,
             };
         }
@@ -162,6 +162,10 @@ internal static class SaveStreams
                     case Boxed boxed:
                         WriteBoxed(writer, boxed.Value);
                         break;
+                    case Dangling dangling:
+                        // A reference to an object the stream never holds.
+                        writer.WriteMemberReference(dangling.Id);
+                        break;
                     default:
                         writer.WriteObjectNull();
                         break;
@@ -193,6 +197,34 @@ internal static class SaveStreams
                 writer.WriteMemberPrimitiveTyped((bool)value);
                 break;
         }
+    }
+
+    /// <summary>A member that refers to the object <paramref name="Id"/>, which the stream does not hold.</summary>
+    public sealed record Dangling(int Id);
+
+    /// <summary>The members of <paramref name="record"/> with the given members replaced (or added at the end when
+    /// the record has no such member) and those given a null value taken out.</summary>
+    public static List<(string Name, object? Value)> Patched(GameInfoDTO record, params (string Name, object? Value)[] patches)
+    {
+        List<(string Name, object? Value)> members = MembersOf(record);
+        foreach ((string name, object? value) in patches)
+        {
+            int index = members.FindIndex(m => m.Name == name);
+            if (value == null)
+            {
+                members.RemoveAt(index);
+            }
+            else if (index < 0)
+            {
+                members.Add((name, value));
+            }
+            else
+            {
+                members[index] = (name, value);
+            }
+        }
+
+        return members;
     }
 
     /// <summary>A value written as a typed primitive record inside a member of declared type Object.</summary>

@@ -51,6 +51,99 @@ public sealed class TimeManagerTests : IDisposable
         Assert.Equal(ServiceTime, time);
     }
 
+    /// <summary>Serves one answer on 127.0.0.1: <paramref name="bodyBytes"/> bytes of a valid answer padded with
+    /// blanks, sent in chunks (with its length announced or not); or, with <paramref name="answer"/> false, nothing
+    /// at all until the client gives up.</summary>
+    private static (HttpListener Listener, Task Serve, string Url) Serve(long bodyBytes, bool announceLength, bool answer = true)
+    {
+        int port = FreePort();
+        var listener = new HttpListener();
+        listener.Prefixes.Add("http://127.0.0.1:" + port + "/");
+        listener.Start();
+        Task serve = Task.Run(async () =>
+        {
+            HttpListenerContext context = await listener.GetContextAsync();
+            try
+            {
+                if (!answer)
+                {
+                    await Task.Delay(TimeSpan.FromSeconds(30));
+                    return;
+                }
+
+                byte[] head = "{\"currentFileTime\":132500000000000000}"u8.ToArray();
+                if (announceLength)
+                {
+                    context.Response.ContentLength64 = bodyBytes;
+                }
+                else
+                {
+                    context.Response.SendChunked = true;
+                }
+
+                await context.Response.OutputStream.WriteAsync(head);
+                byte[] blanks = new byte[64 * 1024];
+                Array.Fill(blanks, (byte)' ');
+                for (long sent = head.Length; sent < bodyBytes;)
+                {
+                    int n = (int)Math.Min(blanks.Length, bodyBytes - sent);
+                    await context.Response.OutputStream.WriteAsync(blanks.AsMemory(0, n));
+                    sent += n;
+                }
+
+                context.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+            {
+                // The client hung up on a long answer.
+            }
+        });
+        return (listener, serve, "http://127.0.0.1:" + port + "/");
+    }
+
+    [Theory]
+    [InlineData(100L * 1024 * 1024, false, false)]
+    [InlineData(100L * 1024 * 1024, true, false)]
+    [InlineData(TimeManager.MaxAnswerBytes + 1L, false, false)]
+    [InlineData(TimeManager.MaxAnswerBytes, false, true)]
+    [InlineData(TimeManager.MaxAnswerBytes, true, true)]
+    public async Task An_answer_over_64_KB_is_refused_unread(long bodyBytes, bool announceLength, bool succeeds)
+    {
+        (HttpListener listener, Task serve, string url) = Serve(bodyBytes, announceLength);
+        using (listener)
+        {
+            DateTime? time = await TimeManager.GetCurrentTime(url);
+
+            Assert.Equal(succeeds ? ServiceTime : null, time);
+            if (!succeeds)
+            {
+                Assert.Contains(_sandbox.ErrorLines(), line => line.Contains("larger than 65536 bytes", StringComparison.Ordinal));
+            }
+
+            listener.Stop();
+            await serve.WaitAsync(TimeSpan.FromSeconds(30));
+        }
+    }
+
+    [Fact]
+    public async Task A_clock_that_never_answers_fails_after_the_time_out()
+    {
+        TimeManager.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        (HttpListener listener, Task _, string url) = Serve(0, false, answer: false);
+        try
+        {
+            using (listener)
+            {
+                Assert.Null(await TimeManager.GetCurrentTime(url).WaitAsync(TimeSpan.FromSeconds(20)));
+                Assert.Contains(_sandbox.ErrorLines(), line => line.Contains("no answer within 0.3 s", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            TimeManager.RequestTimeout = TimeManager.DefaultRequestTimeout;
+        }
+    }
+
     [Fact]
     public async Task A_refused_connection_fails_and_is_logged()
     {

@@ -26,7 +26,7 @@ internal sealed class HudScene : IDisposable
 
     private readonly GameStateSandbox _sandbox = new();
 
-    private HudScene(Func<GameInfoDTO, GameInfoDTO>? save)
+    private HudScene(Func<GameInfoDTO, GameInfoDTO>? save, int? guidedPlayStep)
     {
         TimeManager.Client = new HttpClient(StubHandler.Offline());
         _sandbox.UseEconomy();
@@ -37,9 +37,9 @@ internal sealed class HudScene : IDisposable
             SaveLoad.Save(GameInfo.FileName, save(GameInfo.Default));
         }
 
-        // The guided first play is done: nothing holds a level back.
-        Prefs.SetInt(PrefKeys.Tutorial, 15);
-        Prefs.SetInt(PrefKeys.TutorialNew, 15);
+        // Unless asked for, the guided first play is done: nothing holds a level back.
+        Prefs.SetInt(PrefKeys.Tutorial, guidedPlayStep == null ? 15 : 0);
+        Prefs.SetInt(PrefKeys.TutorialNew, guidedPlayStep ?? 15);
         GameRandom.Seed(99);
         Host = new GameHost(new HeadlessBackend());
         Host.Scenes.Register(2, "MainGame", MainGameScene.Build);
@@ -56,7 +56,7 @@ internal sealed class HudScene : IDisposable
 
     public AudioPlayLog Sounds => Host.Audio.PlayLog;
 
-    public static HudScene Start(Func<GameInfoDTO, GameInfoDTO>? save = null) => new(save);
+    public static HudScene Start(Func<GameInfoDTO, GameInfoDTO>? save = null, int? guidedPlayStep = null) => new(save, guidedPlayStep);
 
     /// <summary>How many times <paramref name="sound"/> was played from frame <paramref name="since"/> on (the
     /// play log keeps the latest plays only).</summary>

@@ -86,6 +86,37 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void PromoteCannotBePressedUntilACopyIsHiredAndThenFollowsTheTabOnShow()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.RP = 1_000_000;
+            save.Generators[0] = new GeneratorDTO(20, 0, 1);
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        scene.OpenStaffPanel();
+        scene.Tap(ui.GeneratorButtons[1]);
+        Assert.Equal(1, ui.CurrentGeneratorIndex);
+        Assert.False(ui.btnUpgrade!.Interactable);
+
+        double rp = GameInfo.RP.Value;
+        scene.Tap(ui.btnUpgrade);
+        Assert.Equal(0, GameInfo.Generators.Value[1].UpgradeCount);
+        // Only the twentieth intern's research comes in meanwhile: nothing was charged.
+        Assert.InRange(GameInfo.RP.Value, rp, rp + 0.5);
+
+        scene.Tap(ui.btnBuy!);
+        Assert.True(ui.btnUpgrade.Interactable);
+        scene.Tap(ui.btnUpgrade);
+        Assert.Equal(1, GameInfo.Generators.Value[1].UpgradeCount);
+
+        // Back on the first tab, whose copies are hired, promote stays open.
+        scene.Tap(ui.GeneratorButtons[0]);
+        Assert.True(ui.btnUpgrade.Interactable);
+    }
+
+    [Fact]
     public void LockedTabsCannotBePressedAndTheTwentiethHireUnlocksTheNextAtOnce()
     {
         using HudScene scene = HudScene.Start(save =>

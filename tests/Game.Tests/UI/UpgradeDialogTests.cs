@@ -52,6 +52,29 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
+    public void EveryUpgradeOfTheContentHasARowOnItsTabWithItsNameCaptionAndSquares()
+    {
+        Open();
+        Assert.Equal(UpgradesManager.upgrades.Length, _dialog.upgradeRows.Length);
+        for (int i = 0; i < UpgradesManager.upgrades.Length; i++)
+        {
+            UpgradeDefinition upgrade = UpgradesManager.upgrades[i];
+            UpgradeUI row = _dialog.upgradeRows[i];
+            Assert.Same(upgrade, row.Upgrade);
+            Assert.Same(_dialog.tabs[(int)upgrade.Tab]!.Transform, row.Transform.Parent);
+            Assert.Equal(upgrade.Name, row.Transform.Find("Name")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+            Assert.Equal(upgrade.Caption, row.Transform.Find("Effect")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+            Assert.Equal(upgrade.MaxLevel, row.progress!.MaxCount);
+            Assert.Same(row, _dialog.Row(upgrade.Effect));
+        }
+
+        // The tent's tab keeps its rows in the order they have always stood: beds, healing, HP per cure.
+        Transform tent = _dialog.tabs[(int)UpgradeDialog.Tab.Quarantine]!.Transform;
+        Assert.Equal(["Tent beds", "Healing speed", "HP per cure"],
+            Enumerable.Range(0, tent.ChildCount).Select(i => tent.GetChild(i).SceneObject.Name));
+    }
+
+    [Fact]
     public void BuyingALevelTakesTheHPMovesTheBarAndShowsTheNextPriceUntilMax()
     {
         GameInfo.HP.Value = 500;

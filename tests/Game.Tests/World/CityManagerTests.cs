@@ -23,6 +23,36 @@ public sealed class CityManagerTests : IDisposable
         _sandbox.Dispose();
     }
 
+    [Fact]
+    public void Each_city_is_drawn_in_the_look_its_definition_names_not_by_its_place()
+    {
+        using var host = new GameHost(new FieldClinic.Engine.Backends.Headless.HeadlessBackend());
+        host.Scenes.Register(0, "Test", _ => { });
+        host.Start("Test");
+        CityData[] swapped = CityDataManager.Build(
+        [
+            new CityDefinition { CityName = "First", Index = 0, Look = "tokyo", PuzzleSize = 2, curedNumber = new int[16] },
+            new CityDefinition { CityName = "Second", Index = 1, Look = "lisbon", PuzzleSize = 2, curedNumber = new int[16] },
+        ]);
+
+        Assert.Equal("City.tokyo.Landmark", LandmarkOf(swapped[0]));
+        Assert.Equal("City.lisbon.Landmark", LandmarkOf(swapped[1]));
+        Assert.DoesNotContain(Log.RecentLines(), line => line.Contains("no look is named", StringComparison.Ordinal));
+
+        // The content names a look of its own for every city.
+        CityDataManager.Build(CityList.Cities);
+        Assert.DoesNotContain(Log.RecentLines(), line => line.Contains("no look is named", StringComparison.Ordinal));
+        Assert.Equal(CityList.Count, CityList.Cities.Select(c => c.Look).Distinct().Count());
+    }
+
+    private static string LandmarkOf(CityData city)
+    {
+        SceneObject scenery = city.Scenery.Instantiate();
+        var layers = new List<Engine.Rendering.SpriteRenderer>();
+        scenery.GetComponentsInChildren(layers);
+        return layers.Single(r => r.Name == "Landmark").Sprite!.Name;
+    }
+
     [Theory]
     [InlineData(7, 2, 3)]
     [InlineData(4, 4, 0)]

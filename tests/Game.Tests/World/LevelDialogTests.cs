@@ -229,4 +229,32 @@ public sealed class LevelDialogTests : IDisposable
         Assert.False(world.PuzzleDialog.Shown);
         Assert.Equal("City " + CityDataManager.CitiesData[1].CityName, CityManager.instance!.Scenery!.Name);
     }
+
+    [Fact]
+    public void A_puzzle_dialog_reopened_while_the_screen_hid_for_the_move_passes_no_second_city()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Host.Step(1);
+        GameInfo.PuzzleData = new PuzzleDTO(Enumerable.Repeat(true, GameInfo.PuzzleData.puzzlePiecesFound.Length).ToArray());
+        GameInfo.CureAmount.Value = GameInfo.RequiredCure.Value;
+        int passed = GameInfo.CitiesPassedCount.Value;
+        world.PuzzleDialog.Show();
+        world.Host.Step(30);
+        world.PuzzleDialog.btnNextCity!.OnClick.Invoke();
+
+        // A level ends while the screen hides: the dialog opens again, still offering the move.
+        world.Seconds(0.5f);
+        world.PuzzleDialog.Show();
+        world.Host.Step(2);
+        Assert.True(world.PuzzleDialog.btnNextCity.SceneObject.ActiveSelf);
+        world.PuzzleDialog.btnNextCity.OnClick.Invoke();
+        world.Seconds(1f);
+        world.PuzzleDialog.Show();
+        world.Seconds(0.5f);
+        world.PuzzleDialog.btnNextCity.OnClick.Invoke();
+        world.Seconds(1.5f);
+
+        Assert.Equal(passed + 1, GameInfo.CitiesPassedCount.Value);
+        Assert.Equal(1, GameInfo.CurrentCitiesPassedCount.Value);
+    }
 }

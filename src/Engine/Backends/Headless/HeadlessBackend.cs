@@ -13,7 +13,9 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>The virtual frame time.</summary>
     public const double FrameSeconds = 1.0 / 60.0;
 
+    private readonly DateTime _wallStart = DateTime.UtcNow;
     private long _frames;
+    private double _wallShift;
 
     public HeadlessBackend()
     {
@@ -35,15 +37,26 @@ public sealed class HeadlessBackend : IBackend
 
     public double Now => _frames * FrameSeconds;
 
+    /// <summary>The wall clock: the time the backend was made, moved on with the virtual clock and by
+    /// <see cref="ShiftWallClock"/>.</summary>
+    public DateTime UtcNow => _wallStart.AddSeconds(Now + _wallShift);
+
     public bool CloseRequested { get; set; }
 
     /// <summary>Set false to simulate the window losing focus.</summary>
     public bool IsFocused { get; set; } = true;
 
+    /// <summary>Set true (with <see cref="IsFocused"/> false) to simulate a minimised window.</summary>
+    public bool IsMinimised { get; set; }
+
     public int TargetFrameRate { get; set; }
 
     /// <summary>Moves the virtual clock on without playing frames (a long stall, or time away).</summary>
     public void AdvanceClock(double seconds) => _frames += (long)Math.Round(seconds / FrameSeconds);
+
+    /// <summary>Moves only the wall clock: forward as when the machine slept (the frame clock stands still then),
+    /// back as when the user sets the clock back.</summary>
+    public void ShiftWallClock(double seconds) => _wallShift += seconds;
 
     public void BeginFrame()
     {

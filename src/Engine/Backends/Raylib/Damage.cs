@@ -17,11 +17,11 @@ internal sealed class Damage
     // Regions this close are redrawn as one.
     private const int MergeGap = 12;
 
-    private readonly List<PixelRect> _regions = new(MaxRegions + 1);
+    private readonly List<TargetRect> _regions = new(MaxRegions + 1);
 
     /// <summary>The regions found by the last <see cref="Compare"/>, in target pixels, not overlapping each other
     /// more than merging left them.</summary>
-    public IReadOnlyList<PixelRect> Regions => _regions;
+    public IReadOnlyList<TargetRect> Regions => _regions;
 
     /// <summary>Target pixels in <see cref="Regions"/> (overlaps counted twice).</summary>
     public long Area
@@ -88,7 +88,7 @@ internal sealed class Damage
     }
 
     /// <summary>Marks a box as changed.</summary>
-    public void Add(PixelRect box)
+    public void Add(TargetRect box)
     {
 
         if (box.IsEmpty)
@@ -114,7 +114,7 @@ internal sealed class Damage
         }
     }
 
-    private static bool Near(PixelRect a, PixelRect b) =>
+    private static bool Near(TargetRect a, TargetRect b) =>
         a.Left - MergeGap < b.Right && b.Left - MergeGap < a.Right && a.Top - MergeGap < b.Bottom && b.Top - MergeGap < a.Bottom;
 
     private static int Find(List<DrawCommand> list, int from, in DrawCommand command)

@@ -21,14 +21,14 @@ internal readonly struct DrawCommand
     public readonly Rendering.Color Color;
     public readonly string? Text;
 
-    /// <summary>The scissor in force, in target pixels; <see cref="PixelRect.Everything"/> when none.</summary>
-    public readonly PixelRect Clip;
+    /// <summary>The scissor in force, in target pixels; <see cref="TargetRect.Everything"/> when none.</summary>
+    public readonly TargetRect Clip;
 
     /// <summary>The target pixels the call can touch (already clipped).</summary>
-    public readonly PixelRect Bounds;
+    public readonly TargetRect Bounds;
 
     public DrawCommand(DrawKind kind, int texture, int textureVersion, RectF source, RectF destination, Vector2 origin,
-        float rotation, float fontSize, Rendering.Color color, string? text, PixelRect clip, PixelRect bounds)
+        float rotation, float fontSize, Rendering.Color color, string? text, TargetRect clip, TargetRect bounds)
     {
         Kind = kind;
         Texture = texture;

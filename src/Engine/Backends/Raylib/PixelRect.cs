@@ -1,32 +1,20 @@
 namespace FieldClinic.Engine.Backends.Raylib;
 
-/// <summary>A rectangle of whole target pixels, right and bottom exclusive; empty when it has no area.</summary>
-internal readonly record struct PixelRect(int Left, int Top, int Right, int Bottom)
+/// <summary>A rectangle of desktop pixels.</summary>
+internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 {
-    /// <summary>No clip at all.</summary>
-    public static readonly PixelRect Everything = new(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
+    public int Right => X + Width;
 
-    public bool IsEmpty => Right <= Left || Bottom <= Top;
+    public int Bottom => Y + Height;
 
-    public int Width => Right - Left;
+    public bool IsEmpty => Width <= 0 || Height <= 0;
 
-    public int Height => Bottom - Top;
-
-    public long Area => IsEmpty ? 0 : (long)Width * Height;
-
-    /// <summary>The pixels a box in logical pixels can touch at this scale, with a margin of
-    /// <paramref name="pad"/> target pixels for filtering and rounding.</summary>
-    public static PixelRect Around(float left, float top, float right, float bottom, float scale, int pad) => new(
-        (int)MathF.Floor(left * scale) - pad,
-        (int)MathF.Floor(top * scale) - pad,
-        (int)MathF.Ceiling(right * scale) + pad,
-        (int)MathF.Ceiling(bottom * scale) + pad);
-
-    public PixelRect Intersect(PixelRect o) =>
-        new(Math.Max(Left, o.Left), Math.Max(Top, o.Top), Math.Min(Right, o.Right), Math.Min(Bottom, o.Bottom));
-
-    public PixelRect Union(PixelRect o) =>
-        new(Math.Min(Left, o.Left), Math.Min(Top, o.Top), Math.Max(Right, o.Right), Math.Max(Bottom, o.Bottom));
-
-    public bool Overlaps(PixelRect o) => Left < o.Right && o.Left < Right && Top < o.Bottom && o.Top < Bottom;
+    public PixelRect Intersect(PixelRect other)
+    {
+        int x = Math.Max(X, other.X);
+        int y = Math.Max(Y, other.Y);
+        int right = Math.Min(Right, other.Right);
+        int bottom = Math.Min(Bottom, other.Bottom);
+        return new PixelRect(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
 }

@@ -24,10 +24,20 @@ public sealed class RaylibBackend : IBackend
 
     public const int LogicalHeight = 960;
 
-    /// <summary>The window cannot be made smaller than half the logical screen.</summary>
-    public const int MinimumWidth = LogicalWidth / 2;
+    /// <summary>The window cannot be made smaller than two thirds of the logical screen: below that the smallest
+    /// texts of the HUD fall under 12 pixels.</summary>
+    public const int MinimumWidth = LogicalWidth * 2 / 3;
 
-    public const int MinimumHeight = LogicalHeight / 2;
+    public const int MinimumHeight = LogicalHeight * 2 / 3;
+
+    /// <summary>Preference keys of the window's last size and place (drawing area, desktop pixels).</summary>
+    public const string WindowXKey = "windowX";
+
+    public const string WindowYKey = "windowY";
+
+    public const string WindowWidthKey = "windowWidth";
+
+    public const string WindowHeightKey = "windowHeight";
 
     private static readonly RlColor BarColor = new(8, 9, 12, 255);
 
@@ -35,10 +45,10 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibGraphics _graphics;
     private readonly RaylibAudio _audio;
     private int _targetFrameRate = -1;
-    private int _applicationRate = int.MinValue;
     private bool _disposed;
 
-    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when none can be opened (no
+    /// <summary>Opens the window where the player left it, or at the largest size of the logical screen's shape
+    /// that fits the monitor's work area; throws <see cref="InvalidOperationException"/> when none can be opened (no
     /// display, or one that cannot be reached).</summary>
     public RaylibBackend(string title = DefaultTitle, int width = LogicalWidth, int height = LogicalHeight)
     {
@@ -53,7 +63,7 @@ public sealed class RaylibBackend : IBackend
 
         // The font's glyphs are rasterised on a worker thread while the window opens.
         FontRaster? font = FontRaster.Start(FontLocator.Find(), RaylibGraphics.FontBaseSize, GlyphSet.Codepoints());
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady())
         {
@@ -62,6 +72,8 @@ public sealed class RaylibBackend : IBackend
         }
 
         Rl.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        PlaceWindow();
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         Rl.SetExitKey(KeyboardKey.Null);
         _letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         _graphics = new RaylibGraphics(_letterbox, font);
@@ -88,8 +100,10 @@ public sealed class RaylibBackend : IBackend
 
     public bool IsFocused => !_disposed && Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
 
-    /// <summary>Frames per second to pace to; 0 or less runs unpaced. Follows
-    /// <see cref="Platform.Application.TargetFrameRate"/> whenever the game changes that.</summary>
+    public bool IsMinimised => !_disposed && Rl.IsWindowMinimized();
+
+    /// <summary>Frames per second to pace to; 0 or less runs unpaced. The host sets it every frame from the game's
+    /// target and the window's focus.</summary>
     public int TargetFrameRate
     {
         get => _targetFrameRate;
@@ -104,17 +118,10 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>Fits the letterbox to the window's current size and picks up a changed frame rate. raylib reads
-    /// the window's events at the end of the previous frame.</summary>
+    /// <summary>Fits the letterbox to the window's current size. raylib reads the window's events at the end of the
+    /// previous frame.</summary>
     public void BeginFrame()
     {
-        int rate = Platform.Application.TargetFrameRate;
-        if (rate != _applicationRate)
-        {
-            _applicationRate = rate;
-            TargetFrameRate = rate;
-        }
-
         _letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
@@ -126,6 +133,63 @@ public sealed class RaylibBackend : IBackend
         Rl.EndDrawing();
     }
 
+    /// <summary>The remembered window from the preferences, or none when a key is missing or not a whole number.</summary>
+    internal static PixelRect? RememberedPlacement()
+    {
+        int x = Platform.Prefs.GetInt(WindowXKey, int.MinValue);
+        int y = Platform.Prefs.GetInt(WindowYKey, int.MinValue);
+        int w = Platform.Prefs.GetInt(WindowWidthKey, int.MinValue);
+        int h = Platform.Prefs.GetInt(WindowHeightKey, int.MinValue);
+        return x == int.MinValue || y == int.MinValue || w == int.MinValue || h == int.MinValue ? null : new PixelRect(x, y, w, h);
+    }
+
+    private static void PlaceWindow()
+    {
+        int count = Math.Max(1, Rl.GetMonitorCount());
+        var monitors = new List<PixelRect>(count);
+        for (int i = 0; i < count; i++)
+        {
+            System.Numerics.Vector2 at = Rl.GetMonitorPosition(i);
+            monitors.Add(new PixelRect((int)at.X, (int)at.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
+        }
+
+        int current = Math.Clamp(Rl.GetCurrentMonitor(), 0, monitors.Count - 1);
+        PixelRect monitor = monitors[current];
+        if (monitor.IsEmpty)
+        {
+            return;
+        }
+
+        // The desktop's panels are left free where the window manager says where they are.
+        PixelRect workArea = X11WorkArea.Read() is { } area && !area.Intersect(monitor).IsEmpty ? area.Intersect(monitor) : monitor;
+        PixelRect chosen = WindowPlacement.Choose(workArea, monitors, RememberedPlacement(),
+            LogicalWidth, LogicalHeight, MinimumWidth, MinimumHeight);
+        Rl.SetWindowSize(chosen.Width, chosen.Height);
+        Rl.SetWindowPosition(chosen.X, chosen.Y);
+    }
+
+    private static void RememberPlacement()
+    {
+        if (Rl.IsWindowMinimized() || Rl.IsWindowFullscreen())
+        {
+            return;
+        }
+
+        System.Numerics.Vector2 at = Rl.GetWindowPosition();
+        Platform.Prefs.SetInt(WindowXKey, (int)at.X);
+        Platform.Prefs.SetInt(WindowYKey, (int)at.Y);
+        Platform.Prefs.SetInt(WindowWidthKey, Rl.GetScreenWidth());
+        Platform.Prefs.SetInt(WindowHeightKey, Rl.GetScreenHeight());
+        try
+        {
+            Platform.Prefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The window's size and place could not be remembered: " + e.Message);
+        }
+    }
+
     /// <summary>Releases sounds, textures and the font, then closes the window.</summary>
     public void Dispose()
     {
@@ -135,6 +199,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         _disposed = true;
+        RememberPlacement();
         _audio.Dispose();
         _graphics.Release();
         Rl.CloseWindow();

@@ -48,7 +48,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private readonly Damage _damage = new();
     private List<DrawCommand> _frame = new(512);
     private List<DrawCommand> _lastFrame = new(512);
-    private PixelRect _clip = PixelRect.Everything;
+    private TargetRect _clip = TargetRect.Everything;
     private Rendering.Color _clear;
     private Rendering.Color _lastClear;
     private bool _redrawAll = true;
@@ -165,7 +165,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
 
         _clips.Clear();
-        _clip = PixelRect.Everything;
+        _clip = TargetRect.Everything;
         _frame.Clear();
         _clear = clear.WithAlpha(1f);
         _inFrame = true;
@@ -179,7 +179,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
 
         _clips.Clear();
-        _clip = PixelRect.Everything;
+        _clip = TargetRect.Everything;
         _inFrame = false;
         bool whole = _redrawAll || !RedrawsOnlyChanges || _clear != _lastClear;
         Play(_frame, _clear, whole);
@@ -208,7 +208,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
             return;
         }
 
-        PixelRect box = PixelRect.Around(rectangle.X, rectangle.Y, rectangle.Right, rectangle.Bottom, _letterbox.Scale, 2);
+        TargetRect box = TargetRect.Around(rectangle.X, rectangle.Y, rectangle.Right, rectangle.Bottom, _letterbox.Scale, 2);
         _frame.Add(new DrawCommand(DrawKind.Rectangle, 0, 0, default, rectangle, default, 0f, 0f, color, null, _clip, box));
     }
 
@@ -222,7 +222,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         // Glyphs may reach a little past the measured line (accents, tails, the atlas' padding).
         Vector2 size = MeasureText(text, fontSize);
         float pad = fontSize * 0.35f + 2f;
-        PixelRect box = PixelRect.Around(position.X - pad, position.Y - pad, position.X + size.X + pad,
+        TargetRect box = TargetRect.Around(position.X - pad, position.Y - pad, position.X + size.X + pad,
             position.Y + size.Y + pad, _letterbox.Scale, 2);
         _frame.Add(new DrawCommand(DrawKind.Text, 0, 0, default, new RectF(position.X, position.Y, 0f, 0f), default, 0f,
             fontSize, color, text, _clip, box));
@@ -435,17 +435,17 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         if (_clips.Count == 0)
         {
-            _clip = PixelRect.Everything;
+            _clip = TargetRect.Everything;
             return;
         }
 
         // Scissor rectangles are in target pixels, not through the camera.
         RectF clip = _clips[^1];
-        _clip = PixelRect.Around(clip.X, clip.Y, clip.Right, clip.Bottom, _letterbox.Scale, 0);
+        _clip = TargetRect.Around(clip.X, clip.Y, clip.Right, clip.Bottom, _letterbox.Scale, 0);
     }
 
     /// <summary>The target pixels a turned texture can touch: the box around its four corners.</summary>
-    private PixelRect TurnedBox(RectF destination, Vector2 origin, float rotationDegrees)
+    private TargetRect TurnedBox(RectF destination, Vector2 origin, float rotationDegrees)
     {
         float left = destination.X;
         float top = destination.Y;
@@ -484,16 +484,16 @@ public sealed unsafe class RaylibGraphics : IGraphics
             (top, bottom) = (bottom, top);
         }
 
-        return PixelRect.Around(left, top, right, bottom, _letterbox.Scale, 2);
+        return TargetRect.Around(left, top, right, bottom, _letterbox.Scale, 2);
     }
 
     /// <summary>Plays a frame's calls into the target: everywhere, or only where they differ from the frame the
     /// target holds.</summary>
     private void Play(List<DrawCommand> frame, Rendering.Color clear, bool whole)
     {
-        var target = new PixelRect(0, 0, _target.Texture.Width, _target.Texture.Height);
+        var target = new TargetRect(0, 0, _target.Texture.Width, _target.Texture.Height);
         long targetArea = Math.Max(1L, target.Area);
-        IReadOnlyList<PixelRect> regions;
+        IReadOnlyList<TargetRect> regions;
         if (whole)
         {
             regions = [target];
@@ -516,7 +516,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
             RlColor clearColor = ToRaylib(clear);
             for (int r = 0; r < regions.Count; r++)
             {
-                PixelRect region = regions[r].Intersect(target);
+                TargetRect region = regions[r].Intersect(target);
                 if (region.IsEmpty)
                 {
                     continue;
@@ -525,7 +525,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
                 drawn += region.Area;
                 Scissor(region);
                 Rl.ClearBackground(clearColor);
-                PixelRect scissor = region;
+                TargetRect scissor = region;
                 for (int c = 0; c < frame.Count; c++)
                 {
                     DrawCommand command = frame[c];
@@ -534,7 +534,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
                         continue;
                     }
 
-                    PixelRect clip = region.Intersect(command.Clip);
+                    TargetRect clip = region.Intersect(command.Clip);
                     if (clip.IsEmpty)
                     {
                         continue;
@@ -560,7 +560,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         LastRedrawnShare = (float)Math.Min(1.0, (double)drawn / targetArea);
     }
 
-    private static void Scissor(PixelRect rect) => Rl.BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
+    private static void Scissor(TargetRect rect) => Rl.BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
 
     private void Execute(in DrawCommand command)
     {

@@ -5,8 +5,8 @@ namespace FieldClinic.Game.Art;
 
 /// <summary>
 /// Each city's scenery: two rows of buildings in the city's own colours and roof shapes (the back row taller and
-/// hazy with distance), its landmark, its sky, and the picture of it that the puzzle is cut from. City i of the
-/// journey takes look i of the table (repeating). Everything is painted on first use and cached, a row's buildings
+/// hazy with distance), its landmark, its sky, and the picture of it that the puzzle is cut from. Each city names its
+/// look in its definition. Everything is painted on first use and cached, a row's buildings
 /// side by side; so none of these may be asked for from inside another sprite's painter (the cache holds its lock
 /// while a painter runs).
 /// </summary>
@@ -19,26 +19,26 @@ public static class CityArt
 
     /// <summary>The back row's buildings of city <paramref name="city"/>, one per slot of
     /// <see cref="SkylineLayout.BackRow"/>; pivot at the middle of the street edge.</summary>
-    public static Sprite[] BackRow(int city) => Row(city, back: true);
+    public static Sprite[] BackRow(string city) => Row(city, back: true);
 
     /// <summary>The front row's buildings, one per slot of <see cref="SkylineLayout.FrontRow"/>.</summary>
-    public static Sprite[] FrontRow(int city) => Row(city, back: false);
+    public static Sprite[] FrontRow(string city) => Row(city, back: false);
 
     /// <summary>The landmark of city <paramref name="city"/>, pivot at the middle of its foot.</summary>
-    public static Sprite Landmark(int city)
+    public static Sprite Landmark(string city)
     {
         CityLook look = CityLooks.For(city);
         return ArtSprites.Get("City." + look.Key + ".Landmark", () => LandmarkPainter.Paint(look), 0.5f, 0f);
     }
 
     /// <summary>The colour of the city's sky at the top.</summary>
-    public static Color SkyTop(int city) => CityLooks.For(city).SkyTop;
+    public static Color SkyTop(string city) => CityLooks.For(city).SkyTop;
 
     /// <summary>The colour of the city's sky at the horizon.</summary>
-    public static Color SkyHorizon(int city) => CityLooks.For(city).SkyHorizon;
+    public static Color SkyHorizon(string city) => CityLooks.For(city).SkyHorizon;
 
     /// <summary>The square picture of the city: its sky, skyline and landmark, around the landmark.</summary>
-    public static Texture Picture(int city)
+    public static Texture Picture(string city)
     {
         CityLook look = CityLooks.For(city);
         string name = "City." + look.Key + ".Picture";
@@ -54,7 +54,7 @@ public static class CityArt
 
     /// <summary>The picture of city <paramref name="city"/> cut into <paramref name="size"/> × <paramref name="size"/>
     /// pieces, row by row from the top: piece x, y is element x + y × size.</summary>
-    public static Sprite[] PuzzlePieces(int city, int size)
+    public static Sprite[] PuzzlePieces(string city, int size)
     {
         if (size <= 0)
         {
@@ -78,7 +78,7 @@ public static class CityArt
         return pieces;
     }
 
-    private static Sprite[] Row(int city, bool back)
+    private static Sprite[] Row(string city, bool back)
     {
         CityLook look = CityLooks.For(city);
         float[] slots = back ? SkylineLayout.BackRow : SkylineLayout.FrontRow;

@@ -2,7 +2,7 @@ using FieldClinic.Engine.Rendering;
 
 namespace FieldClinic.Game.Art;
 
-/// <summary>The look of every city, by its place in the journey; a list longer than this table repeats it.</summary>
+/// <summary>The look of every city, by the name a city's definition gives it.</summary>
 internal static class CityLooks
 {
     private static Color C(string hex) => Color.FromHex(hex);
@@ -83,10 +83,23 @@ internal static class CityLooks
         },
     ];
 
-    /// <summary>The look of the city at <paramref name="index"/> in the journey.</summary>
-    public static CityLook For(int index)
+    /// <summary>True when <paramref name="key"/> names a look.</summary>
+    public static bool Has(string key) => Find(key) != null;
+
+    /// <summary>The look named <paramref name="key"/>; an unknown name (a content slip) draws the first look rather
+    /// than nothing, and the city list's check names it.</summary>
+    public static CityLook For(string key) => Find(key) ?? All[0];
+
+    private static CityLook? Find(string key)
     {
-        int i = index % All.Length;
-        return All[i < 0 ? i + All.Length : i];
+        for (int i = 0; i < All.Length; i++)
+        {
+            if (string.Equals(All[i].Key, key, StringComparison.Ordinal))
+            {
+                return All[i];
+            }
+        }
+
+        return null;
     }
 }

@@ -1,23 +1,21 @@
-using System.Globalization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
-using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.UI;
 
 /// <summary>
-/// Where HP are spent, on four tabs: the power-ups, and the seven clinic upgrades, each with its row of level
-/// squares and the price of the next level ("Max" at the top). The bars follow the levels while the dialog is
+/// Where HP are spent, on four tabs: the power-ups, and the clinic upgrades of the content, each with its row of
+/// level squares and the price of the next level ("Max" at the top). The bars follow the levels while the dialog is
 /// open; the power-up rows refresh when it opens and after their own purchases. It opens on the power-up tab the
 /// first time and keeps the last tab afterwards.
 /// </summary>
-public sealed class UpgradeDialog : Dialog
+public sealed partial class UpgradeDialog : Dialog
 {
     /// <summary>The price in a table that marks the top level.</summary>
-    public const double MaxPrice = 9999;
+    public const double MaxPrice = UpgradeDefinition.MaxPrice;
 
     public const string MaxText = "Max";
 
@@ -47,21 +45,8 @@ public sealed class UpgradeDialog : Dialog
 
     public Sprite? tabSelectedSprite;
 
-    public SquareProgressBar? quarantineCapacityProgress;
-    public SquareProgressBar? quarantineHealSpeedProgress;
-    public SquareProgressBar? researchSpeedProgress;
-    public SquareProgressBar? rpPerClickProgress;
-    public SquareProgressBar? IDPTimeProgress;
-    public SquareProgressBar? IDPRPProgress;
-    public SquareProgressBar? HPPerCuredProgress;
-
-    public Text? txtHealSpeedPrice;
-    public Text? txtCapacityPrice;
-    public Text? txtResearchPrice;
-    public Text? txtRPPerClickPrice;
-    public Text? txtIDPTimePrice;
-    public Text? txtIDPRPPrice;
-    public Text? txtHPPerCuredPrice;
+    /// <summary>One row per clinic upgrade, in content order.</summary>
+    public UpgradeUI[] upgradeRows = [];
 
     /// <summary>The tab on show.</summary>
     public Tab CurrentTab => _currentTab;
@@ -70,8 +55,34 @@ public sealed class UpgradeDialog : Dialog
     public IReadOnlyList<PowerUpUI> PowerUpRows => powerUpButtons;
 
     /// <summary>A price as the rows show it: "Max" for the top level, else the plain number.</summary>
-    public static string PriceText(double price) =>
-        price == MaxPrice ? MaxText : price.ToString(CultureInfo.InvariantCulture);
+    public static string PriceText(double price) => UpgradeUI.PriceText(price);
+
+    /// <summary>The row of the upgrade that improves <paramref name="effect"/>, or null when the dialog has none.</summary>
+    public UpgradeUI? Row(UpgradeEffect effect)
+    {
+        for (int i = 0; i < upgradeRows.Length; i++)
+        {
+            if (upgradeRows[i].Upgrade?.Effect == effect)
+            {
+                return upgradeRows[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The buy button of the row of <paramref name="effect"/>.</summary>
+    public void Upgrade(UpgradeEffect effect)
+    {
+        if (Row(effect) is { } row)
+        {
+            row.Buy();
+        }
+        else
+        {
+            UpgradesManager.Buy(effect);
+        }
+    }
 
     /// <summary>For the tab buttons.</summary>
     public void ShowTab(int index) => ShowTab((Tab)index);
@@ -97,48 +108,6 @@ public sealed class UpgradeDialog : Dialog
         MarkTabButtons();
     }
 
-    public void UpgradeQuarantineCapacity()
-    {
-        UpgradesManager.UpgradeQuarantineCapacity();
-        SetPrice(txtCapacityPrice, UpgradesManager.QuarantineCpaacityPrice);
-    }
-
-    public void UgpradeQuarantineHealSpeed()
-    {
-        UpgradesManager.UpgradeQuarantineHealSpeed();
-        SetPrice(txtHealSpeedPrice, UpgradesManager.QuarantineHealSpeedPrice);
-    }
-
-    public void UpgradeResearchSpeed()
-    {
-        UpgradesManager.UpgradeResearchSpeed();
-        SetPrice(txtResearchPrice, UpgradesManager.ResearchSpeedPrice);
-    }
-
-    public void UpgradeRPPerClick()
-    {
-        UpgradesManager.UpgradeRPPerClick();
-        SetPrice(txtRPPerClickPrice, UpgradesManager.RPPerClickPrice);
-    }
-
-    public void UpgradeIDPTime()
-    {
-        UpgradesManager.UpgradeIDPTime();
-        SetPrice(txtIDPTimePrice, UpgradesManager.IDPTimePrice);
-    }
-
-    public void UpgradeIDPRP()
-    {
-        UpgradesManager.UpgradeIDPRP();
-        SetPrice(txtIDPRPPrice, UpgradesManager.IDPRPPrice);
-    }
-
-    public void UpgradeHPPerCured()
-    {
-        UpgradesManager.UpgradeHPPerCured();
-        SetPrice(txtHPPerCuredPrice, UpgradesManager.HPPerCuredPrice);
-    }
-
     /// <summary>The buy button of power-up row <paramref name="index"/>.</summary>
     public void UpgradePowerUp(int index)
     {
@@ -151,13 +120,10 @@ public sealed class UpgradeDialog : Dialog
     /// <summary>Every clinic upgrade's price text.</summary>
     public void UpdateUI()
     {
-        SetPrice(txtCapacityPrice, UpgradesManager.QuarantineCpaacityPrice);
-        SetPrice(txtHealSpeedPrice, UpgradesManager.QuarantineHealSpeedPrice);
-        SetPrice(txtResearchPrice, UpgradesManager.ResearchSpeedPrice);
-        SetPrice(txtRPPerClickPrice, UpgradesManager.RPPerClickPrice);
-        SetPrice(txtIDPTimePrice, UpgradesManager.IDPTimePrice);
-        SetPrice(txtIDPRPPrice, UpgradesManager.IDPRPPrice);
-        SetPrice(txtHPPerCuredPrice, UpgradesManager.HPPerCuredPrice);
+        for (int i = 0; i < upgradeRows.Length; i++)
+        {
+            upgradeRows[i].RefreshPrice();
+        }
     }
 
     public void RefreshPowerUps()
@@ -200,14 +166,6 @@ public sealed class UpgradeDialog : Dialog
             powerUpButtons[i].SetData(definitions[i], i);
         }
 
-        SetMax(quarantineCapacityProgress, UpgradesManager.QuarantineCapacityMaxLevel);
-        SetMax(quarantineHealSpeedProgress, UpgradesManager.QuarantineHealSpeedMaxLevel);
-        SetMax(researchSpeedProgress, UpgradesManager.ResearchSpeedMaxLevel);
-        SetMax(rpPerClickProgress, UpgradesManager.RPPerClickMaxLevel);
-        SetMax(IDPTimeProgress, UpgradesManager.IDPTimeMaxLevel);
-        SetMax(IDPRPProgress, UpgradesManager.IDPRPMaxLevel);
-        SetMax(HPPerCuredProgress, UpgradesManager.HPPerCuredMaxLevel);
-
         for (int i = 0; i < tabs.Length; i++)
         {
             tabs[i]?.SetActive(false);
@@ -219,21 +177,10 @@ public sealed class UpgradeDialog : Dialog
 
     protected override void OnEnable()
     {
-        GameInfo.QuarantineHealSpeedLevel.AddListener(OnHealSpeedLevel);
-        GameInfo.QuarantineCapacityLevel.AddListener(OnCapacityLevel);
-        GameInfo.ResearchSpeedLevel.AddListener(OnResearchSpeedLevel);
-        GameInfo.RPPerClickLevel.AddListener(OnRPPerClickLevel);
-        GameInfo.IDPTimeLevel.AddListener(OnIDPTimeLevel);
-        GameInfo.IDPRPLevel.AddListener(OnIDPRPLevel);
-        GameInfo.HPPerCuredLevel.AddListener(OnHPPerCuredLevel);
-
-        OnHealSpeedLevel(GameInfo.QuarantineHealSpeedLevel.Value);
-        OnCapacityLevel(GameInfo.QuarantineCapacityLevel.Value);
-        OnResearchSpeedLevel(GameInfo.ResearchSpeedLevel.Value);
-        OnRPPerClickLevel(GameInfo.RPPerClickLevel.Value);
-        OnIDPTimeLevel(GameInfo.IDPTimeLevel.Value);
-        OnIDPRPLevel(GameInfo.IDPRPLevel.Value);
-        OnHPPerCuredLevel(GameInfo.HPPerCuredLevel.Value);
+        for (int i = 0; i < upgradeRows.Length; i++)
+        {
+            upgradeRows[i].Listen();
+        }
 
         GameEvents.RPEarned.AddListener(RefreshPowerUps);
         RefreshPowerUps();
@@ -242,58 +189,13 @@ public sealed class UpgradeDialog : Dialog
 
     protected override void OnDisable()
     {
-        GameInfo.QuarantineHealSpeedLevel.RemoveListener(OnHealSpeedLevel);
-        GameInfo.QuarantineCapacityLevel.RemoveListener(OnCapacityLevel);
-        GameInfo.ResearchSpeedLevel.RemoveListener(OnResearchSpeedLevel);
-        GameInfo.RPPerClickLevel.RemoveListener(OnRPPerClickLevel);
-        GameInfo.IDPTimeLevel.RemoveListener(OnIDPTimeLevel);
-        GameInfo.IDPRPLevel.RemoveListener(OnIDPRPLevel);
-        GameInfo.HPPerCuredLevel.RemoveListener(OnHPPerCuredLevel);
+        for (int i = 0; i < upgradeRows.Length; i++)
+        {
+            upgradeRows[i].StopListening();
+        }
+
         GameEvents.RPEarned.RemoveListener(RefreshPowerUps);
     }
-
-    private static void SetMax(SquareProgressBar? bar, int max)
-    {
-        if (bar != null)
-        {
-            bar.MaxCount = max;
-        }
-    }
-
-    private static void SetCount(SquareProgressBar? bar, int level)
-    {
-        if (bar != null)
-        {
-            bar.Count = level;
-        }
-    }
-
-    /// <summary>Shows a row's price; at the top level its buy button greys out, as there is nothing left to buy.</summary>
-    private static void SetPrice(Text? text, double price)
-    {
-        if (text != null)
-        {
-            text.Content = PriceText(price);
-            if (text.GetComponentInParent<Button>() is { } buy)
-            {
-                buy.Interactable = price != MaxPrice;
-            }
-        }
-    }
-
-    private void OnHealSpeedLevel(int level) => SetCount(quarantineHealSpeedProgress, level);
-
-    private void OnCapacityLevel(int level) => SetCount(quarantineCapacityProgress, level);
-
-    private void OnResearchSpeedLevel(int level) => SetCount(researchSpeedProgress, level);
-
-    private void OnRPPerClickLevel(int level) => SetCount(rpPerClickProgress, level);
-
-    private void OnIDPTimeLevel(int level) => SetCount(IDPTimeProgress, level);
-
-    private void OnIDPRPLevel(int level) => SetCount(IDPRPProgress, level);
-
-    private void OnHPPerCuredLevel(int level) => SetCount(HPPerCuredProgress, level);
 
     private void MarkTabButtons()
     {

@@ -67,6 +67,11 @@ public sealed partial class UIManager
 
         btnBuy?.OnClick.AddListener(() => BuyGenerator(index));
         btnUpgrade?.OnClick.AddListener(() => UpgradeGenerator(index));
+        if (btnUpgrade != null)
+        {
+            btnUpgrade.Interactable = GeneratorManager.CanPromote(dto);
+        }
+
         _currentIndex = index;
         MarkGeneratorTabs();
     }

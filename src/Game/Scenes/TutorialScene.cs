@@ -1,0 +1,157 @@
+using System.Numerics;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Rendering;
+using FieldClinic.Engine.UI;
+using FieldClinic.Game.Art;
+using FieldClinic.Game.Audio;
+using FieldClinic.Game.Tutorial;
+using FieldClinic.Game.UI;
+
+namespace FieldClinic.Game.SceneSetup;
+
+/// <summary>
+/// Assembles the scripted tutorial: the clinic's screen as its slides, a dark cover with the spotlight's hole
+/// over them, the text box, the blinking indicator and Skip above the cover, and the screen transition. Four
+/// sequences teach the loop: testing and healing, the staff, power-ups and upgrades, puzzles and the next city.
+/// </summary>
+public static class TutorialScene
+{
+    public static readonly Color CoverColor = Palette.Ink.WithAlpha(0.78f);
+
+    public static readonly Vector2 TextBoxSize = new(460f, 150f);
+
+    /// <summary>Over the bottom bar's last button, which no step lights.</summary>
+    public static readonly RectF SkipRect = new(424, 890, 104, 58);
+
+    /// <summary>The spotlight leaves this much room around a lit box.</summary>
+    public const float SpotMargin = 1.15f;
+
+    public static void Build(Scene scene)
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>().BackgroundColor = MainGameScene.Sky;
+        AudioManager.Create();
+
+        SceneObject slidesCanvas = Canvas("Slides Canvas", 0);
+        var slides = new TutorialSlides(slidesCanvas);
+        SceneObject puzzleCard = TutorialSlides.PuzzleCard(slidesCanvas, out RectF pieces, out RectF missing);
+
+        SceneObject coverCanvas = Canvas("Spotlight Canvas", 1);
+        SceneObject coverObject = UiKit.Fill(coverCanvas, "Cover");
+        CircleCutout cutout = coverObject.AddComponent<CircleCutout>();
+        cutout.Color = CoverColor;
+        cutout.RaycastTarget = false;
+
+        SceneObject top = Canvas("Tutorial Canvas", 2);
+        var managerObject = new SceneObject("TutorialManager", active: false);
+        TutorialManager manager = managerObject.AddComponent<TutorialManager>();
+        manager.maskObject = new SceneObject("Mask", managerObject);
+        manager.cutout = cutout;
+        manager.textBoxSize = TextBoxSize;
+
+        SceneObject box = UiKit.Image(top, "txtRect", new RectF(40, 600, TextBoxSize.X, TextBoxSize.Y), UiArt.Panel, Color.White).SceneObject;
+        manager.txtRect = box.GetComponent<RectTransform>();
+        manager.currentText = UiKit.Label(box, "currentText", new RectF(22, 16, TextBoxSize.X - 44, TextBoxSize.Y - 32), string.Empty, 26,
+            Palette.TextDark, TextAnchor.MiddleLeft, wrap: true);
+        manager.currentText.BestFit = false;
+        manager.sijalice = Lights(top);
+
+        Button skip = UiKit.TextButton(top, "btnSkip", SkipRect, UiArt.ButtonGrey, "Skip", 28, out _);
+        skip.OnClick.AddListener(manager.SkipTutorial);
+
+        (RectF Spot, string Text)[][] sequences =
+        [
+            [
+                (slides.SickHuman, "A cough and a fever: the virus got to this human. It jumps from the sick to the healthy."),
+                (slides.Capsule, "Drag humans into the capsule. It tests them and finds who is infected."),
+                (slides.RpRect, "Every infection it finds pays research points: RP."),
+                (slides.Tent, "Drop the infected on the tent. It heals its patients one at a time."),
+                (slides.Beds, "The beds show who waits inside. Every cure pays HP and counts toward the level."),
+                (slides.Tent, "Tap the tent to earn RP and to speed the healing up."),
+            ],
+            [
+                (slides.HireRect, "Hire doctors and nurses with RP: your staff works for you."),
+                (slides.CureRect, "They fill the cure bar every second, even while you are away."),
+                (slides.PromoteRect, "Promote them to double their work. The twentieth copy unlocks the next kind."),
+            ],
+            [
+                (slides.PowerUps, "Power-ups help for a while: double tap doubles your taps, auto tap taps for you."),
+                (slides.UpgradesRect, "Spend HP on upgrades: more beds, faster healing, quicker tests, more RP."),
+                (slides.GamesRect, "The mini games pay RP and HP too."),
+                (slides.TasksRect, "Daily tasks and awards bring rewards, and collectables that give bonuses."),
+            ],
+            [
+                (slides.Puzzle, "Each level asks for a number of cured humans."),
+                (pieces, "Passing one reveals a piece of the next city's picture."),
+                (missing, "Find every piece to finish the puzzle."),
+                (slides.CureRect, "Fill the cure bar as well."),
+                (slides.HealthyHuman, "Healthy humans make the bar grow faster, so keep the yard clean."),
+                (slides.CityRect, "With the puzzle done and the bar full, the clinic moves on to the next city."),
+                (slides.HpRect, "Every city has more humans to save, and pays more."),
+                (slides.Tent, "You are ready. The clinic is yours: save the world!"),
+            ],
+        ];
+
+        var tutorials = new Tutorial.Tutorial[sequences.Length];
+        var points = new SceneObject[sequences.Length];
+        for (int s = 0; s < sequences.Length; s++)
+        {
+            (RectF Spot, string Text)[] steps = sequences[s];
+            var scales = new Vector2[steps.Length];
+            var positions = new Vector2[steps.Length];
+            var texts = new string[steps.Length];
+            points[s] = UiKit.Fill(top, "Points " + s);
+            for (int i = 0; i < steps.Length; i++)
+            {
+                RectF spot = steps[i].Spot;
+                UiKit.Box(points[s], "Spot " + i, spot);
+                float radius = MathF.Max(spot.Width, spot.Height) * 0.5f * SpotMargin;
+                scales[i] = new Vector2(radius / TutorialManager.HoleRadiusPerScale, radius / TutorialManager.HoleRadiusPerScale);
+                positions[i] = TextPosition(spot.Center, radius);
+                texts[i] = steps[i].Text;
+            }
+
+            tutorials[s] = new Tutorial.Tutorial(scales, positions, texts);
+        }
+
+        manager.tutorials = tutorials;
+        manager.points = points;
+        manager.slides = [slides.Rp, null, null, puzzleCard];
+        manager.generatorsAnim = slides.StaffAnimator;
+
+        WorldSceneBuilder.AddTransition();
+        managerObject.SetActive(true);
+    }
+
+    /// <summary>The text box goes below a spot in the upper part of the screen and above one lower down (no lower
+    /// than the sky, so it leaves the staff panel whole), clear of the spotlight and of Skip.</summary>
+    public static Vector2 TextPosition(Vector2 spot, float radius)
+    {
+        float y = spot.Y < 440f
+            ? MathF.Min(spot.Y + radius + 24f, SkipRect.Y - TextBoxSize.Y - 12f)
+            : Math.Clamp(spot.Y - radius - 24f - TextBoxSize.Y, 80f, 360f);
+        return new Vector2((540f - TextBoxSize.X) * 0.5f, y);
+    }
+
+    private static SceneObject Canvas(string name, int order)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().SortingOrder = order;
+        return UiKit.Fill(root, "Safe Area");
+    }
+
+    /// <summary>Three lights that take turns, under the last text.</summary>
+    private static Graphic[] Lights(SceneObject parent)
+    {
+        var lights = new Graphic[3];
+        for (int i = 0; i < lights.Length; i++)
+        {
+            Image light = UiKit.Image(parent, "Light " + i, new RectF(230 + i * 30, 770, 20, 20), UiArt.Circle, Palette.Gold);
+            light.Enabled = false;
+            lights[i] = light;
+        }
+
+        return lights;
+    }
+}

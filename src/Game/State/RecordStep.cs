@@ -1,0 +1,4 @@
+namespace FieldClinic.Game.State;
+
+/// <summary>Reads or changes a save record in place.</summary>
+internal delegate void RecordStep(ref GameInfoDTO record);
