@@ -99,6 +99,33 @@ internal static class ClinicBenchmark
         Prefs.Save();
     }
 
+    /// <summary>Plays the game scene headless, drawing skipped, for <paramref name="span"/> (for a profiler).</summary>
+    public static void Profile(TimeSpan span)
+    {
+        Log.ToConsole = false;
+        string folder = Path.Combine(Path.GetTempPath(), "fc-bench-profile-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Path = folder;
+        DataFolder.Ensure();
+        TimeManager.url = "http://127.0.0.1:9/";
+        try
+        {
+            FrameBenchmark.Measure(
+                scene =>
+                {
+                    WriteSave();
+                    MainGameScene.Build(scene);
+                },
+                (int)(span.TotalSeconds * 50000),
+                100,
+                skipDrawing: true);
+        }
+        finally
+        {
+            Prefs.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void WriteSave(int humans = HumanCount)
     {
         GameInfoDTO save = GameInfo.Default;

@@ -15,6 +15,13 @@ if (args.Length > 1 && args[0] == "--clinic-data")
     return;
 }
 
+// One figure, long, for a profiler: --profile-headless (the game scene headless with drawing skipped, for a minute).
+if (args.Length > 0 && args[0] == "--profile-headless")
+{
+    ClinicBenchmark.Profile(TimeSpan.FromSeconds(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60));
+    return;
+}
+
 // The game scene's figures alone: --clinic.
 if (args.Length > 0 && args[0] == "--clinic")
 {

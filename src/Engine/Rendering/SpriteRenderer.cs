@@ -10,6 +10,8 @@ namespace FieldClinic.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
+    private (CullKey Key, bool InView) _cull = (new CullKey(-1, null, default, false, false, default), false);
+
     /// <summary>Most tiles one tiled renderer draws; an area needing more is drawn stretched instead.</summary>
     public const int MaxTiles = 4096;
 
@@ -136,19 +138,33 @@ public sealed class SpriteRenderer : Renderer
 
     internal override bool WouldRender(IGraphics graphics, in RenderView view)
     {
-        if (Sprite == null || Color.A == 0)
+        Sprite? sprite = Sprite;
+        if (sprite == null || Color.A == 0)
         {
             return false;
         }
 
-        Vector2 scale = Transform.LossyScale;
-        if (scale.X == 0f || scale.Y == 0f)
+        // Most of a scene stands still: the answer is kept until the transform, the sprite, the size, the
+        // mirroring or the view changes.
+        Transform t = Transform;
+        int version = t.Version;
+        Vector2 size = LocalSize;
+        var key = new CullKey(version, sprite, size, FlipX, FlipY, view.WorldRect);
+        if (_cull.Key == key)
         {
-            return false;
+            return _cull.InView;
         }
 
-        RectF bounds = Bounds;
-        return bounds.Width > 0f && bounds.Height > 0f && bounds.Overlaps(view.WorldRect);
+        Vector2 scale = t.LossyScale;
+        bool inView = false;
+        if (scale.X != 0f && scale.Y != 0f)
+        {
+            RectF bounds = Bounds;
+            inView = bounds.Width > 0f && bounds.Height > 0f && bounds.Overlaps(view.WorldRect);
+        }
+
+        _cull = (key, inView);
+        return inView;
     }
 
     internal override bool Render(IGraphics graphics, in RenderView view)
@@ -359,4 +375,6 @@ public sealed class SpriteRenderer : Renderer
                 _tint);
         }
     }
+
+    private readonly record struct CullKey(int Version, Sprite? Sprite, Vector2 Size, bool FlipX, bool FlipY, RectF View);
 }

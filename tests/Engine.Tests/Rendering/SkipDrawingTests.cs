@@ -44,4 +44,33 @@ public class SkipDrawingTests
         host.Step();
         Assert.False(sprite.IsVisible);
     }
+
+    [Fact]
+    public void What_is_in_view_follows_every_change_while_drawing_is_skipped()
+    {
+        using GameHost host = StartHost();
+        host.SkipDrawing = true;
+        var parent = new SceneObject("parent");
+        SpriteRenderer sprite = AddSprite("child", MakeSprite(96, 96), Vector2.Zero);
+        sprite.Transform.SetParent(parent.Transform);
+        host.Step();
+        Assert.True(sprite.IsVisible);
+
+        parent.Transform.Position = new Vector2(10f, 0f); // the parent carries it out of view
+        host.Step();
+        Assert.False(sprite.IsVisible);
+
+        sprite.DrawMode = SpriteDrawMode.Sliced; // a sliced sprite wide enough to reach back in
+        sprite.Size = new Vector2(30f, 1f);
+        host.Step();
+        Assert.True(sprite.IsVisible);
+
+        sprite.Color = Color.Transparent;
+        host.Step();
+        Assert.False(sprite.IsVisible);
+        sprite.Color = Color.White;
+        sprite.Sprite = null;
+        host.Step();
+        Assert.False(sprite.IsVisible);
+    }
 }
