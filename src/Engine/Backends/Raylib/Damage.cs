@@ -1,3 +1,6 @@
+using System.Numerics;
+using FieldClinic.Engine.Core;
+
 namespace FieldClinic.Engine.Backends.Raylib;
 
 /// <summary>
@@ -9,13 +12,18 @@ namespace FieldClinic.Engine.Backends.Raylib;
 internal sealed class Damage
 {
     /// <summary>At most this many regions are redrawn; more are merged.</summary>
-    public const int MaxRegions = 8;
+    public const int MaxRegions = 16;
 
     // How far ahead the matching looks for a call that reappears after calls were added or removed.
     private const int LookAhead = 32;
 
-    // Regions this close are redrawn as one.
+    // Regions this close are redrawn as one, when their union adds at most this many pixels.
     private const int MergeGap = 12;
+    private const long MergeSlack = 4096;
+
+    // Turned textures whose box is at least this many target pixels are marked in this many bands.
+    private const long TurnedBandsFrom = 16384;
+    private const int TurnedBands = 8;
 
     private readonly List<TargetRect> _regions = new(MaxRegions + 1);
 
@@ -59,32 +67,104 @@ internal sealed class Damage
             {
                 for (; j < added; j++)
                 {
-                    Add(after[j].Bounds);
+                    AddCommand(after[j]);
                 }
             }
             else if (removed >= 0)
             {
                 for (; i < removed; i++)
                 {
-                    Add(before[i].Bounds);
+                    AddCommand(before[i]);
                 }
             }
             else
             {
-                Add(before[i++].Bounds);
-                Add(after[j++].Bounds);
+                AddCommand(before[i++]);
+                AddCommand(after[j++]);
             }
         }
 
         for (; i < before.Count; i++)
         {
-            Add(before[i].Bounds);
+            AddCommand(before[i]);
         }
 
         for (; j < after.Count; j++)
         {
-            Add(after[j].Bounds);
+            AddCommand(after[j]);
         }
+    }
+
+    /// <summary>Target pixels per logical pixel of the frames compared.</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>Marks what a call can touch as changed: its box, or for a large turned texture (light rays, a
+    /// tilted card) a few bands that follow its slanted sides, about half its box at forty-five degrees.</summary>
+    public void AddCommand(in DrawCommand command)
+    {
+        if (command.Kind != DrawKind.Texture || command.Rotation == 0f || command.Bounds.Area < TurnedBandsFrom)
+        {
+            Add(command.Bounds);
+            return;
+        }
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        RectF d = command.Destination;
+        Vector2 origin = command.Origin;
+        (float sin, float cos) = MathF.SinCos(command.Rotation * (MathF.PI / 180f));
+        float px = d.X + origin.X;
+        float py = d.Y + origin.Y;
+        float top = float.MaxValue;
+        float bottom = float.MinValue;
+        for (int c = 0; c < 4; c++)
+        {
+            // Corners in order around the quad, turned clockwise about the origin as raylib turns them.
+            float x = (c is 1 or 2 ? d.Width : 0f) - origin.X;
+            float y = (c >= 2 ? d.Height : 0f) - origin.Y;
+            corners[c] = new Vector2(px + x * cos - y * sin, py + x * sin + y * cos);
+            top = MathF.Min(top, corners[c].Y);
+            bottom = MathF.Max(bottom, corners[c].Y);
+        }
+
+        float step = (bottom - top) / TurnedBands;
+        for (int band = 0; band < TurnedBands; band++)
+        {
+            float y0 = top + band * step;
+            float y1 = band == TurnedBands - 1 ? bottom : y0 + step;
+            float left = float.MaxValue;
+            float right = float.MinValue;
+            for (int c = 0; c < 4; c++)
+            {
+                // The quad's extent across the band: its corners inside it and its sides where they cross its edges.
+                Vector2 a = corners[c];
+                Vector2 b = corners[(c + 1) % 4];
+                if (a.Y >= y0 && a.Y <= y1)
+                {
+                    left = MathF.Min(left, a.X);
+                    right = MathF.Max(right, a.X);
+                }
+
+                Cross(a, b, y0, ref left, ref right);
+                Cross(a, b, y1, ref left, ref right);
+            }
+
+            if (right >= left)
+            {
+                Add(TargetRect.Around(left, y0, right, y1, Scale, 2).Intersect(command.Clip));
+            }
+        }
+    }
+
+    private static void Cross(Vector2 a, Vector2 b, float y, ref float left, ref float right)
+    {
+        if ((a.Y - y) * (b.Y - y) > 0f || a.Y == b.Y)
+        {
+            return;
+        }
+
+        float x = a.X + (b.X - a.X) * (y - a.Y) / (b.Y - a.Y);
+        left = MathF.Min(left, x);
+        right = MathF.Max(right, x);
     }
 
     /// <summary>Marks a box as changed.</summary>
@@ -114,8 +194,11 @@ internal sealed class Damage
         }
     }
 
+    // Two close regions become one when that adds little that did not change (the bands of a turned texture
+    // stay apart; a box and its neighbour a frame later merge).
     private static bool Near(TargetRect a, TargetRect b) =>
-        a.Left - MergeGap < b.Right && b.Left - MergeGap < a.Right && a.Top - MergeGap < b.Bottom && b.Top - MergeGap < a.Bottom;
+        a.Left - MergeGap < b.Right && b.Left - MergeGap < a.Right && a.Top - MergeGap < b.Bottom && b.Top - MergeGap < a.Bottom
+        && a.Union(b).Area <= a.Area + b.Area + MergeSlack;
 
     private static int Find(List<DrawCommand> list, int from, in DrawCommand command)
     {

@@ -500,6 +500,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
         else
         {
+            _damage.Scale = _letterbox.Scale;
             _damage.Compare(_lastFrame, frame);
             regions = _damage.Area * 10 > targetArea * 7 ? [target] : _damage.Regions;
         }
