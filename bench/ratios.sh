@@ -10,6 +10,7 @@
 #
 #   bench/ratios.sh              # 5 runs
 #   RUNS=9 SPAN=8 bench/ratios.sh
+#   GAME=/other/build/FieldClinic.dll bench/ratios.sh   # another build of the game against the same yardstick
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
@@ -39,7 +40,11 @@ else
 fi
 
 echo "ratios.sh: building (Release)..." >&2
-./run.sh --help >/dev/null
+if [[ -n "${GAME:-}" ]]; then
+    game="$GAME"
+else
+    ./run.sh --help >/dev/null
+fi
 for project in bench/EmptyWindow/EmptyWindow.csproj bench/Bench/Bench.csproj; do
     if ! log=$(dotnet build "$project" -c Release -nologo -v quiet 2>&1); then
         echo "$log" >&2

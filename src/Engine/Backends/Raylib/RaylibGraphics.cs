@@ -191,7 +191,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public void DrawTexture(int texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Rendering.Color tint)
     {
-        if (!_inFrame || !TryGetTexture(texture, out Texture2D current))
+        if (!_inFrame || !TryGetTexture(texture, out _))
         {
             return;
         }
