@@ -90,6 +90,11 @@ public static class GameLauncher
             TimeManager.url = options.TimeUrl;
         }
 
+        if (options.AdDelaySeconds is { } adDelay)
+        {
+            GameSettings.Current.AdLoadDelaySeconds = adDelay;
+        }
+
         // Every sprite is painted on worker threads while the window opens and the font is rasterised.
         Task art = Task.Run(ArtLibrary.PrepareAll);
         IBackend backend;
@@ -116,6 +121,7 @@ public static class GameLauncher
             art.Wait(); // every sprite is painted before the first scene is built, rather than on first use
             StateDump.GameInfoProvider = GameInfoSnapshot.Fields;
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
+            ServicesBuilder.Attach(host.Scenes);
             host.Start(options.Scene);
             int frames = host.Run(options.Frames);
             Log.Info("Quit after " + frames + " frames");

@@ -19,6 +19,9 @@ public sealed class PuzzleDialog : Dialog
     /// <summary>The share of pieces found, 0..1; it fills smoothly each time the dialog opens.</summary>
     public Slider? puzzleProgress;
 
+    /// <summary>"3 / 16 pieces of the picture found".</summary>
+    public Text? txtPieces;
+
     public Button? btnClose;
 
     public Button? btnNextCity;
@@ -29,6 +32,18 @@ public sealed class PuzzleDialog : Dialog
     /// <summary>Every piece found and the cure bar full: the clinic may move on.</summary>
     public static bool IsReady() =>
         GameInfo.PuzzleData.completed && GameInfo.CureAmount.Value >= GameInfo.RequiredCure.Value;
+
+    /// <summary>The count of pieces found against the pieces of the picture.</summary>
+    public static string PiecesCaption(bool[] found)
+    {
+        int count = 0;
+        for (int i = 0; i < found.Length; i++)
+        {
+            count += found[i] ? 1 : 0;
+        }
+
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1} pieces of the picture found", count, found.Length);
+    }
 
     /// <summary>The next-city button: moves on to the next city, then closes. Only an open dialog's press counts.</summary>
     public void NextCityClick()
@@ -66,6 +81,11 @@ public sealed class PuzzleDialog : Dialog
         if (txtNextCity != null)
         {
             txtNextCity.Content = CityManager.NextCity.CityName;
+        }
+
+        if (txtPieces != null)
+        {
+            txtPieces.Content = PiecesCaption(GameInfo.PuzzleData.puzzlePiecesFound ?? []);
         }
 
         bool ready = IsReady();

@@ -61,6 +61,27 @@ public sealed class LevelDialogTests : IDisposable
         Assert.Equal("City 1", world.PuzzleDialog.txtNextCity!.Content);
         float progress = GameInfo.PuzzleData.Progress;
         Assert.InRange(world.PuzzleDialog.puzzleProgress!.Value, Math.Max(0f, progress - 0.05f), progress);
+        Assert.Equal((complete ? "9" : "0") + " / 9 pieces of the picture found", world.PuzzleDialog.txtPieces!.Content);
+    }
+
+    [Fact]
+    public void The_world_dialogs_wear_the_common_frame_and_the_level_dialogs_cross_goes_on_as_continue_does()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Seconds(8f);
+        foreach (FieldClinic.Game.UI.Dialog dialog in new FieldClinic.Game.UI.Dialog[] { world.PuzzleDialog, world.LevelDialog })
+        {
+            FieldClinic.Engine.Core.Transform header = dialog.Transform.Find("Panel/Header")!;
+            Assert.Equal(FieldClinic.Game.Art.Palette.TealDeep, header.Find("Title")!.SceneObject.GetComponent<FieldClinic.Engine.UI.Text>()!.Color);
+            Assert.NotNull(header.Find("CloseSlot/btnClose"));
+        }
+
+        world.LevelDialog.Show();
+        world.Seconds(0.5f);
+        world.LevelDialog.Transform.Find("Panel/Header/CloseSlot/btnClose")!.SceneObject.GetComponent<FieldClinic.Engine.UI.Button>()!.OnClick.Invoke();
+        world.Seconds(1.1f);
+        Assert.True(GameManager.instance!.shouldIncrementCure);
+        Assert.False(world.LevelDialog.Shown);
     }
 
     [Fact]

@@ -15,9 +15,6 @@ public sealed partial class UIManager
     public const float ClickVolume = 0.6f;
     public const float UnlockVolume = 0.5f;
 
-    /// <summary>Index of the lock overlay among a generator tab's children.</summary>
-    public const int LockChild = 1;
-
     private Button[] generatorBtns = [];
     private int _currentIndex = -1;
 
@@ -74,6 +71,7 @@ public sealed partial class UIManager
 
         _currentIndex = index;
         MarkGeneratorTabs();
+        RefreshShopCues();
     }
 
     /// <summary>Hires one copy of generator <paramref name="index"/>; the copy that unlocks the next generator
@@ -83,6 +81,12 @@ public sealed partial class UIManager
         int next = index + 1;
         bool nextExists = IsGenerator(next);
         bool wasUnlocked = nextExists && IsUnlocked(next);
+        if (index == _currentIndex)
+        {
+            RefreshShopCues();
+            RefuseIfShort(buyCue);
+        }
+
         GeneratorManager.Buy(index);
         if (nextExists && IsUnlocked(next) != wasUnlocked)
         {
@@ -96,7 +100,16 @@ public sealed partial class UIManager
     }
 
     /// <summary>Promotes generator <paramref name="index"/> by one level.</summary>
-    public void UpgradeGenerator(int index) => GeneratorManager.Upgrade(index);
+    public void UpgradeGenerator(int index)
+    {
+        if (index == _currentIndex)
+        {
+            RefreshShopCues();
+            RefuseIfShort(upgradeCue);
+        }
+
+        GeneratorManager.Upgrade(index);
+    }
 
     /// <summary>Announces <paramref name="gen"/> as unlocked: the popup, the hub event and the chime.</summary>
     public void ShowGenPopup(GeneratorData gen)
@@ -129,10 +142,9 @@ public sealed partial class UIManager
 
     private static void SetLock(Button tab, bool locked)
     {
-        Transform t = tab.Transform;
-        if (t.ChildCount > LockChild)
+        if (tab.GetComponent<GeneratorTab>()?.lockOverlay is { } overlay && overlay.ActiveSelf != locked)
         {
-            t.GetChild(LockChild).SceneObject.SetActive(locked);
+            overlay.SetActive(locked);
         }
     }
 
@@ -151,6 +163,7 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>The staff tabs under <see cref="generatorsRect"/>, in generator order.</summary>
     private void CollectGeneratorButtons()
     {
         if (generatorsRect == null)
@@ -158,11 +171,12 @@ public sealed partial class UIManager
             return;
         }
 
-        var buttons = new List<Button>();
-        Transform rect = generatorsRect.Transform;
-        for (int i = 0; i < rect.ChildCount; i++)
+        var tabs = new List<GeneratorTab>();
+        generatorsRect.GetComponentsInChildren(tabs, includeInactive: true);
+        var buttons = new List<Button>(tabs.Count);
+        for (int i = 0; i < tabs.Count; i++)
         {
-            if (rect.GetChild(i).SceneObject.GetComponent<Button>() is { } button)
+            if (tabs[i].button is { } button)
             {
                 buttons.Add(button);
             }
