@@ -324,7 +324,7 @@ internal static class MainGameHud
     {
         SceneObject layer = UiKit.Fill(root, "Dialogs");
         ui.upgradeDialog = UpgradeDialogBuilder.Build(layer);
-        ui.miniGameDialog = SmallDialogs.Frame<MiniGameDialog>(layer, "MiniGameDialog", "Mini games", new Vector2(470f, 560f));
+        ui.miniGameDialog = MiniGameDialogBuilder.Build(layer, out _);
         ui.dailyTaskDialog = GoalDialogsBuilder.DailyTasks(layer, ui.ShowCollectionsDialog);
         ui.achievementsDialog = GoalDialogsBuilder.Achievements(layer, ui.ShowCollectionsDialog);
 
