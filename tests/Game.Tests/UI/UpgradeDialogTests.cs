@@ -74,7 +74,7 @@ public sealed class UpgradeDialogTests : IDisposable
         Assert.Equal(6, capacity.Count);
         Assert.Equal("Max", _dialog.txtCapacityPrice!.Content);
 
-        Assert.Equal(8, _dialog.researchSpeedProgress!.SegmentCount);
+        Assert.Equal(12, _dialog.researchSpeedProgress!.SegmentCount);
         Assert.Equal(2, _dialog.researchSpeedProgress.Count);
         Assert.Equal("40", _dialog.txtResearchPrice!.Content);
         Assert.Equal("20", _dialog.txtHealSpeedPrice!.Content);
