@@ -18,6 +18,7 @@ public enum Key
     End,
     C,
     D,
+    A,
     F1,
     F2,
     F12,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.UI;
@@ -7,7 +8,8 @@ using FieldClinic.Game.UI;
 namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
-/// The settings dialog: sound and power-saving switches, save and load, the statistics, the help, and the reset of all
+/// The settings dialog: sound and power-saving switches, the services' switches (sponsor breaks, reminders, the play
+/// statistics log), save and load, the statistics, the help, and the reset of all
 /// progress (after a confirmation).
 /// </summary>
 internal static class SettingsDialogBuilder
@@ -39,6 +41,10 @@ internal static class SettingsDialogBuilder
         Caption(powerRow, "Power saving (30 fps)", captions);
         menu.btnTogglePowerSave = UiKit.Switch(powerRow, "btnTogglePowerSave", new RectF(0, 0, 132, 52));
 
+        menu.btnToggleSponsorBreaks = ServiceRow(frame, "Sponsor Breaks", IconArt.Play, "Sponsor breaks", captions);
+        menu.btnToggleReminders = ServiceRow(frame, "Reminders", IconArt.Calendar, "Reminders", captions);
+        menu.btnToggleAnalytics = ServiceRow(frame, "Analytics", IconArt.Tasks, "Play statistics log", captions);
+
         SceneObject files = frame.Row("Save And Load", ButtonHeight);
         menu.btnSave = UiKit.Flexible(UiKit.TextButton(files, "btnSave", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Save", 28, out _));
         menu.btnLoad = UiKit.Flexible(UiKit.TextButton(files, "btnLoad", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Load", 28, out _));
@@ -64,6 +70,15 @@ internal static class SettingsDialogBuilder
         SceneObject row = UiKit.Image(frame.Body, name, new RectF(0, 0, frame.BodySize.X, RowHeight), UiArt.BarFill, Palette.MintLight).SceneObject;
         UiKit.Row(row, 12f, new RectOffset(8, 8, 0, 0));
         return row;
+    }
+
+    /// <summary>A service's row: its icon, its caption and its switch (named btnToggle + the row's name).</summary>
+    private static Toggle ServiceRow(DialogFrame<MenuDialog> frame, string name, Sprite icon, string caption, TextSizeGroup captions)
+    {
+        SceneObject row = SwitchRow(frame, name);
+        UiKit.Icon(row, "Icon", new RectF(0, 0, 52, 52), icon);
+        Caption(row, caption, captions);
+        return UiKit.Switch(row, "btnToggle" + name.Replace(" ", string.Empty, StringComparison.Ordinal), new RectF(0, 0, 132, 52));
     }
 
     private static void Caption(SceneObject row, string content, TextSizeGroup captions)

@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Goals;
 
 namespace FieldClinic.Game.State;
 
@@ -61,16 +62,27 @@ public static partial class GameInfo
 
     /// <summary>
     /// Stores the current time under "lastTimeClosed", for the offline reward: the network time, asked twice, else
-    /// the device's UTC time; then flushes the preferences. Returns at once; the task completes when the network
-    /// has answered or failed, continuing on the caller's synchronisation context.
+    /// the device's UTC time corrected by what the world clock showed at its last answer. That estimate is stored at
+    /// once, so a quit right after never has to wait on the network, and the network's answer replaces it when it
+    /// comes (unless a later stamp was taken meanwhile). The preferences are then written on a worker thread, off
+    /// the frame (the quit path's own save waits for that write). Returns at once; the task completes when the
+    /// network has answered or failed, continuing on the caller's synchronisation context.
     /// </summary>
     public static async Task SaveTime()
     {
+        int stamp = ++_timeStamps;
+        Prefs.SetString(TimeManager.LastTimeClosedKey, TimeManager.FormatTimeStamp(TimeManager.EstimatedNow));
         DateTime? now = await TimeManager.GetCurrentTime();
         now ??= await TimeManager.GetCurrentTime();
-        Prefs.SetString(TimeManager.LastTimeClosedKey, TimeManager.FormatTimeStamp(now ?? DateTime.UtcNow));
-        Prefs.Save();
+        if (stamp == _timeStamps)
+        {
+            Prefs.SetString(TimeManager.LastTimeClosedKey, TimeManager.FormatTimeStamp(now ?? TimeManager.EstimatedNow));
+        }
+
+        _ = Prefs.SaveInBackground();
     }
+
+    private static int _timeStamps;
 
     /// <summary>The store's own listener: the cure stage follows the cure amount. A resume hooks again without a
     /// teardown, so the listener is taken off first and runs once however often the game was resumed.</summary>
@@ -84,12 +96,11 @@ public static partial class GameInfo
     /// other.</summary>
     public static void Init()
     {
-        // AchievementManager.Init() comes first once the achievements exist.
+        AchievementManager.Init();
         CureManager.Init();
         GeneratorManager.Init();
         ProgressionManager.Init();
-
-        // DailyTaskManager.Init() comes last once the daily tasks exist.
+        DailyTaskManager.Init();
     }
 
     /// <summary>Removes every listener of <see cref="CureAmount"/>, <see cref="HP"/> and <see cref="RP"/>, the
@@ -107,8 +118,8 @@ public static partial class GameInfo
         RemoveEvents();
         CureManager.RemoveEvents();
         GeneratorManager.RemoveEvents();
-
-        // AchievementManager.RemoveEvents() comes here once the achievements exist.
+        AchievementManager.RemoveEvents();
+        DailyTaskManager.RemoveEvents();
         ProgressionManager.RemoveEvents();
     }
 
@@ -141,6 +152,11 @@ public static partial class GameInfo
         HumansHealed.Value = 0;
         GameInfoHooks.ResetClinic?.Invoke();
         ResetDaily();
+
+        // The goals start over with the new state: no reward waits from the old game, and the day's collected
+        // flags are read again from the preferences (wiped with a new game).
+        AchievementManager.ReadRewards();
+        DailyTaskManager.Init();
     }
 
     /// <summary>Sets the daily-task progress back to 0.</summary>

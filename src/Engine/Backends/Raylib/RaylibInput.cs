@@ -141,6 +141,7 @@ public sealed class RaylibInput : IInputDevice
                 Key.End => KeyboardKey.End,
                 Key.C => KeyboardKey.C,
                 Key.D => KeyboardKey.D,
+                Key.A => KeyboardKey.A,
                 Key.F1 => KeyboardKey.F1,
                 Key.F2 => KeyboardKey.F2,
                 Key.F12 => KeyboardKey.F12,
