@@ -42,6 +42,7 @@ public static partial class GameInfo
         try
         {
             SaveLoad.Save(FileName, GetGameInfoDTO);
+            LastSavedRealTime = Time.RealTime;
 
             // Written with the save, so the count always belongs to the game in the file.
             Prefs.SetInt(PrefKeys.HumansHealed, HumansHealed.Value);
@@ -54,6 +55,10 @@ public static partial class GameInfo
 
         PendingTimeStamp = SaveTime();
     }
+
+    /// <summary>The real clock (<see cref="Time.RealTime"/>) when the save file was last written, or null when this
+    /// run has not written it yet; the settings show "Saved 12 s ago" from it.</summary>
+    public static double? LastSavedRealTime { get; private set; }
 
     /// <summary>The time stamp started by the last <see cref="Save"/>; complete once "lastTimeClosed" is written.
     /// The quit path may wait on it briefly so the stamp of the closing save is not lost.</summary>

@@ -158,6 +158,11 @@ public sealed class GameManager : Component
             AddComponent<PerformanceManager>();
         }
 
+        if (GetComponent<AutoSave>() == null)
+        {
+            AddComponent<AutoSave>();
+        }
+
         powerUpManager = new PowerUpManager(this);
         powerUpManager.CheckPowerUpsOnLoad();
 
@@ -207,9 +212,16 @@ public sealed class GameManager : Component
         }
         else
         {
-            GameInfo.Load();
-            powerUpManager?.CheckPowerUpsOnLoad();
+            ReloadSave();
         }
+    }
+
+    /// <summary>Reads the save file into the running scene, as a resume does: the state, the managers, the power-ups
+    /// that were running.</summary>
+    public void ReloadSave()
+    {
+        GameInfo.Load();
+        powerUpManager?.CheckPowerUpsOnLoad();
     }
 
     /// <summary>Focus loss saves, as a pause would; the game goes on meanwhile and regaining focus changes nothing.</summary>

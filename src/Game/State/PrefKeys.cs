@@ -16,6 +16,9 @@ public static class PrefKeys
     /// <summary>Integer, absent = 2: frames per second while the window is minimised (1 to 60).</summary>
     public const string MinimisedFrameRate = "minimisedFps";
 
+    /// <summary>Text flag, absent = true: the game saves itself every 30 seconds.</summary>
+    public const string AutoSave = "autosave";
+
     /// <summary>Text flag, absent = true: sound on.</summary>
     public const string VolumeOn = "volumeOn";
 

@@ -190,6 +190,11 @@ public static class SaveLoad
     /// <summary>Whether the file at <paramref name="path"/> reads as a save.</summary>
     public static bool IsReadable(string path) => TryRead(path, out _, out _, out _);
 
+    /// <summary>Reads any file as a save, by the same rules as the game's own save: the record and the file's
+    /// bytes, or false with the reason it is not one. The file is only read, never moved or changed.</summary>
+    public static bool TryReadFile(string path, out GameInfoDTO data, out byte[] bytes, out string error) =>
+        TryRead(path, out data, out bytes, out error);
+
     private static bool TryRead(string path, out GameInfoDTO data, out byte[] bytes, out string error)
     {
         try

@@ -8,8 +8,9 @@ using FieldClinic.Game.State;
 namespace FieldClinic.Game.UI;
 
 /// <summary>
-/// The settings: power-saving mode (30 frames a second instead of 60) and sound on or off. Each switch takes
-/// effect at once and is stored as the text "True" or "False", so the next start of the game applies it too.
+/// The settings: power-saving mode (30 frames a second instead of 60), sound on or off and the autosave. Each switch
+/// takes effect at once and is stored as the text "True" or "False", so the next start of the game applies it too.
+/// Below them: how long ago the game was saved, and the export and import of the save through a typed path.
 /// </summary>
 public sealed class MenuDialog : Dialog
 {
@@ -19,6 +20,21 @@ public sealed class MenuDialog : Dialog
     public Button? btnLoad;
     public Toggle? btnTogglePowerSave;
     public Toggle? btnToggleSound;
+    public Toggle? btnToggleAutoSave;
+
+    /// <summary>"Saved 12 s ago", rewritten only when the shown figure changes.</summary>
+    public Text? txtSaved;
+
+    public InputField? inputSavePath;
+    public Button? btnExport;
+    public Button? btnImport;
+
+    /// <summary>What the last export or import did.</summary>
+    public Text? txtTransfer;
+
+    public const string NotSavedText = "Not saved yet";
+
+    private long _shownAge = -1;
 
     /// <summary>The sound icon to swap with the sound switch; the scene's first one when unset.</summary>
     public SoundIconChange? soundIcon;
@@ -43,6 +59,43 @@ public sealed class MenuDialog : Dialog
         Click();
     }
 
+    /// <summary>The autosave switched on or off.</summary>
+    public void OnAutoSaveChanged(bool on)
+    {
+        PrefKeys.SetFlag(PrefKeys.AutoSave, on);
+        Prefs.Save();
+        Click();
+    }
+
+    /// <summary>Writes the game to the typed path, or to the data folder when none is typed.</summary>
+    public void ExportSave() => Show(SaveTransfer.Export(inputSavePath?.Text));
+
+    /// <summary>Takes in the save at the typed path; a damaged file is refused and changes nothing.</summary>
+    public void ImportSave() => Show(SaveTransfer.Import(inputSavePath?.Text));
+
+    /// <summary>The line under the autosave switch for a save <paramref name="seconds"/> ago.</summary>
+    public static string SavedAgoText(long seconds) => seconds switch
+    {
+        < 60 => "Saved " + seconds + " s ago",
+        < 3600 => "Saved " + seconds / 60 + " min ago",
+        _ => "Saved " + seconds / 3600 + " h ago",
+    };
+
+    protected override void Update()
+    {
+        if (txtSaved == null)
+        {
+            return;
+        }
+
+        long age = GameInfo.LastSavedRealTime is { } at ? (long)Math.Max(0, Time.RealTime - at) : -1;
+        if (age != _shownAge)
+        {
+            _shownAge = age;
+            txtSaved.Content = age < 0 ? NotSavedText : SavedAgoText(age);
+        }
+    }
+
     protected override void Start()
     {
         if (btnTogglePowerSave != null)
@@ -57,8 +110,26 @@ public sealed class MenuDialog : Dialog
             btnToggleSound.OnValueChanged.AddListener(OnSoundChanged);
         }
 
+        if (btnToggleAutoSave != null)
+        {
+            btnToggleAutoSave.SetIsOnWithoutNotify(AutoSave.IsOn);
+            btnToggleAutoSave.OnValueChanged.AddListener(OnAutoSaveChanged);
+        }
+
+        btnExport?.OnClick.AddListener(ExportSave);
+        btnImport?.OnClick.AddListener(ImportSave);
         btnSave?.OnClick.AddListener(Click);
         btnLoad?.OnClick.AddListener(Click);
+    }
+
+    private void Show(SaveTransferResult result)
+    {
+        Click();
+        if (txtTransfer != null)
+        {
+            txtTransfer.Content = result.Message;
+            txtTransfer.Color = result.Succeeded ? Art.Palette.TealDeep : Art.Palette.RedDark;
+        }
     }
 
     private static void Click() => AudioManager.instance?.PlaySound(Sound.UIClick, ClickVolume);
