@@ -163,7 +163,7 @@ internal static class MainGameHud
             UiKit.Icon(locked, "Icon", new RectF(10, 10, step - 24, 40), IconArt.Lock);
         }
 
-        ui.txtGenName = UiKit.Label(body, "txtGenName", new RectF(22, 84, 484, 40), string.Empty, 30, Palette.TealDeep, TextAnchor.MiddleLeft);
+        ui.txtGenName = UiKit.Label(body, "txtGenName", new RectF(22, 84, 236, 40), string.Empty, 30, Palette.TealDeep, TextAnchor.MiddleLeft);
         ui.txtGenCount = UiKit.Label(body, "txtGenCount", new RectF(22, 128, 240, 32), string.Empty, 22, Palette.TextDark, TextAnchor.MiddleLeft);
         ui.txtGenUpgradeCount = UiKit.Label(body, "txtGenUpgradeCount", new RectF(22, 162, 240, 32), string.Empty, 22, Palette.TextDark,
             TextAnchor.MiddleLeft);
@@ -171,9 +171,22 @@ internal static class MainGameHud
             TextAnchor.MiddleRight);
         ui.txtRPGen = UiKit.Label(body, "txtRPGen", new RectF(270, 162, 236, 32), string.Empty, 22, Palette.RPDark, TextAnchor.MiddleRight);
 
-        ui.btnBuy = UiKit.Button(body, "btnBuy", new RectF(16, 206, 240, 88), UiArt.ButtonGreen);
+        // How many the hire button takes: a row of four small tabs beside the name.
+        SceneObject amounts = UiKit.Box(body, "hireAmounts", new RectF(262, 86, 250, 38));
+        ui.hireAmountButtons = new Button[UIManager.HireAmounts.Length];
+        float amountStep = 250f / UIManager.HireAmounts.Length;
+        for (int i = 0; i < UIManager.HireAmounts.Length; i++)
+        {
+            int amount = UIManager.HireAmounts[i];
+            string caption = amount == UIManager.HireMax ? "Max" : "×" + amount;
+            ui.hireAmountButtons[i] = UiKit.TextButton(amounts, "btnHire" + (amount == UIManager.HireMax ? "Max" : amount.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                new RectF(i * amountStep + 2, 0, amountStep - 4, 38), UiArt.Button, caption, 20, out _);
+        }
+
+        ui.btnBuy = UiKit.Button(body, "btnBuy", new RectF(16, 202, 240, 80), UiArt.ButtonGreen);
         ui.txtGenPrice = UiKit.FillLabel(ui.btnBuy.SceneObject, "txtGenPrice", new RectOffset(14, 14, 8, 14), string.Empty, 26, Palette.TextLight);
-        ui.btnUpgrade = UiKit.Button(body, "btnUpgrade", new RectF(272, 206, 240, 88), UiArt.Button);
+        ui.txtGenAfford = UiKit.Label(body, "txtGenAfford", new RectF(16, 284, 240, 26), string.Empty, 19, Palette.TextDark);
+        ui.btnUpgrade = UiKit.Button(body, "btnUpgrade", new RectF(272, 202, 240, 80), UiArt.Button);
         ui.txtGenUpgradePrice = UiKit.FillLabel(ui.btnUpgrade.SceneObject, "txtGenUpgradePrice", new RectOffset(14, 14, 8, 14), string.Empty, 26,
             Palette.TextLight);
 

@@ -19,6 +19,10 @@ public static class PrefKeys
     /// <summary>Text flag, absent = true: the game saves itself every 30 seconds.</summary>
     public const string AutoSave = "autosave";
 
+    /// <summary>Integer, absent = 1: copies the staff panel's hire button takes (1, 10, 100, or 0 for the most the RP
+    /// pay for).</summary>
+    public const string HireAmount = "hireAmount";
+
     /// <summary>Text flag, absent = true: sound on.</summary>
     public const string VolumeOn = "volumeOn";
 

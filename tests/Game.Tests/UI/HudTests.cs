@@ -404,4 +404,57 @@ public sealed class HudTests
         Graphic? hit = UIInput.Raycast(settings.SceneObject.GetComponent<RectTransform>()!.Rect.Center);
         Assert.Same(ui.puzzleDialog, hit?.SceneObject.GetComponentInParent<Dialog>());
     }
+
+    [Fact]
+    public void The_hire_toggle_takes_ten_a_hundred_or_the_most_affordable_and_shows_the_wait_for_a_price_not_yet_paid()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.RP = 1000;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        scene.OpenStaffPanel();
+        GeneratorData intern = Gen(0);
+
+        scene.Tap(ui.hireAmountButtons[1]);
+        Assert.Equal("Hire ×10: " + Util.GetSuffix(intern.CalculateBulkPrice(0, 10)) + " RP", ui.txtGenPrice!.Content);
+        Assert.Equal(string.Empty, ui.txtGenAfford!.Content);
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(10, GameInfo.Generators.Value[0].Count);
+        Assert.Equal(1000 - intern.CalculateBulkPrice(0, 10), GameInfo.RP.Value, 6);
+
+        // A hundred are far beyond the RP: the button says what they cost and how long the income needs.
+        scene.Tap(ui.hireAmountButtons[2]);
+        Assert.Equal("Hire ×100: " + Util.GetSuffix(intern.CalculateBulkPrice(10, 100)) + " RP", ui.txtGenPrice.Content);
+        Assert.Equal("no steady RP income yet", ui.txtGenAfford.Content);
+        GameInfo.ResearchSpeedLevel.Value = 1;
+        GameInfo.RP.Value = GameInfo.RP.Value;
+        long wait = UIManager.SecondsToAfford(intern.CalculateBulkPrice(10, 100), GameInfo.RP.Value, RPManager.IncomePerSecond);
+        Assert.True(wait > 0);
+        Assert.Equal(UIManager.WaitText(wait), ui.txtGenAfford.Content);
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(10, GameInfo.Generators.Value[0].Count);
+
+        // Max takes what the RP pay for, and remembers the choice.
+        scene.Tap(ui.hireAmountButtons[3]);
+        int most = intern.MaxAffordable(10, GameInfo.RP.Value);
+        Assert.True(most > 1);
+        Assert.Equal("Hire ×" + most + ": " + Util.GetSuffix(intern.CalculateBulkPrice(10, most)) + " RP", ui.txtGenPrice.Content);
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(10 + most, GameInfo.Generators.Value[0].Count);
+        Assert.Equal(UIManager.HireMax, FieldClinic.Engine.Platform.Prefs.GetInt(PrefKeys.HireAmount, -1));
+
+        scene.Tap(ui.hireAmountButtons[0]);
+        Assert.Equal("Hire: " + Util.GetSuffix(intern.CalculatePrice(10 + most)) + " RP", ui.txtGenPrice.Content);
+    }
+
+    [Theory]
+    [InlineData(0L, "in 0 s")]
+    [InlineData(59L, "in 59 s")]
+    [InlineData(80L, "in 1 min 20 s")]
+    [InlineData(7260L, "in 2 h 1 min")]
+    [InlineData(90000L, "in 1 d 1 h")]
+    [InlineData(86400L * 20000, "in ages")]
+    public void The_wait_reads_in_its_two_largest_units(long seconds, string text) => Assert.Equal(text, UIManager.WaitText(seconds));
 }

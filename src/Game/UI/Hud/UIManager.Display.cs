@@ -35,7 +35,11 @@ public sealed partial class UIManager
         UpdateLevel();
     }
 
-    private void UpdateRP(double rp) => _rpText.Show(txtRP, rp);
+    private void UpdateRP(double rp)
+    {
+        _rpText.Show(txtRP, rp);
+        RefreshHirePrice();
+    }
 
     private void UpdateHP(double hp) => _hpText.Show(txtHP, hp);
 

@@ -56,7 +56,6 @@ public sealed partial class UIManager
         double production = gen.CalculateProduction(dto.Count, dto.UpgradeCount, dto.SpeedMultiplier);
         SetText(txtGenName, gen.Name);
         SetText(txtGenCount, string.Format(CultureInfo.InvariantCulture, "Hired: {0}", dto.Count));
-        SetText(txtGenPrice, "Hire: " + Util.GetSuffix(gen.CalculatePrice(dto.Count)) + " RP");
         SetText(txtGenUpgradeCount, string.Format(CultureInfo.InvariantCulture, "Promotion level: {0}", dto.UpgradeCount));
         SetText(txtGenUpgradePrice, string.Concat(
             "Promote: ", dto.Count.ToString(CultureInfo.InvariantCulture), " x ", Util.GetSuffix(gen.CalculateUpgradePrice2(dto.UpgradeCount)), " RP"));
@@ -65,7 +64,7 @@ public sealed partial class UIManager
             ? gen.CalculateRPProduction(dto.Count, production).ToString(CultureInfo.InvariantCulture)
             : "0"));
 
-        btnBuy?.OnClick.AddListener(() => BuyGenerator(index));
+        btnBuy?.OnClick.AddListener(() => HireSelected(index));
         btnUpgrade?.OnClick.AddListener(() => UpgradeGenerator(index));
         if (btnUpgrade != null)
         {
@@ -73,17 +72,23 @@ public sealed partial class UIManager
         }
 
         _currentIndex = index;
+        _shownFor = -1;
+        RefreshHirePrice();
         MarkGeneratorTabs();
     }
 
     /// <summary>Hires one copy of generator <paramref name="index"/>; the copy that unlocks the next generator
     /// announces it and opens its tab.</summary>
-    public void BuyGenerator(int index)
+    public void BuyGenerator(int index) => BuyGenerator(index, 1);
+
+    /// <summary>Hires <paramref name="copies"/> copies of generator <paramref name="index"/> at once, announcing the
+    /// next generator when they unlock it.</summary>
+    public void BuyGenerator(int index, int copies)
     {
         int next = index + 1;
         bool nextExists = IsGenerator(next);
         bool wasUnlocked = nextExists && IsUnlocked(next);
-        GeneratorManager.Buy(index);
+        GeneratorManager.Buy(index, copies);
         if (nextExists && IsUnlocked(next) != wasUnlocked)
         {
             ShowGenPopup(GeneratorManager.generators[next]);

@@ -23,6 +23,7 @@ public sealed partial class UIManager
     {
         CollectGeneratorButtons();
         CollectPowerUpButtons();
+        CollectHireAmountButtons();
 
         GameInfo.CureAmount.AddListener(UpdateCure);
         GameInfo.CurePerSecond.AddListener(UpdateCPS);
@@ -77,6 +78,7 @@ public sealed partial class UIManager
         GameInfo.CureAmount.RemoveListener(UpdateCure);
         GameInfo.CurePerSecond.RemoveListener(UpdateCPS);
         GameInfo.RP.RemoveListener(UpdateRP);
+        TearDownHire();
         GameInfo.HP.RemoveListener(UpdateHP);
         GameInfo.PowerUps.RemoveListener(OnPowerUpsChanged);
         GameInfo.Generators.RemoveListener(OnGeneratorsChanged);
