@@ -7,8 +7,8 @@ using FieldClinic.Game.UI;
 namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
-/// The settings dialog: sound, power-saving and autosave switches (with the time of the last save), save and load,
-/// the export and import of the save through a typed path, the statistics, the help, and the reset of all progress
+/// The settings dialog: sound, power-saving and autosave switches (with the time of the last save), the notation of
+/// amounts and the frame rate in the background, save and load, the export and import of the save through a typed path, the statistics, the help, and the reset of all progress
 /// (after a confirmation).
 /// </summary>
 internal static class SettingsDialogBuilder
@@ -50,14 +50,21 @@ internal static class SettingsDialogBuilder
 
         float half = (body.X - 16) * 0.5f;
         float y = 3 * RowHeight + 14;
-        menu.btnSave = UiKit.TextButton(frame.Body, "btnSave", new RectF(0, y, half, 66), UiArt.Button, "Save", 28, out _);
-        menu.btnLoad = UiKit.TextButton(frame.Body, "btnLoad", new RectF(half + 16, y, half, 66), UiArt.Button, "Load", 28, out _);
+        menu.btnNotation = UiKit.TextButton(frame.Body, "btnNotation", new RectF(0, y, half, 66), UiArt.Button, string.Empty, 24,
+            out menu.txtNotation);
+        menu.btnBackgroundFps = UiKit.TextButton(frame.Body, "btnBackgroundFps", new RectF(half + 16, y, half, 66), UiArt.Button,
+            string.Empty, 24, out menu.txtBackgroundFps);
 
         y += 82;
         menu.inputSavePath = PathField(frame.Body, new RectF(0, y, body.X, 56));
         y += 66;
-        menu.btnExport = UiKit.TextButton(frame.Body, "btnExport", new RectF(0, y, half, 62), UiArt.Button, "Export save", 26, out _);
-        menu.btnImport = UiKit.TextButton(frame.Body, "btnImport", new RectF(half + 16, y, half, 62), UiArt.Button, "Import save", 26, out _);
+        float quarter = (body.X - 3 * 10) * 0.25f;
+        menu.btnSave = UiKit.TextButton(frame.Body, "btnSave", new RectF(0, y, quarter, 62), UiArt.Button, "Save", 24, out _);
+        menu.btnLoad = UiKit.TextButton(frame.Body, "btnLoad", new RectF(quarter + 10, y, quarter, 62), UiArt.Button, "Load", 24, out _);
+        menu.btnExport = UiKit.TextButton(frame.Body, "btnExport", new RectF(2 * (quarter + 10), y, quarter, 62), UiArt.Button, "Export", 24,
+            out _);
+        menu.btnImport = UiKit.TextButton(frame.Body, "btnImport", new RectF(3 * (quarter + 10), y, quarter, 62), UiArt.Button, "Import", 24,
+            out _);
         y += 68;
         menu.txtTransfer = UiKit.Label(frame.Body, "txtTransfer", new RectF(0, y, body.X, 48), string.Empty, 18, Palette.TextDark,
             TextAnchor.MiddleCenter, wrap: true);

@@ -39,6 +39,14 @@ public static partial class GameInfo
     /// </summary>
     public static void Save()
     {
+        WriteSave();
+        PendingTimeStamp = SaveTime();
+    }
+
+    /// <summary>The file part of <see cref="Save"/>: the save and the phase's cure count, without a new time stamp
+    /// (the autosave's, which leaves the stamp to its own minute).</summary>
+    public static void WriteSave()
+    {
         try
         {
             SaveLoad.Save(FileName, GetGameInfoDTO);
@@ -52,8 +60,6 @@ public static partial class GameInfo
         {
             Log.Error("Save: could not write " + SaveLoad.GetPath(FileName) + ": " + e.Message);
         }
-
-        PendingTimeStamp = SaveTime();
     }
 
     /// <summary>The real clock (<see cref="Time.RealTime"/>) when the save file was last written, or null when this

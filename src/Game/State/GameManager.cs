@@ -133,6 +133,7 @@ public sealed class GameManager : Component
         Application.UnfocusedFrameRate = PrefKeys.GetFrameRate(PrefKeys.UnfocusedFrameRate, Application.DefaultUnfocusedFrameRate, NormalFrameRate);
         Application.MinimisedFrameRate = PrefKeys.GetFrameRate(PrefKeys.MinimisedFrameRate, Application.DefaultMinimisedFrameRate, NormalFrameRate);
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
+        Foundation.Util.Notation = PrefKeys.GetNotation();
         instance = this;
         GameInfo.Load();
 

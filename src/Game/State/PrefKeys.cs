@@ -23,6 +23,10 @@ public static class PrefKeys
     /// pay for).</summary>
     public const string HireAmount = "hireAmount";
 
+    /// <summary>Integer, absent = 0: how amounts are written (<see cref="Foundation.NumberNotation"/>: 0 suffixes,
+    /// 1 scientific, 2 engineering, 3 letters past the suffixes); any other value reads as 0.</summary>
+    public const string Notation = "notation";
+
     /// <summary>Text flag, absent = true: sound on.</summary>
     public const string VolumeOn = "volumeOn";
 
@@ -102,6 +106,13 @@ public static class PrefKeys
     {
         int value = Prefs.GetInt(key, int.MinValue);
         return value == int.MinValue ? absent : Math.Clamp(value, 1, max);
+    }
+
+    /// <summary>The stored notation; absent or out of range gives the game's suffixes.</summary>
+    public static Foundation.NumberNotation GetNotation()
+    {
+        int value = Prefs.GetInt(Notation, 0);
+        return Enum.IsDefined((Foundation.NumberNotation)value) ? (Foundation.NumberNotation)value : Foundation.NumberNotation.Suffixes;
     }
 
     /// <summary>Writes a text flag as "True" or "False".</summary>

@@ -457,4 +457,32 @@ public sealed class HudTests
     [InlineData(90000L, "in 1 d 1 h")]
     [InlineData(86400L * 20000, "in ages")]
     public void The_wait_reads_in_its_two_largest_units(long seconds, string text) => Assert.Equal(text, UIManager.WaitText(seconds));
+
+    [Fact]
+    public void The_notation_button_rewrites_every_amount_on_the_hud_at_once_and_is_kept_in_the_preferences()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.RP = 1.5e15;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        scene.Tap(SceneObject.Find("btnSettings")!.GetComponent<Button>()!);
+        scene.Seconds(0.5);
+        MenuDialog settings = SceneObject.FindObjectOfType<MenuDialog>()!;
+        Assert.Equal("x1.50Qa", ui.txtRP!.Content);
+        Assert.Equal("Numbers: 1.23Qa", settings.txtNotation!.Content);
+
+        scene.Tap(settings.btnNotation!);
+        Assert.Equal("x1.50e15", ui.txtRP.Content);
+        Assert.Equal("Numbers: 1.23e15", settings.txtNotation.Content);
+        Assert.Equal("0 / " + Util.Format(GameInfo.RequiredCure.Value, NumberNotation.Scientific), ui.txtCure!.Content);
+        Assert.Equal("Hire: 40 RP", ui.txtGenPrice!.Content);
+        Assert.Equal((int)NumberNotation.Scientific, Prefs.GetInt(PrefKeys.Notation));
+
+        scene.Tap(settings.btnNotation!);
+        Assert.Equal("x1.50e15", ui.txtRP.Content); // engineering writes this one alike
+        GameInfo.RP.Value = 1.5e16;
+        Assert.Equal("x15.0e15", ui.txtRP.Content);
+    }
 }

@@ -3,6 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.UI;
@@ -32,7 +33,21 @@ public sealed class MenuDialog : Dialog
     /// <summary>What the last export or import did.</summary>
     public Text? txtTransfer;
 
+    /// <summary>Cycles the notation of amounts; its caption shows the current one on an example.</summary>
+    public Button? btnNotation;
+    public Text? txtNotation;
+
+    /// <summary>Cycles the frame rate while the window is in the background.</summary>
+    public Button? btnBackgroundFps;
+    public Text? txtBackgroundFps;
+
     public const string NotSavedText = "Not saved yet";
+
+    /// <summary>The frame rates the background button offers, in its order.</summary>
+    public static readonly int[] BackgroundFrameRates = [2, 5, 10, 20, 30];
+
+    /// <summary>The amount the notation button writes to show the notation.</summary>
+    public const double NotationExample = 1.234e15;
 
     private long _shownAge = -1;
 
@@ -64,6 +79,39 @@ public sealed class MenuDialog : Dialog
     {
         PrefKeys.SetFlag(PrefKeys.AutoSave, on);
         Prefs.Save();
+        Click();
+    }
+
+    /// <summary>The next notation in turn; every amount on screen follows at once.</summary>
+    public void NextNotation()
+    {
+        NumberNotation next = (NumberNotation)(((int)Util.Notation + 1) % Enum.GetValues<NumberNotation>().Length);
+        Util.Notation = next;
+        Prefs.SetInt(PrefKeys.Notation, (int)next);
+        Prefs.Save();
+        ShowNotation();
+        UIManager.instance?.RedrawAmounts();
+        Click();
+    }
+
+    /// <summary>The next background frame rate in turn, applied at once and kept for the next start.</summary>
+    public void NextBackgroundFrameRate()
+    {
+        int current = Application.UnfocusedFrameRate;
+        int next = BackgroundFrameRates[0];
+        for (int i = 0; i < BackgroundFrameRates.Length; i++)
+        {
+            if (BackgroundFrameRates[i] > current)
+            {
+                next = BackgroundFrameRates[i];
+                break;
+            }
+        }
+
+        Application.UnfocusedFrameRate = next;
+        Prefs.SetInt(PrefKeys.UnfocusedFrameRate, next);
+        Prefs.Save();
+        ShowBackgroundFrameRate();
         Click();
     }
 
@@ -116,10 +164,30 @@ public sealed class MenuDialog : Dialog
             btnToggleAutoSave.OnValueChanged.AddListener(OnAutoSaveChanged);
         }
 
+        btnNotation?.OnClick.AddListener(NextNotation);
+        btnBackgroundFps?.OnClick.AddListener(NextBackgroundFrameRate);
+        ShowNotation();
+        ShowBackgroundFrameRate();
         btnExport?.OnClick.AddListener(ExportSave);
         btnImport?.OnClick.AddListener(ImportSave);
         btnSave?.OnClick.AddListener(Click);
         btnLoad?.OnClick.AddListener(Click);
+    }
+
+    private void ShowNotation()
+    {
+        if (txtNotation != null)
+        {
+            txtNotation.Content = "Numbers: " + Util.GetSuffix(NotationExample);
+        }
+    }
+
+    private void ShowBackgroundFrameRate()
+    {
+        if (txtBackgroundFps != null)
+        {
+            txtBackgroundFps.Content = "Background: " + Application.UnfocusedFrameRate + " fps";
+        }
     }
 
     private void Show(SaveTransferResult result)

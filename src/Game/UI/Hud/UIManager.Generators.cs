@@ -51,6 +51,35 @@ public sealed partial class UIManager
         btnBuy?.OnClick.RemoveAllListeners();
         btnUpgrade?.OnClick.RemoveAllListeners();
 
+        FillGeneratorTexts(index);
+        GeneratorDTO dto = GameInfo.Generators.Value[index];
+        btnBuy?.OnClick.AddListener(() => HireSelected(index));
+        btnUpgrade?.OnClick.AddListener(() => UpgradeGenerator(index));
+        if (btnUpgrade != null)
+        {
+            btnUpgrade.Interactable = GeneratorManager.CanPromote(dto);
+        }
+
+        _currentIndex = index;
+        _shownFor = -1;
+        RefreshHirePrice();
+        MarkGeneratorTabs();
+    }
+
+    /// <summary>Writes every figure again, the staff panel's too: the notation of amounts changed.</summary>
+    public void RedrawAmounts()
+    {
+        UpdateUI();
+        if (IsGenerator(_currentIndex))
+        {
+            FillGeneratorTexts(_currentIndex);
+            _shownFor = -1;
+            RefreshHirePrice();
+        }
+    }
+
+    private void FillGeneratorTexts(int index)
+    {
         GeneratorData gen = GeneratorManager.generators[index];
         GeneratorDTO dto = GameInfo.Generators.Value[index];
         double production = gen.CalculateProduction(dto.Count, dto.UpgradeCount, dto.SpeedMultiplier);
@@ -63,18 +92,6 @@ public sealed partial class UIManager
         SetText(txtRPGen, "RP/sec: " + (dto.Count >= GeneratorData.RPProductionFromCount
             ? gen.CalculateRPProduction(dto.Count, production).ToString(CultureInfo.InvariantCulture)
             : "0"));
-
-        btnBuy?.OnClick.AddListener(() => HireSelected(index));
-        btnUpgrade?.OnClick.AddListener(() => UpgradeGenerator(index));
-        if (btnUpgrade != null)
-        {
-            btnUpgrade.Interactable = GeneratorManager.CanPromote(dto);
-        }
-
-        _currentIndex = index;
-        _shownFor = -1;
-        RefreshHirePrice();
-        MarkGeneratorTabs();
     }
 
     /// <summary>Hires one copy of generator <paramref name="index"/>; the copy that unlocks the next generator
