@@ -84,6 +84,9 @@ public static class ClinicArt
     /// <summary>A ring burst where the player taps, white with a teal rim (tint to colour); pivot at its centre.</summary>
     public static Sprite TapEffect => ArtSprites.Get("clinic.tap", EffectPainter.PaintTapEffect, 0.5f, 0.5f);
 
+    /// <summary>The arrow over the human the keyboard has picked; pivot at its tip.</summary>
+    public static Sprite SelectionArrow => ArtSprites.Get("clinic.selection", EffectPainter.PaintSelectionArrow, 0.5f, 0f);
+
     /// <summary>The ground; pivot at its bottom centre (see the class notes for its placement).</summary>
     public static Sprite Yard => ArtSprites.Get("clinic.yard", YardPainter.Paint, 0.5f, 0f);
 

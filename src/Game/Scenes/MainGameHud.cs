@@ -4,6 +4,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.World;
 
@@ -47,7 +48,14 @@ internal static class MainGameHud
         TentBeds(ui, safe);
         PowerUps(ui, safe);
         GeneratorPanel(ui, safe);
-        BottomBar(ui, safe);
+        KeyboardPlay keys = root.AddComponent<KeyboardPlay>();
+        BottomBar(ui, safe, keys);
+        keys.staff = ui.btnOpen;
+        keys.arrow = SelectionArrow();
+        if (GameManager.instance is { } driver)
+        {
+            driver.backHandler = keys;
+        }
 
         SceneObject popups = UiKit.Fill(safe, "Popups");
         ui.canvasTransform = popups;
@@ -199,7 +207,18 @@ internal static class MainGameHud
         ui.generatorAnim = ToggleAnimation.AddTo(slide);
     }
 
-    private static void BottomBar(UIManager ui, SceneObject parent)
+    /// <summary>The gold arrow over the human the keyboard has picked: in the world, over everything in it.</summary>
+    private static SpriteRenderer SelectionArrow()
+    {
+        var arrowObject = new SceneObject("Selection Arrow");
+        SpriteRenderer arrow = arrowObject.AddComponent<SpriteRenderer>();
+        arrow.Sprite = ClinicArt.SelectionArrow;
+        arrow.SortingLayer = SortingLayers.Foreground;
+        arrow.Enabled = false;
+        return arrow;
+    }
+
+    private static void BottomBar(UIManager ui, SceneObject parent, KeyboardPlay keys)
     {
         // Wider and taller than the screen, so only its rounded top corners show.
         SceneObject bar = UiKit.Image(parent, "Bottom Bar", new RectF(-12, BottomBarTop, 564, 960 - BottomBarTop + 24), UiArt.PanelDark,
@@ -215,13 +234,17 @@ internal static class MainGameHud
         Button upgrades = BarButton(row, "btnUpgrades", IconArt.Upgrade, "Upgrades");
         upgrades.OnClick.AddListener(ui.ShowUpgradeDialog);
         ui.btnUpgrades = upgrades.SceneObject;
+        keys.upgrades = upgrades;
         upgrades.SceneObject.SetActive(false);
 
-        BarButton(row, "btnMiniGames", IconArt.Gamepad, "Games").OnClick.AddListener(ui.ShowMiniGameDialog);
-        BarButton(row, "btnDailyTasks", IconArt.Tasks, "Tasks").OnClick.AddListener(ui.ShowDailyTaskDialog);
+        keys.games = BarButton(row, "btnMiniGames", IconArt.Gamepad, "Games");
+        keys.games.OnClick.AddListener(ui.ShowMiniGameDialog);
+        keys.tasks = BarButton(row, "btnDailyTasks", IconArt.Tasks, "Tasks");
+        keys.tasks.OnClick.AddListener(ui.ShowDailyTaskDialog);
 
         Button achievements = BarButton(row, "btnAchievements", IconArt.Trophy, "Awards");
         achievements.OnClick.AddListener(ui.ShowAchievementsDialog);
+        keys.awards = achievements;
         Image rays = UiKit.Image(achievements.SceneObject, "rewardRays", new RectF(-8, -8, 138, 76), UiArt.Circle, Palette.Gold.WithAlpha(0.55f));
         rays.Transform.SetAsFirstSibling();
         ui.rewardRays = rays.SceneObject;

@@ -49,6 +49,10 @@ public sealed class GameManager : Component
     /// outside a scene that has it.</summary>
     public IGuidedPlay? guidedPlay { get; set; }
 
+    /// <summary>Hears the back key first (the HUD, which closes an open dialog); with none, or when it does nothing,
+    /// the back key asks to quit.</summary>
+    public IBackHandler? backHandler { get; set; }
+
     /// <summary>A banner with a text child, used when a level is held back.</summary>
     public SceneObject? textNotification { get; set; }
 
@@ -188,9 +192,10 @@ public sealed class GameManager : Component
 
         RPManager.Update();
 
-        if (Input.GetKey(Key.Space))
+        if (Application.IsDevelopmentBuild && Input.GetKey(Key.Space))
         {
-            // A debugging aid: holding Space moves the daily task on by one a frame.
+            // A debugging aid of development builds: holding Space moves the daily task on by one a frame. Players
+            // tap the tent with Space.
             GameInfo.DailyTasks.HumansCured.Value += 1;
         }
 
@@ -199,7 +204,7 @@ public sealed class GameManager : Component
             HumanManager.heldHuman = null;
         }
 
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) && backHandler?.Back() != true)
         {
             AskToQuit();
         }
