@@ -10,10 +10,22 @@ else
     game="src/App/bin/Release/net10.0/FieldClinic.dll"
 fi
 
+# --bot HOURS [--bot-strategy NAME] [--report DIR] [--seed N]: the balance simulator (tools/Balance), a program of its
+# own over the same game, is built and run in place of the game.
+project=src/App/FieldClinic.App.csproj
+if [[ " $* " == *" --bot "* ]]; then
+    project=tools/Balance/FieldClinic.Balance.csproj
+    if [[ -n "${FC_ARTIFACTS:-}" ]]; then
+        game="$FC_ARTIFACTS/bin/FieldClinic.Balance/release/FieldClinic.Balance.dll"
+    else
+        game="tools/Balance/bin/Release/net10.0/FieldClinic.Balance.dll"
+    fi
+fi
+
 needs_build() {
     [[ ! -f "$game" ]] && return 0
     local newer
-    newer=$(find src Directory.Build.props -newer "$game" -type f \
+    newer=$(find src tools Directory.Build.props -newer "$game" -type f \
         \( -name '*.cs' -o -name '*.csproj' -o -name '*.json' -o -name '*.props' \) \
         -not -path '*/bin/*' -not -path '*/obj/*' -print -quit)
     [[ -n "$newer" ]]
@@ -21,7 +33,7 @@ needs_build() {
 
 if needs_build; then
     echo "run.sh: building the game (Release)..." >&2
-    if ! build_log=$(dotnet build src/App/FieldClinic.App.csproj -c Release -nologo -v quiet 2>&1); then
+    if ! build_log=$(dotnet build "$project" -c Release -nologo -v quiet 2>&1); then
         echo "$build_log" >&2
         echo "run.sh: the build failed" >&2
         exit 1

@@ -83,7 +83,8 @@ public sealed class HudRunTests
         {
             JsonElement root = Run(probe, FirstTap + Slide, Tap(FirstTap, open));
             buy = Widget(root, "btnBuy");
-            Assert.InRange(buy.GetProperty("screenY").GetSingle(), 500f, 880f);
+            // The panel hangs over the sky, under the HUD's top rows, leaving the yard below it free.
+            Assert.InRange(buy.GetProperty("screenY").GetSingle(), 160f, 400f);
         }
 
         // Two presses of the hire button: two interns, for 40 RP and then 40 × 1.07 RP.

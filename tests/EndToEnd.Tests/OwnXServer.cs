@@ -1,11 +1,17 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace EndToEnd.Tests;
 
-/// <summary>An Xvfb server of the test's own, on a free display number, with the options it asks for; killed on
-/// dispose. <see cref="TryStart"/> gives none when Xvfb is not installed.</summary>
+/// <summary>An Xvfb server of the test's own, on a free display number, with the options it asks for; stopped on
+/// dispose, with its lock and socket gone, so runs after runs never use up the display numbers.
+/// <see cref="TryStart"/> gives none when Xvfb is not installed.</summary>
 public sealed class OwnXServer : IDisposable
 {
+    private const int FirstNumber = 140;
+    private const int Numbers = 60;
+    private const int Sigterm = 15;
+
     private readonly Process _process;
 
     private OwnXServer(Process process, int number)
@@ -25,7 +31,7 @@ public sealed class OwnXServer : IDisposable
             return null;
         }
 
-        int number = Enumerable.Range(140, 60).First(n => !File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"));
+        int number = Enumerable.Range(FirstNumber, Numbers).First(IsFree);
         var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(":" + number);
         start.ArgumentList.Add("-nolisten");
@@ -63,8 +69,17 @@ public sealed class OwnXServer : IDisposable
     {
         try
         {
-            _process.Kill();
-            _process.WaitForExit();
+            // Asked to end, Xvfb removes its own lock and socket; a kill would leave them behind.
+            if (!_process.HasExited && Kill(_process.Id, Sigterm) == 0 && _process.WaitForExit(3000))
+            {
+                RemoveLeftovers(Display[1..]);
+            }
+            else if (!_process.HasExited)
+            {
+                _process.Kill();
+                _process.WaitForExit();
+                RemoveLeftovers(Display[1..]);
+            }
         }
         catch (InvalidOperationException)
         {
@@ -73,4 +88,55 @@ public sealed class OwnXServer : IDisposable
 
         _process.Dispose();
     }
+
+    /// <summary>A number is free when no lock names it, or when the lock's server is gone (a run that was killed
+    /// left it): then its leftovers are cleared and the number is used again.</summary>
+    private static bool IsFree(int number)
+    {
+        string lockFile = "/tmp/.X" + number + "-lock";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists("/tmp/.X11-unix/X" + number);
+        }
+
+        if (!int.TryParse(SafeRead(lockFile).Trim(), out int pid) || pid <= 0 || Kill(pid, 0) == 0)
+        {
+            return false; // a live server, or a lock being written right now
+        }
+
+        RemoveLeftovers(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return !File.Exists(lockFile);
+    }
+
+    private static string SafeRead(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException)
+        {
+            return string.Empty;
+        }
+    }
+
+    private static void RemoveLeftovers(string number)
+    {
+        foreach (string path in new[] { "/tmp/.X" + number + "-lock", "/tmp/.X11-unix/X" + number })
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 }

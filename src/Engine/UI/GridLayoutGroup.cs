@@ -9,17 +9,13 @@ namespace FieldClinic.Engine.UI;
 /// anchored at the parent's top-left and sized to <see cref="CellSize"/>. The UI system applies it before the
 /// pointer is routed and again before drawing; call <see cref="ApplyLayout"/> to have the boxes at once.
 /// </summary>
-public sealed class GridLayoutGroup : Component
+public sealed class GridLayoutGroup : LayoutGroup
 {
     private int _constraintCount = 2;
 
     public Vector2 CellSize { get; set; } = new(100f, 100f);
 
     public Vector2 Spacing { get; set; }
-
-    public RectOffset Padding { get; set; }
-
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
     public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
 
@@ -31,7 +27,7 @@ public sealed class GridLayoutGroup : Component
     }
 
     /// <summary>Places the children now.</summary>
-    public void ApplyLayout()
+    public override void ApplyLayout()
     {
         Transform transform = Transform;
         int count = 0;
@@ -107,8 +103,4 @@ public sealed class GridLayoutGroup : Component
             index++;
         }
     }
-
-    protected override void OnEnable() => SceneObject.Runtime.UI.AddLayout(this);
-
-    protected override void OnDisable() => SceneObject.Runtime.UI.RemoveLayout(this);
 }

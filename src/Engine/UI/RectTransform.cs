@@ -38,6 +38,9 @@ public sealed class RectTransform : Component
     private int _parentVersionSeen = -1;
     private RectF _screenSeen;
 
+    /// <summary>The size this box had when a stack first laid it out: what it keeps asking that stack for.</summary>
+    internal Vector2? LayoutNaturalSize;
+
     public RectTransform()
     {
         _structureVersion++;

@@ -30,6 +30,9 @@ public sealed class Text : Graphic, ITextSource
     private int _caretIndex = -1;
     private float _caretOffset;
     private int _caretOffsetFor = -1;
+    private TextSizeGroup? _sizeGroup;
+    private int _naturalSize = -1;
+    private int _appliedSize = -1;
 
     /// <summary>The string shown; null is taken as empty.</summary>
     public string Content
@@ -99,6 +102,25 @@ public sealed class Text : Graphic, ITextSource
         set => Set(ref _lineSpacing, value);
     }
 
+    /// <summary>Labels that show one size: each would take its own best fit, and all take the smallest of those
+    /// (a row of captions that shrink together). Null for a label on its own.</summary>
+    public TextSizeGroup? SizeGroup
+    {
+        get => _sizeGroup;
+        set
+        {
+            if (_sizeGroup == value)
+            {
+                return;
+            }
+
+            _sizeGroup?.Remove(this);
+            _sizeGroup = value;
+            _sizeGroup?.Add(this);
+            MarkLayoutDirty();
+        }
+    }
+
     /// <summary>The font size of the last layout (the chosen one with <see cref="BestFit"/>).</summary>
     public float ResolvedFontSize => _layout.FontSize;
 
@@ -117,6 +139,25 @@ public sealed class Text : Graphic, ITextSource
     /// <summary>Lays the text out now for <paramref name="graphics"/> (drawing does this by itself).</summary>
     public void UpdateLayout(IGraphics graphics)
     {
+        int natural = NaturalSize(graphics);
+        if (_sizeGroup == null)
+        {
+            return;
+        }
+
+        int size = Math.Min(natural, _sizeGroup.SizeFor(graphics));
+        if (size != _appliedSize)
+        {
+            RectF rect = RectTransform.Rect;
+            _layout.Build(graphics, _text, rect.Width, rect.Height, this, size);
+            _appliedSize = size;
+            _caretOffsetFor = -1;
+        }
+    }
+
+    /// <summary>The size this label takes on its own (its best fit), laid out at that size when it changed.</summary>
+    internal int NaturalSize(IGraphics graphics)
+    {
         RectF rect = RectTransform.Rect;
         if (_layoutDirty || _layoutGraphics != graphics || _layoutBoxSize != rect.Size)
         {
@@ -125,7 +166,11 @@ public sealed class Text : Graphic, ITextSource
             _layoutGraphics = graphics;
             _layoutBoxSize = rect.Size;
             _caretOffsetFor = -1;
+            _naturalSize = (int)_layout.FontSize;
+            _appliedSize = _naturalSize;
         }
+
+        return _naturalSize;
     }
 
     protected override void OnDraw(IGraphics graphics, RectF rect, Color color)

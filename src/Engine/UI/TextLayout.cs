@@ -26,11 +26,17 @@ internal sealed class TextLayout
 
     public float GetWidth(int index) => _widths[index];
 
-    public void Build(IGraphics graphics, string text, float boxWidth, float boxHeight, Text settings)
+    /// <summary>Lays the lines out; a positive <paramref name="forcedSize"/> is used as it is, in place of the
+    /// label's own or best-fit size.</summary>
+    public void Build(IGraphics graphics, string text, float boxWidth, float boxHeight, Text settings, int forcedSize = 0)
     {
         float lineSpacing = settings.LineSpacing;
         int size = Math.Max(1, settings.FontSize);
-        if (settings.BestFit)
+        if (forcedSize > 0)
+        {
+            size = forcedSize;
+        }
+        else if (settings.BestFit)
         {
             int min = Math.Max(1, Math.Min(settings.MinSize, settings.MaxSize));
             int max = Math.Max(min, settings.MaxSize);

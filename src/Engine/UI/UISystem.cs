@@ -7,7 +7,7 @@ namespace FieldClinic.Engine.UI;
 
 /// <summary>
 /// UI: routes the pointer to widgets and draws the canvases over the world in their order.
-/// <para>Before the components' updates it lays out grids, then, for every finger (0 is the mouse), finds the
+/// <para>Before the components' updates it applies the layouts (stacks, grids), then, for every finger (0 is the mouse), finds the
 /// topmost raycast-target graphic under it — canvases from the highest <see cref="Canvas.SortingOrder"/> down,
 /// inside a canvas the last drawn first — and sends presses, drags, releases and clicks to the nearest handler
 /// up the hierarchy from that graphic; then the focused input field reads the keyboard. After the late updates
@@ -18,7 +18,7 @@ public sealed class UISystem : EngineSystem
 {
     private readonly List<Canvas> _canvases = new(8);
     private readonly List<Selectable> _selectables = new(32);
-    private readonly List<GridLayoutGroup> _layouts = new(8);
+    private readonly List<LayoutGroup> _layouts = new(8);
     private readonly PointerEventData[] _pointers = new PointerEventData[InputSnapshot.MaxFingers];
     private bool _canvasOrderDirty;
     private Selectable? _selected;
@@ -293,15 +293,24 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    internal void AddLayout(GridLayoutGroup layout)
+    /// <summary>Adds a layout after the ones no deeper than it, so outer layouts run before those nested in them.</summary>
+    internal void AddLayout(LayoutGroup layout)
     {
-        if (!_layouts.Contains(layout))
+        if (_layouts.Contains(layout))
         {
-            _layouts.Add(layout);
+            return;
         }
+
+        int index = _layouts.Count;
+        while (index > 0 && _layouts[index - 1].Depth > layout.Depth)
+        {
+            index--;
+        }
+
+        _layouts.Insert(index, layout);
     }
 
-    internal void RemoveLayout(GridLayoutGroup layout) => _layouts.Remove(layout);
+    internal void RemoveLayout(LayoutGroup layout) => _layouts.Remove(layout);
 
     /// <summary>False when an enabled canvas group on <paramref name="transform"/>'s object or above forbids
     /// interaction.</summary>
@@ -629,6 +638,7 @@ public sealed class UISystem : EngineSystem
 
     private void ApplyLayouts()
     {
+        StackLayoutGroup.BeginPass();
         for (int i = 0; i < _layouts.Count; i++)
         {
             _layouts[i].ApplyLayout();

@@ -45,6 +45,27 @@ public static class IconArt
     /// <summary>Portrait of a nurse, for the generator tabs.</summary>
     public static Sprite Nurse => Icon("icon.nurse", PeopleIcons.PaintNurse);
 
+    public static Sprite Intern => Icon("icon.intern", StaffIcons.PaintIntern);
+
+    public static Sprite HeadNurse => Icon("icon.headnurse", StaffIcons.PaintHeadNurse);
+
+    public static Sprite FieldSurgeon => Icon("icon.fieldsurgeon", StaffIcons.PaintFieldSurgeon);
+
+    public static Sprite Epidemiologist => Icon("icon.epidemiologist", StaffIcons.PaintEpidemiologist);
+
+    public static Sprite Virologist => Icon("icon.virologist", StaffIcons.PaintVirologist);
+
+    public static Sprite ChiefPhysician => Icon("icon.chiefphysician", StaffIcons.PaintChiefPhysician);
+
+    /// <summary>The long automatic-tap power-up: a moon over the ripples of a tap.</summary>
+    public static Sprite NightShift => Icon("icon.nightshift", StaffIcons.PaintNightShift);
+
+    /// <summary>The long double-tap power-up: a certificate with a gold seal.</summary>
+    public static Sprite ResearchGrant => Icon("icon.researchgrant", StaffIcons.PaintResearchGrant);
+
+    /// <summary>A cured human: the level's cure count.</summary>
+    public static Sprite Cured => Icon("icon.cured", StaffIcons.PaintCured);
+
     public static Sprite Lock => Icon("icon.lock", ControlIcons.PaintLock);
 
     public static Sprite Star => Icon("icon.star", () => ControlIcons.PaintStar(true));
@@ -71,6 +92,25 @@ public static class IconArt
 
     /// <summary>A present, for free packs and rewards.</summary>
     public static Sprite Gift => Icon("icon.gift", GoalIcons.PaintGift);
+
+    /// <summary>The picture a definition names ("Picture" in its file), or null for a name the art does not
+    /// know.</summary>
+    public static Sprite? Named(string? name) => name switch
+    {
+        "intern" => Intern,
+        "nurse" => Nurse,
+        "doctor" => Doctor,
+        "head-nurse" => HeadNurse,
+        "field-surgeon" => FieldSurgeon,
+        "epidemiologist" => Epidemiologist,
+        "virologist" => Virologist,
+        "chief-physician" => ChiefPhysician,
+        "auto-tap" => AutoTap,
+        "night-shift" => NightShift,
+        "double-tap" => DoubleTap,
+        "research-grant" => ResearchGrant,
+        _ => null,
+    };
 
     private static Sprite Icon(string name, Func<ImageData> paint) => ArtSprites.Get(name, paint, 0.5f, 0.5f);
 }

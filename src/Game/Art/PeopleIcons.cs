@@ -88,7 +88,7 @@ internal static class PeopleIcons
         return c.Image;
     }
 
-    private static void Bust(ArtCanvas k, Color skin)
+    internal static void Bust(ArtCanvas k, Color skin)
     {
         k.Draw(Shape.RoundRect(56f, 78f, 16f, 18f, 5f), Palette.Darken(skin, 0.12f));
         k.Draw(Shape.Circle(36.5f, 62f, 6f), skin);
@@ -96,7 +96,7 @@ internal static class PeopleIcons
         k.Draw(Shape.Ellipse(64f, 58f, 27f, 28f), skin);
     }
 
-    private static void Hair(ArtCanvas c, Color hair, bool shortCut)
+    internal static void Hair(ArtCanvas c, Color hair, bool shortCut)
     {
         var layer = new ArtCanvas(Size, Size);
         layer.Fill(Shape.Ellipse(64f, 52f, 30f, 27f), hair);
@@ -119,7 +119,7 @@ internal static class PeopleIcons
         c.Image.DrawImage(layer.Image, 0, 0);
     }
 
-    private static void Face(ArtCanvas c, Color skin)
+    internal static void Face(ArtCanvas c, Color skin)
     {
         Color eye = Color.FromHex("#2A2C38");
         foreach (float x in (ReadOnlySpan<float>)[54f, 74f])
@@ -133,13 +133,13 @@ internal static class PeopleIcons
         c.Fill(Shape.Ellipse(64f, 66f, 2.3f, 1.7f), Palette.Darken(skin, 0.16f));
     }
 
-    private static void Ripples(ArtCanvas c, float x, float y)
+    internal static void Ripples(ArtCanvas c, float x, float y)
     {
         c.Stroke(Geo.Arc(x, y, 16f, 16f, 200f, 340f), 4.5f, Palette.Teal);
         c.Stroke(Geo.Arc(x, y, 27f, 27f, 205f, 335f), 4.5f, Palette.Teal.WithAlpha(0.6f));
     }
 
-    private static void Hand(ArtCanvas c, bool twoFingers)
+    internal static void Hand(ArtCanvas c, bool twoFingers)
     {
         Color skin = HandSkin;
         Color crease = Palette.Darken(skin, 0.25f);

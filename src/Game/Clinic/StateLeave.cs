@@ -34,6 +34,9 @@ public sealed class StateLeave : IState
     public void Enter()
     {
         owner.rb.Position = TentDoor;
+        // A human dropped on the tent still carries the swing of the drag; kept, it would drift past the edge of
+        // the screen instead of walking off it, and never be gone.
+        owner.rb.Velocity = Vector2.Zero;
         screenDimensions = ScreenCorner.TopRight();
         float w = screenDimensions.X;
         float h = screenDimensions.Y;

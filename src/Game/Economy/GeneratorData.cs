@@ -15,6 +15,10 @@ public sealed class GeneratorData
     /// <summary>Shown on the HUD panel and in the unlock popup.</summary>
     public string Name { get; set; } = string.Empty;
 
+    /// <summary>The name of the picture the game's art draws for it ("nurse", "night-shift"); each definition has
+    /// its own.</summary>
+    public string Picture { get; set; } = string.Empty;
+
     /// <summary>The unlock popup's picture; drawn by the game's art at start-up, not read from the file.</summary>
     [JsonIgnore]
     public Sprite? Icon { get; set; }

@@ -20,6 +20,10 @@ public abstract class PowerUp
     /// <summary>Text with the placeholders "{value}", "{duration}" and "{cooldown}".</summary>
     public string Description { get; set; } = string.Empty;
 
+    /// <summary>The name of the picture the game's art draws for it ("nurse", "night-shift"); each definition has
+    /// its own.</summary>
+    public string Picture { get; set; } = string.Empty;
+
     /// <summary>The HUD button's and the upgrade dialog's picture; drawn by the game's art, not read from the file.</summary>
     [JsonIgnore]
     public Sprite? Icon { get; set; }

@@ -55,7 +55,12 @@ public static class ProgressionManager
     {
         GameEvents.CureFull.RemoveAllListeners();
         filled = false;
+        _moving = false;
     }
+
+    // True from a press of next city until the next city is on screen. A level that ends while the screen hides
+    // opens the puzzle dialog again, still complete and full; a second press there must not pass a second city.
+    private static bool _moving;
 
     /// <summary>Nothing to let go of. Called by <see cref="GameInfo.Destroy"/>.</summary>
     public static void RemoveEvents()
@@ -70,6 +75,12 @@ public static class ProgressionManager
     /// </summary>
     public static void NextCity()
     {
+        if (_moving)
+        {
+            return;
+        }
+
+        _moving = true;
         GameInfo.CitiesPassedCount.Value += 1;
         GameInfo.stats.LevelsPassed += 1;
         if (HideScreen is { } hide)
@@ -84,6 +95,15 @@ public static class ProgressionManager
 
     /// <summary>The indices the city on screen sets when city <paramref name="index"/> is loaded: that city, wrapped
     /// into the list, and the one after it.</summary>
+    /// <summary>How much more cure each city's bar needs than the one before. A full bar never starts over
+    /// within a city, so without this growth the staff of a second city fill the first city's bar in minutes.</summary>
+    public const double CityCureGrowth = 2.5;
+
+    /// <summary>The cure bar of the city reached after <paramref name="citiesPassed"/> cities: the first city's
+    /// bar times <see cref="CityCureGrowth"/> for each city passed.</summary>
+    public static double CityRequiredCure(int citiesPassed) =>
+        GameInfo.NewGameRequiredCure * Math.Pow(CityCureGrowth, Math.Max(0, citiesPassed));
+
     public static void SetCityIndices(int index)
     {
         GameInfo.CurrentCityIndex = CityList.Wrap(index);
@@ -103,6 +123,7 @@ public static class ProgressionManager
         }
 
         GameInfo.CurrentCitiesPassedCount.Value += 1;
+        GameInfo.RequiredCure.Value = Math.Max(GameInfo.RequiredCure.Value, CityRequiredCure(GameInfo.CurrentCitiesPassedCount.Value));
         if (GameInfo.CurrentCitiesPassedCount.Value >= CityList.Count)
         {
             GameInfo.NextCityIndex = GameRandom.Range(0, CityList.Count);
@@ -110,5 +131,6 @@ public static class ProgressionManager
 
         GameInfo.PuzzleData = new PuzzleDTO(CityList.PuzzleSize(GameInfo.NextCityIndex));
         filled = false;
+        _moving = false;
     }
 }

@@ -17,12 +17,16 @@ public static class ClinicCanvas
     public static readonly Vector2 FloatingSize = new(220f, 44f);
 
     public const int FloatingFontSize = 30;
+
+    /// <summary>The clinic canvas draws just under the HUD's.</summary>
+    public const int FloatingCanvasOrder = MainGameHud.HudCanvasOrder - 1;
     public const float FloatingIconSize = 34f;
 
     public static UIManager Build(out Image researchBar)
     {
         var root = new SceneObject("Clinic Canvas", active: false);
-        root.AddComponent<Canvas>();
+        // Under the HUD, so a reward rising from the tent passes behind the beds' pill instead of covering it.
+        root.AddComponent<Canvas>().SortingOrder = FloatingCanvasOrder;
         root.AddComponent<RectTransform>();
 
         var texts = new SceneObject("Floating Texts", root);

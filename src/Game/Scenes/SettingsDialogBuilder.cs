@@ -8,75 +8,77 @@ namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
 /// The settings dialog: sound, power-saving and autosave switches (with the time of the last save), the notation of
-/// amounts and the frame rate in the background, save and load, the export and import of the save through a typed path, the statistics, the help, and the reset of all progress
-/// (after a confirmation).
+/// amounts and the frame rate in the background, save and load, the export and import of the save through a typed
+/// path, the statistics, the help, and the reset of all progress (after a confirmation).
 /// </summary>
 internal static class SettingsDialogBuilder
 {
-    public static readonly Vector2 Size = new(470f, 810f);
-    public const float RowHeight = 78f;
+    public const float Width = 470f;
+    public const float RowHeight = 70f;
+    public const float ButtonHeight = 66f;
 
     public static MenuDialog Build(SceneObject parent, Dialog statistics, Action? help = null)
     {
-        var frame = new DialogFrame<MenuDialog>(parent, "MenuDialog", "Settings", Size);
+        var frame = new DialogFrame<MenuDialog>(parent, "MenuDialog", "Settings", new Vector2(Width, 530f), fitContent: true);
         MenuDialog menu = frame.Dialog;
-        Vector2 body = frame.BodySize;
-        float switchWidth = 132f;
+        frame.Body.GetComponent<VerticalLayoutGroup>()!.Spacing = 12f;
+        var captions = new TextSizeGroup();
 
         // Sound: the speaker icon beside the switch shows the state too.
-        SceneObject soundRow = Row(frame.Body, "Sound", 0, body.X);
-        Image speaker = UiKit.Icon(soundRow, "soundIcon", new RectF(4, 9, 52, 52), IconArt.SoundOn);
+        SceneObject soundRow = SwitchRow(frame, "Sound");
+        Image speaker = UiKit.Icon(soundRow, "soundIcon", new RectF(0, 0, 52, 52), IconArt.SoundOn);
         SoundIconChange icon = speaker.SceneObject.AddComponent<SoundIconChange>();
         icon.image = speaker;
         icon.onSprite = IconArt.SoundOn;
         icon.offSprite = IconArt.SoundOff;
         menu.soundIcon = icon;
-        UiKit.Label(soundRow, "Label", new RectF(68, 0, body.X - switchWidth - 80, RowHeight - 8), "Sound", 28, Palette.TextDark, TextAnchor.MiddleLeft);
-        menu.btnToggleSound = UiKit.Switch(soundRow, "btnToggleSound", new RectF(body.X - switchWidth, 9, switchWidth, 52));
+        Caption(soundRow, "Sound", captions);
+        menu.btnToggleSound = UiKit.Switch(soundRow, "btnToggleSound", new RectF(0, 0, 132, 52));
 
-        SceneObject powerRow = Row(frame.Body, "Power Save", 1, body.X);
-        UiKit.Icon(powerRow, "Icon", new RectF(4, 9, 52, 52), IconArt.Clock);
-        UiKit.Label(powerRow, "Label", new RectF(68, 0, body.X - switchWidth - 80, RowHeight - 8), "Power saving (30 fps)", 26,
-            Palette.TextDark, TextAnchor.MiddleLeft);
-        menu.btnTogglePowerSave = UiKit.Switch(powerRow, "btnTogglePowerSave", new RectF(body.X - switchWidth, 9, switchWidth, 52));
+        SceneObject powerRow = SwitchRow(frame, "Power Save");
+        UiKit.Icon(powerRow, "Icon", new RectF(0, 0, 52, 52), IconArt.Clock);
+        Caption(powerRow, "Power saving (30 fps)", captions);
+        menu.btnTogglePowerSave = UiKit.Switch(powerRow, "btnTogglePowerSave", new RectF(0, 0, 132, 52));
 
-        SceneObject autoRow = Row(frame.Body, "Autosave", 2, body.X);
-        UiKit.Icon(autoRow, "Icon", new RectF(4, 9, 52, 52), IconArt.Clock);
-        UiKit.Label(autoRow, "Label", new RectF(68, 2, body.X - switchWidth - 80, 40), "Autosave every 30 s", 26,
-            Palette.TextDark, TextAnchor.MiddleLeft);
-        menu.txtSaved = UiKit.Label(autoRow, "txtSaved", new RectF(68, 40, body.X - switchWidth - 80, 26), MenuDialog.NotSavedText, 20,
-            Palette.TextDark, TextAnchor.MiddleLeft);
-        menu.btnToggleAutoSave = UiKit.Switch(autoRow, "btnToggleAutoSave", new RectF(body.X - switchWidth, 9, switchWidth, 52));
+        SceneObject autoRow = SwitchRow(frame, "Autosave");
+        UiKit.Icon(autoRow, "Icon", new RectF(0, 0, 52, 52), IconArt.Clock);
+        SceneObject autoText = UiKit.Flexible(UiKit.Slot(autoRow, "Texts", 0, RowHeight - 8));
+        UiKit.Column(autoText, 0f);
+        Text autoCaption = UiKit.Flexible(UiKit.Label(autoText, "Label", new RectF(0, 0, 0, 38), "Autosave every 30 s", 28, Palette.TextDark,
+            TextAnchor.MiddleLeft));
+        autoCaption.SizeGroup = captions;
+        menu.txtSaved = UiKit.Label(autoText, "txtSaved", new RectF(0, 0, 0, 22), MenuDialog.NotSavedText, 18, Palette.TextDark,
+            TextAnchor.MiddleLeft);
+        menu.btnToggleAutoSave = UiKit.Switch(autoRow, "btnToggleAutoSave", new RectF(0, 0, 132, 52));
 
-        float half = (body.X - 16) * 0.5f;
-        float y = 3 * RowHeight + 14;
-        menu.btnNotation = UiKit.TextButton(frame.Body, "btnNotation", new RectF(0, y, half, 66), UiArt.Button, string.Empty, 24,
-            out menu.txtNotation);
-        menu.btnBackgroundFps = UiKit.TextButton(frame.Body, "btnBackgroundFps", new RectF(half + 16, y, half, 66), UiArt.Button,
-            string.Empty, 24, out menu.txtBackgroundFps);
+        // How amounts are written, and the frame rate behind other windows: each button steps to the next choice.
+        SceneObject choices = frame.Row("Choices", ButtonHeight);
+        menu.btnNotation = UiKit.Flexible(UiKit.TextButton(choices, "btnNotation", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, string.Empty,
+            24, out menu.txtNotation));
+        menu.btnBackgroundFps = UiKit.Flexible(UiKit.TextButton(choices, "btnBackgroundFps", new RectF(0, 0, 0, ButtonHeight), UiArt.Button,
+            string.Empty, 24, out menu.txtBackgroundFps));
 
-        y += 82;
-        menu.inputSavePath = PathField(frame.Body, new RectF(0, y, body.X, 56));
-        y += 66;
-        float quarter = (body.X - 3 * 10) * 0.25f;
-        menu.btnSave = UiKit.TextButton(frame.Body, "btnSave", new RectF(0, y, quarter, 62), UiArt.Button, "Save", 24, out _);
-        menu.btnLoad = UiKit.TextButton(frame.Body, "btnLoad", new RectF(quarter + 10, y, quarter, 62), UiArt.Button, "Load", 24, out _);
-        menu.btnExport = UiKit.TextButton(frame.Body, "btnExport", new RectF(2 * (quarter + 10), y, quarter, 62), UiArt.Button, "Export", 24,
-            out _);
-        menu.btnImport = UiKit.TextButton(frame.Body, "btnImport", new RectF(3 * (quarter + 10), y, quarter, 62), UiArt.Button, "Import", 24,
-            out _);
-        y += 68;
-        menu.txtTransfer = UiKit.Label(frame.Body, "txtTransfer", new RectF(0, y, body.X, 48), string.Empty, 18, Palette.TextDark,
+        SceneObject files = frame.Row("Save And Load", ButtonHeight, spacing: 10f);
+        menu.btnSave = UiKit.Flexible(UiKit.TextButton(files, "btnSave", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Save", 24, out _));
+        menu.btnLoad = UiKit.Flexible(UiKit.TextButton(files, "btnLoad", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Load", 24, out _));
+        menu.btnExport = UiKit.Flexible(UiKit.TextButton(files, "btnExport", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Export", 24,
+            out _));
+        menu.btnImport = UiKit.Flexible(UiKit.TextButton(files, "btnImport", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Import", 24,
+            out _));
+
+        // Where Export writes and Import reads; what the last of them did under it.
+        menu.inputSavePath = PathField(frame.Body, new RectF(0, 0, frame.BodySize.X, 52));
+        menu.txtTransfer = UiKit.Label(frame.Body, "txtTransfer", new RectF(0, 0, frame.BodySize.X, 40), string.Empty, 18, Palette.TextDark,
             TextAnchor.MiddleCenter, wrap: true);
 
-        y += 56;
-        Button stats = UiKit.TextButton(frame.Body, "btnStats", new RectF(0, y, half, 66), UiArt.Button, "Statistics", 28, out _);
+        // Statistics and the help side by side.
+        SceneObject more = frame.Row("More", ButtonHeight);
+        Button stats = UiKit.Flexible(UiKit.TextButton(more, "btnStats", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Statistics", 28, out _));
         stats.OnClick.AddListener(statistics.Show);
-        Button helpButton = UiKit.TextButton(frame.Body, "btnHelp", new RectF(half + 16, y, half, 66), UiArt.Button, "Help", 28, out _);
+        Button helpButton = UiKit.Flexible(UiKit.TextButton(more, "btnHelp", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Help", 28, out _));
         helpButton.OnClick.AddListener(() => help?.Invoke());
 
-        y += 82;
-        Button reset = UiKit.TextButton(frame.Body, "btnReset", new RectF(0, y, body.X, 66), UiArt.ButtonGrey, "Reset progress", 28,
+        Button reset = UiKit.TextButton(frame.Body, "btnReset", new RectF(0, 0, 0, ButtonHeight), UiArt.ButtonGrey, "Reset progress", 28,
             out Text resetLabel);
         resetLabel.Color = Palette.RedDark;
         reset.SceneObject.AddComponent<ResetDialog>().btnReset = reset;
@@ -102,9 +104,17 @@ internal static class SettingsDialogBuilder
         return field;
     }
 
-    private static SceneObject Row(SceneObject body, string name, int index, float width)
+    /// <summary>A mint band holding an icon, a caption and a switch, left to right.</summary>
+    private static SceneObject SwitchRow(DialogFrame<MenuDialog> frame, string name)
     {
-        Image band = UiKit.Image(body, name, new RectF(0, index * RowHeight, width, RowHeight - 8), UiArt.BarFill, Palette.MintLight);
-        return band.SceneObject;
+        SceneObject row = UiKit.Image(frame.Body, name, new RectF(0, 0, frame.BodySize.X, RowHeight), UiArt.BarFill, Palette.MintLight).SceneObject;
+        UiKit.Row(row, 12f, new RectOffset(8, 8, 0, 0));
+        return row;
+    }
+
+    private static void Caption(SceneObject row, string content, TextSizeGroup captions)
+    {
+        Text label = UiKit.Flexible(UiKit.Label(row, "Label", new RectF(0, 0, 0, RowHeight - 8), content, 28, Palette.TextDark, TextAnchor.MiddleLeft));
+        label.SizeGroup = captions;
     }
 }

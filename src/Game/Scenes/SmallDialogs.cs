@@ -12,34 +12,37 @@ namespace FieldClinic.Game.SceneSetup;
 /// </summary>
 internal static class SmallDialogs
 {
-    public static readonly Vector2 ConfirmSize = new(460f, 330f);
+    public const float ConfirmWidth = 460f;
+    public const float ButtonHeight = 72f;
 
     /// <summary>The confirmation: the question, "Yes" (green) and "No" (its close).</summary>
     public static ConfirmDialog Confirm(SceneObject parent)
     {
-        var frame = new DialogFrame<ConfirmDialog>(parent, "ConfirmDialog", "Are you sure?", ConfirmSize);
-        Vector2 body = frame.BodySize;
+        var frame = new DialogFrame<ConfirmDialog>(parent, "ConfirmDialog", "Are you sure?", new Vector2(ConfirmWidth, 330f), fitContent: true);
         ConfirmDialog dialog = frame.Dialog;
-        dialog.message = UiKit.Label(frame.Body, "message", new RectF(0, 0, body.X, body.Y - 92), string.Empty, 30, Palette.TextDark,
+        dialog.message = UiKit.Label(frame.Body, "message", new RectF(0, 0, frame.BodySize.X, 120), string.Empty, 30, Palette.TextDark,
             wrap: true);
-        float width = (body.X - 20) * 0.5f;
-        dialog.btnConfirm = UiKit.TextButton(frame.Body, "btnConfirm", new RectF(0, body.Y - 78, width, 72), UiArt.ButtonGreen, "Yes", 30, out _);
-        Button no = UiKit.TextButton(frame.Body, "btnNo", new RectF(width + 20, body.Y - 78, width, 72), UiArt.Button, "No", 30, out _);
+        SceneObject buttons = frame.Row("Buttons", ButtonHeight, 20f);
+        dialog.btnConfirm = UiKit.Flexible(UiKit.TextButton(buttons, "btnConfirm", new RectF(0, 0, 0, ButtonHeight), UiArt.ButtonGreen, "Yes", 30,
+            out _));
+        Button no = UiKit.Flexible(UiKit.TextButton(buttons, "btnNo", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "No", 30, out _));
         no.OnClick.AddListener(dialog.Close);
         return frame.Finish();
     }
 
-    /// <summary>The statistics: eight rows of a name and a figure.</summary>
+    /// <summary>The statistics: eight rows of a name and a figure, in bands.</summary>
     public static Dialog Statistics(SceneObject parent)
     {
-        var frame = new DialogFrame<Dialog>(parent, "StatsDialog", "Statistics", new Vector2(470f, 600f));
-        Vector2 body = frame.BodySize;
+        var frame = new DialogFrame<Dialog>(parent, "StatsDialog", "Statistics", new Vector2(470f, 600f), fitContent: true);
+        VerticalLayoutGroup column = frame.Body.GetComponent<VerticalLayoutGroup>()!;
+        column.Spacing = 6f;
         StatsManager manager = frame.Root.AddComponent<StatsManager>();
         var rows = new Stat[StatsManager.Names.Length];
-        float rowHeight = (body.Y - 8) / rows.Length;
+        var names = new TextSizeGroup();
         for (int i = 0; i < rows.Length; i++)
         {
-            SceneObject row = UiKit.Box(frame.Body, "Stat " + i, new RectF(0, i * rowHeight, body.X, rowHeight - 6));
+            SceneObject row = frame.Row("Stat " + i, 52f, 8f, TextAnchor.MiddleLeft);
+            row.GetComponent<HorizontalLayoutGroup>()!.Padding = new RectOffset(16, 16, 0, 0);
             if (i % 2 == 0)
             {
                 Image band = row.AddComponent<Image>();
@@ -49,10 +52,9 @@ internal static class SmallDialogs
             }
 
             Stat stat = row.AddComponent<Stat>();
-            stat.txtName = UiKit.Label(row, "txtName", new RectF(16, 0, body.X * 0.62f - 16, rowHeight - 6), string.Empty, 24,
-                Palette.TextDark, TextAnchor.MiddleLeft);
-            stat.txtValue = UiKit.Label(row, "txtValue", new RectF(body.X * 0.62f, 0, body.X * 0.38f - 16, rowHeight - 6), string.Empty, 26,
-                Palette.TealDeep, TextAnchor.MiddleRight);
+            stat.txtName = UiKit.Flexible(UiKit.Label(row, "txtName", new RectF(0, 0, 0, 52), string.Empty, 24, Palette.TextDark, TextAnchor.MiddleLeft));
+            stat.txtName.SizeGroup = names;
+            stat.txtValue = UiKit.Label(row, "txtValue", new RectF(0, 0, 150, 52), string.Empty, 26, Palette.TealDeep, TextAnchor.MiddleRight);
             rows[i] = stat;
         }
 
@@ -66,10 +68,9 @@ internal static class SmallDialogs
     {
         SceneObject group = UiKit.Fill(parent, "Debug");
         Button opener = UiKit.TextButton(group, "btnCheats", openerRect, UiArt.ButtonGrey, "DEV", 20, out _);
-        var frame = new DialogFrame<CheatsDialog>(group, "CheatsDialog", "Debug", new Vector2(420f, 560f));
+        var frame = new DialogFrame<CheatsDialog>(group, "CheatsDialog", "Debug", new Vector2(420f, 560f), fitContent: true);
         CheatsDialog cheats = frame.Dialog;
         opener.OnClick.AddListener(cheats.Show);
-        Vector2 body = frame.BodySize;
         (string Name, string Caption, Action Act)[] actions =
         [
             ("btnNextCity", "Next city", cheats.NextCity),
@@ -78,11 +79,10 @@ internal static class SmallDialogs
             ("btnAddRP", "+10K RP", cheats.AddRP),
             ("btnAddHP", "+10K HP", cheats.AddHP),
         ];
-        float step = body.Y / actions.Length;
+        frame.Body.GetComponent<VerticalLayoutGroup>()!.Spacing = 12f;
         for (int i = 0; i < actions.Length; i++)
         {
-            Button button = UiKit.TextButton(frame.Body, actions[i].Name, new RectF(20, i * step + 4, body.X - 40, step - 14), UiArt.Button,
-                actions[i].Caption, 28, out _);
+            Button button = UiKit.TextButton(frame.Body, actions[i].Name, new RectF(0, 0, 0, 70), UiArt.Button, actions[i].Caption, 28, out _);
             button.OnClick.AddListener(actions[i].Act);
         }
 

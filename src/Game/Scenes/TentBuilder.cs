@@ -40,9 +40,9 @@ public static class TentBuilder
         Sprite(visual, "Tent", ClinicArt.Tent, TentOrder);
         Sprite(visual, "Front", ClinicArt.TentFront, FrontOrder);
 
-
         Quarantine tent = root.AddComponent<Quarantine>();
         tent.spawnPos = StateLeave.TentDoor;
+        root.AddComponent<StaffRounds>().tent = tent;
         root.SetActive(true);
         return tent;
     }

@@ -20,13 +20,13 @@ internal sealed class TutorialSlides
     {
         ClinicBackdrop.Build("Slide Clinic", CityList.Cities[0].Look, Vector2.Zero, ClinicBackdrop.Crowd.Length);
         SceneObject hud = UiKit.Fill(canvas, "Slide HUD");
+        StaffPanel(hud);
         TopBar(hud);
         CureBar(hud);
-        Puzzle = Pill(hud, "Puzzle", new RectF(150, 116, 240, 40), IconArt.Puzzle, "2 / 4");
+        Puzzle = Pill(hud, "Puzzle", WorldDialogsBuilder.ProgressPill, IconArt.Cured, "Cured 2 / 4");
         Vector2 tentTop = Camera.WorldToScreenPoint(TentBuilder.Position + new Vector2(0f, ClinicArt.TentSize.Y));
         Beds = Pill(hud, "Beds", new RectF(tentTop.X - 58, tentTop.Y - 96, 116, 44), null, "Beds 1/2");
         PowerUps = PowerUpColumn(hud);
-        StaffPanel(hud);
         BottomBar(hud);
         Tent = WorldBox(TentBuilder.Position, ClinicArt.TentSize);
         Capsule = WorldBox(CapsuleBuilder.ArtPosition, ClinicArt.CapsuleSize);
@@ -149,46 +149,54 @@ internal sealed class TutorialSlides
         return new RectF(460, 170, size.X, 2 * size.Y + 10);
     }
 
+    /// <summary>The staff button above the bottom bar and the panel it brings down over the sky, as the HUD has
+    /// them.</summary>
     private void StaffPanel(SceneObject parent)
     {
-        float top = MainGameHud.BottomBarTop - MainGameHud.PanelBodyHeight - MainGameHud.PanelTabHeight + 12;
-        SceneObject panel = UiKit.Box(parent, "Staff Panel", new RectF(6, top, 528, MainGameHud.PanelTabHeight + MainGameHud.PanelBodyHeight));
-        SceneObject tab = UiKit.Image(panel, "Staff Tab", new RectF(174, 0, 180, MainGameHud.PanelTabHeight + 14), UiArt.ButtonGreen, Color.White).SceneObject;
+        RectF button = MainGameHud.StaffButtonRect;
+        StaffTabRect = new RectF(button.X, button.Y, button.Width, MainGameHud.BottomBarTop - button.Y);
+        SceneObject tab = UiKit.Image(parent, "Staff Tab", button, UiArt.ButtonGreen, Color.White).SceneObject;
         UiKit.Icon(tab, "Icon", new RectF(14, 6, 40, 40), IconArt.Doctor);
         UiKit.Label(tab, "Label", new RectF(56, 4, 112, 44), "Staff", 28, Palette.TextLight);
-        StaffTabRect = new RectF(180, top, 180, MainGameHud.PanelTabHeight);
 
-        SceneObject body = UiKit.Image(panel, "Body", new RectF(0, MainGameHud.PanelTabHeight, 528, MainGameHud.PanelBodyHeight), UiArt.Panel,
-            Color.White).SceneObject;
-        Sprite[] tabs = [IconArt.Doctor, IconArt.Nurse, IconArt.Doctor, IconArt.Nurse];
+        float top = MainGameHud.StaffPanelTop;
+        float width = MainGameHud.StaffPanelWidth;
+        const float Height = 206f;
+        SceneObject panel = UiKit.Image(parent, "Staff Panel", new RectF(6, top, width, Height), UiArt.Panel, Color.White).SceneObject;
+        Sprite[] tabs = [IconArt.Intern, IconArt.Nurse, IconArt.Doctor, IconArt.HeadNurse];
+        float tabSize = MainGameHud.StaffTabSize;
         for (int i = 0; i < tabs.Length; i++)
         {
-            SceneObject t = UiKit.Image(body, "Tab " + i, new RectF(14 + i * 125 + 2, 14, 121, 60), i == 0 ? UiArt.ButtonGreen : UiArt.Button, Color.White).SceneObject;
-            UiKit.Icon(t, "Icon", new RectF(30, 4, 60, 50), tabs[i]);
+            var cell = new RectF(12 + i * (tabSize + 6), 12, tabSize, tabSize);
+            SceneObject t = UiKit.Image(panel, "Tab " + i, cell, i == 0 ? UiArt.ButtonGreen : UiArt.Button, Color.White).SceneObject;
+            UiKit.Icon(t, "Icon", new RectF(4, 3, tabSize - 8, tabSize - 10), tabs[i]);
             if (i > 1)
             {
-                SceneObject locked = UiKit.Image(t, "Lock", new RectF(0, 0, 121, 60), UiArt.Button, Palette.Ink.WithAlpha(0.7f)).SceneObject;
-                UiKit.Icon(locked, "Icon", new RectF(40, 10, 40, 40), IconArt.Lock);
+                SceneObject locked = UiKit.Image(t, "Lock", new RectF(0, 0, tabSize, tabSize), UiArt.Button, Palette.Ink.WithAlpha(0.7f)).SceneObject;
+                UiKit.Icon(locked, "Icon", new RectF(9, 8, tabSize - 18, tabSize - 18), IconArt.Lock);
             }
         }
 
-        UiKit.Label(body, "Name", new RectF(22, 84, 484, 40), "Intern", 30, Palette.TealDeep, TextAnchor.MiddleLeft);
-        UiKit.Label(body, "Count", new RectF(22, 128, 240, 32), "Hired: 12", 22, Palette.TextDark, TextAnchor.MiddleLeft);
-        UiKit.Label(body, "Production", new RectF(270, 128, 236, 32), "Cure/sec: 12", 22, Palette.TextDark, TextAnchor.MiddleRight);
-        SceneObject hire = UiKit.Image(body, "Hire", new RectF(16, 206, 240, 88), UiArt.ButtonGreen, Color.White).SceneObject;
-        UiKit.FillLabel(hire, "Price", new RectOffset(14, 14, 8, 14), "Hire: 90 RP", 26, Palette.TextLight);
-        SceneObject promote = UiKit.Image(body, "Promote", new RectF(272, 206, 240, 88), UiArt.Button, Color.White).SceneObject;
-        UiKit.FillLabel(promote, "Price", new RectOffset(14, 14, 8, 14), "Promote: 1.44K RP", 26, Palette.TextLight);
+        UiKit.Label(panel, "Name", new RectF(12, 64, width - 24, 32), "Intern", 26, Palette.TealDeep, TextAnchor.MiddleLeft);
+        UiKit.Label(panel, "Count", new RectF(12, 102, 200, 26), "Hired: 12", 20, Palette.TextDark, TextAnchor.MiddleLeft);
+        UiKit.Label(panel, "Production", new RectF(width - 212, 102, 200, 26), "Production: 12", 20, Palette.TextDark, TextAnchor.MiddleRight);
+        float half = (width - 24 - 12) * 0.5f;
+        var hire = new RectF(12, 134, half, 60);
+        var promote = new RectF(12 + half + 12, 134, half, 60);
+        SceneObject hireButton = UiKit.Image(panel, "Hire", hire, UiArt.ButtonGreen, Color.White).SceneObject;
+        UiKit.FillLabel(hireButton, "Price", new RectOffset(12, 12, 6, 12), "Hire: 90 RP", 24, Palette.TextLight);
+        SceneObject promoteButton = UiKit.Image(panel, "Promote", promote, UiArt.Button, Color.White).SceneObject;
+        UiKit.FillLabel(promoteButton, "Price", new RectOffset(12, 12, 6, 12), "Promote: 1.44K RP", 24, Palette.TextLight);
 
-        // Open, the body stands above the bottom bar.
-        float bodyTop = top + MainGameHud.PanelTabHeight;
-        HireRect = new RectF(22, bodyTop + 206, 240, 88);
-        PromoteRect = new RectF(278, bodyTop + 206, 240, 88);
+        // Open, the panel hangs under the top rows.
+        HireRect = new RectF(6 + hire.X, top + hire.Y, hire.Width, hire.Height);
+        PromoteRect = new RectF(6 + promote.X, top + promote.Y, promote.Width, promote.Height);
 
         ToggleSlide slide = panel.AddComponent<ToggleSlide>();
         RectTransform rect = panel.GetComponent<RectTransform>()!;
         slide.RestPosition = rect.AnchoredPosition;
-        slide.HiddenOffset = new Vector2(0f, MainGameHud.PanelBodyHeight - 12);
+        slide.HiddenOffset = new Vector2(0f, -(top + 240f));
+        slide.Fade = panel.AddComponent<CanvasGroup>();
         slide.Progress = 0f;
         StaffAnimator = ToggleAnimation.AddTo(slide);
     }

@@ -22,6 +22,65 @@ internal static class UiKit
         new Color(178, 178, 178),
         new Color(150, 156, 162, 200));
 
+    /// <summary>A box of <paramref name="width"/> × <paramref name="height"/> for a stack to place.</summary>
+    public static SceneObject Slot(SceneObject parent, string name, float width, float height, bool active = true) =>
+        Box(parent, name, new RectF(0, 0, width, height), active);
+
+    /// <summary>A row: its children left to right, <paramref name="spacing"/> apart, centred across it.</summary>
+    public static HorizontalLayoutGroup Row(SceneObject obj, float spacing, RectOffset padding = default,
+        TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        HorizontalLayoutGroup row = obj.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = spacing;
+        row.Padding = padding;
+        row.ChildAlignment = alignment;
+        return row;
+    }
+
+    /// <summary>A column: its children top to bottom, <paramref name="spacing"/> apart, each as wide as the
+    /// column.</summary>
+    public static VerticalLayoutGroup Column(SceneObject obj, float spacing, RectOffset padding = default,
+        TextAnchor alignment = TextAnchor.UpperCenter)
+    {
+        VerticalLayoutGroup column = obj.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.Padding = padding;
+        column.ChildAlignment = alignment;
+        column.StretchChildren = true;
+        return column;
+    }
+
+    /// <summary>The child takes a share of the room its stack has left (along the stack).</summary>
+    public static T Flexible<T>(T item, float share = 1f)
+        where T : class
+    {
+        SceneObject obj = item as SceneObject ?? (item as Component)!.SceneObject;
+        LayoutElement element = obj.GetComponent<LayoutElement>() ?? obj.AddComponent<LayoutElement>();
+        element.FlexibleWidth = share;
+        element.FlexibleHeight = share;
+        return item;
+    }
+
+    /// <summary>The child keeps the spot its box gives it: its stack passes it by (a badge over a button).</summary>
+    public static T Floating<T>(T item)
+        where T : class
+    {
+        SceneObject obj = item as SceneObject ?? (item as Component)!.SceneObject;
+        (obj.GetComponent<LayoutElement>() ?? obj.AddComponent<LayoutElement>()).IgnoreLayout = true;
+        return item;
+    }
+
+    /// <summary>A box anchored to a point of its parent (<paramref name="anchor"/>: 0, 0 top-left to 1, 1
+    /// bottom-right) with its own pivot there, <paramref name="offset"/> away: it follows the parent's edges.</summary>
+    public static SceneObject Docked(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, bool active = true)
+    {
+        var obj = new SceneObject(name, parent, active);
+        RectTransform rect = obj.AddComponent<RectTransform>();
+        rect.Pivot = anchor;
+        rect.SetAnchoredBox(anchor, offset, size);
+        return obj;
+    }
+
     /// <summary>An empty box at <paramref name="rect"/> of its parent's box (parent pixels, top-left).</summary>
     public static SceneObject Box(SceneObject parent, string name, RectF rect, bool active = true)
     {

@@ -9,13 +9,15 @@ using FieldClinic.Game.World;
 namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
-/// The world's panels: the level's progress under the HUD's top bar (a press opens the puzzle), the puzzle dialog
-/// with its two grids, and the level dialog with its stars, badge, cure bar and buttons. The puzzle display lives
-/// on the progress pill, which is always on, and draws its grids inside the puzzle dialog.
+/// The world's panels: the level's cures under the HUD's top bar (a press opens the puzzle), the puzzle dialog
+/// with its two grids, and the level dialog with its stars, badge, cure bar and buttons, both in the frame every
+/// dialog shares. The puzzle display lives on the cures pill, which is always on, and draws its grids inside the
+/// puzzle dialog, whose own bar and caption count the pieces.
 /// </summary>
 internal static class WorldDialogsBuilder
 {
-    public static readonly RectF ProgressPill = new(150, 112, 240, 44);
+    public static readonly RectF ProgressPill = new(152, 114, 238, 42);
+    public const float DialogWidth = 480f;
 
     public static void Build()
     {
@@ -25,10 +27,15 @@ internal static class WorldDialogsBuilder
         PuzzleDialog puzzleDialog = BuildPuzzleDialog(out GridLayoutGroup backgroundGrid, out GridLayoutGroup puzzleGrid);
         LevelPassedDialog levelDialog = BuildLevelDialog();
 
+        // "Cured 3 / 4": the cures this level needs, with a cured face.
         Button pill = UiKit.Button(hud, "PuzzleProgress", ProgressPill, UiArt.PanelDark);
-        UiKit.Icon(pill.SceneObject, "Icon", new RectF(6, 4, 36, 36), IconArt.Puzzle).RaycastTarget = false;
-        Image fill = UiKit.Bar(pill.SceneObject, "puzzleProgressImage", new RectF(46, 10, 100, 24), Palette.HP, out _);
-        Text label = UiKit.Label(pill.SceneObject, "puzzleProgressText", new RectF(150, 4, 84, 36), "0 / 0", 22, Palette.TextLight);
+        UiKit.Row(pill.SceneObject, 6f, new RectOffset(6, 10, 3, 3));
+        UiKit.Icon(pill.SceneObject, "Icon", new RectF(0, 0, 34, 34), IconArt.Cured).RaycastTarget = false;
+        UiKit.Label(pill.SceneObject, "Caption", new RectF(0, 0, 58, 34), "Cured", 20, Palette.MintLight, TextAnchor.MiddleLeft);
+        Image fill = UiKit.Bar(pill.SceneObject, "puzzleProgressImage", new RectF(0, 0, 0, 20), Palette.Green, out SceneObject track);
+        UiKit.Flexible(track);
+        Text label = UiKit.Label(pill.SceneObject, "puzzleProgressText", new RectF(0, 0, 64, 34), "0 / 0", 22, Palette.TextLight,
+            TextAnchor.MiddleRight);
         pill.OnClick.AddListener(() => DialogManager.ShowDialog(puzzleDialog));
 
         PuzzleManager manager = pill.SceneObject.AddComponent<PuzzleManager>();
@@ -47,32 +54,27 @@ internal static class WorldDialogsBuilder
         hud.SetActive(true);
     }
 
-    private static SceneObject DialogRoot(string name, RectF panelRect, string title, out SceneObject panel)
-    {
-        var root = new SceneObject(name, active: false);
-        root.AddComponent<Canvas>();
-        SceneObject dim = UiKit.Fill(root, "Dim");
-        Image dimImage = dim.AddComponent<Image>();
-        dimImage.Sprite = UiArt.Dim;
-        dimImage.Color = Palette.DimColor;
-        panel = UiKit.Image(root, "Panel", panelRect, UiArt.Panel, Color.White, catchesPointer: true).SceneObject;
-        UiKit.Label(panel, "Title", new RectF(20, 22, panelRect.Width - 40, 48), title, 34, Palette.TextDark);
-        return root;
-    }
-
     private static PuzzleDialog BuildPuzzleDialog(out GridLayoutGroup backgroundGrid, out GridLayoutGroup puzzleGrid)
     {
-        SceneObject root = DialogRoot("PuzzleDialog", new RectF(30, 120, 480, 680), "Next stop", out SceneObject panel);
-        PuzzleDialog dialog = root.AddComponent<PuzzleDialog>();
-        dialog.txtCurrentCity = UiKit.Label(panel, "txtCurrentCity", new RectF(20, 78, 190, 36), "", 24, Palette.TextMuted);
-        UiKit.Label(panel, "Arrow", new RectF(210, 78, 60, 36), "→", 26, Palette.TextMuted);
-        dialog.txtNextCity = UiKit.Label(panel, "txtNextCity", new RectF(270, 78, 190, 36), "", 26, Palette.TealDark);
+        var frame = new DialogFrame<PuzzleDialog>(null, "PuzzleDialog", "Next stop", new Vector2(DialogWidth, 680f), fitContent: true);
+        PuzzleDialog dialog = frame.Dialog;
 
-        SceneObject area = UiKit.Box(panel, "PuzzleArea", new RectF(60, 126, 360, 360));
+        SceneObject cities = frame.Row("Cities", 36f, 8f);
+        dialog.txtCurrentCity = UiKit.Flexible(UiKit.Label(cities, "txtCurrentCity", new RectF(0, 0, 0, 36), "", 24, Palette.TextMuted,
+            TextAnchor.MiddleRight));
+        UiKit.Label(cities, "Arrow", new RectF(0, 0, 48, 36), "→", 26, Palette.TextMuted);
+        dialog.txtNextCity = UiKit.Flexible(UiKit.Label(cities, "txtNextCity", new RectF(0, 0, 0, 36), "", 26, Palette.TealDark, TextAnchor.MiddleLeft));
+
+        // The square of the puzzle, centred.
+        SceneObject areaRow = UiKit.Slot(frame.Body, "PuzzleRow", 0, 340);
+        UiKit.Row(areaRow, 0f, alignment: TextAnchor.MiddleCenter);
+        SceneObject area = UiKit.Slot(areaRow, "PuzzleArea", 340, 340);
         backgroundGrid = UiKit.Fill(area, "BackgroundGrid").AddComponent<GridLayoutGroup>();
         puzzleGrid = UiKit.Fill(area, "PuzzleGrid").AddComponent<GridLayoutGroup>();
 
-        SceneObject track = UiKit.Image(panel, "puzzleProgress", new RectF(60, 506, 360, 30), UiArt.BarBackground, Color.White).SceneObject;
+        SceneObject progress = UiKit.Slot(frame.Body, "Pieces", 0, 58);
+        UiKit.Column(progress, 4f, new RectOffset(30, 30, 0, 0));
+        SceneObject track = UiKit.Image(progress, "puzzleProgress", new RectF(0, 0, 0, 26), UiArt.BarBackground, Color.White).SceneObject;
         Slider slider = track.AddComponent<Slider>();
         // The fill spans the track by its anchors, which the slider moves.
         SceneObject fillObject = UiKit.Fill(track, "Fill", new RectOffset(4, 4, 4, 4));
@@ -83,19 +85,24 @@ internal static class WorldDialogsBuilder
         slider.FillRect = sliderFill.RectTransform;
         slider.Interactable = false;
         dialog.puzzleProgress = slider;
-        UiKit.Label(panel, "PiecesCaption", new RectF(60, 538, 360, 30), "pieces of the picture found", 18, Palette.TextMuted);
+        dialog.txtPieces = UiKit.Label(progress, "PiecesCaption", new RectF(0, 0, 0, 26), "0 / 0 pieces of the picture found", 19, Palette.TextMuted);
 
-        dialog.btnClose = UiKit.TextButton(panel, "btnClose", new RectF(140, 584, 200, 72), UiArt.Button, "Close", 30, out _);
-        dialog.btnNextCity = UiKit.TextButton(panel, "btnNextCity", new RectF(100, 584, 280, 72), UiArt.ButtonGreen, "Next city", 30, out _);
+        SceneObject buttons = frame.Row("Buttons", 72f);
+        dialog.btnClose = UiKit.TextButton(buttons, "btnClose", new RectF(0, 0, 220, 72), UiArt.Button, "Close", 30, out _);
+        dialog.btnNextCity = UiKit.TextButton(buttons, "btnNextCity", new RectF(0, 0, 280, 72), UiArt.ButtonGreen, "Next city", 30, out _);
         return dialog;
     }
 
     private static LevelPassedDialog BuildLevelDialog()
     {
-        SceneObject root = DialogRoot("LevelPassedDialog", new RectF(30, 170, 480, 610), "Level passed!", out SceneObject panel);
-        LevelPassedDialog dialog = root.AddComponent<LevelPassedDialog>();
+        var frame = new DialogFrame<LevelPassedDialog>(null, "LevelPassedDialog", "Level passed!", new Vector2(DialogWidth, 610f), fitContent: true);
+        LevelPassedDialog dialog = frame.Dialog;
 
-        SceneObject rayObject = UiKit.Box(panel, "ray", new RectF(40, -20, 400, 400));
+        // The stars, with the ray turning behind them; the badge for three comes over the title, so no room
+        // waits empty for it.
+        SceneObject starRow = UiKit.Slot(frame.Body, "Stars", 0, 118);
+        UiKit.Row(starRow, 16f, alignment: TextAnchor.MiddleCenter);
+        SceneObject rayObject = UiKit.Floating(UiKit.Docked(starRow, "ray", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 340)));
         RayImage rays = rayObject.AddComponent<RayImage>();
         rays.Sprite = WorldUiArt.Rays;
         rays.RaycastTarget = false;
@@ -105,22 +112,33 @@ internal static class WorldDialogsBuilder
         var stars = new SceneObject[StarRating.MaxStars];
         for (int i = 0; i < stars.Length; i++)
         {
-            var slot = new RectF(75 + i * 115, 92 + (i == 1 ? -14 : 0), 100, 100);
-            UiKit.Icon(panel, "StarSlot" + i, slot, WorldUiArt.StarEmpty);
-            stars[i] = UiKit.Icon(panel, "Star" + i, slot, WorldUiArt.Star).SceneObject;
+            // The middle star stands a little higher.
+            SceneObject slot = UiKit.Slot(starRow, "StarSlot" + i, 100, 118);
+            var rect = new RectF(0, i == 1 ? 0 : 14, 100, 100);
+            UiKit.Icon(slot, "Empty", rect, WorldUiArt.StarEmpty);
+            stars[i] = UiKit.Icon(slot, "Star" + i, rect, WorldUiArt.Star).SceneObject;
         }
 
         dialog.stars = stars;
-        Image badge = UiKit.Icon(panel, "flawless", new RectF(90, 206, 300, 110), WorldUiArt.Badge);
-        UiKit.Label(badge.SceneObject, "Caption", new RectF(40, 22, 220, 58), "Flawless!", 30, Palette.TextLight);
+
+        SceneObject cure = frame.Row("Cure", 44f, 10f);
+        UiKit.Icon(cure, "CureIcon", new RectF(0, 0, 44, 44), IconArt.Cure);
+        dialog.cureFill = UiKit.Bar(cure, "cureFill", new RectF(0, 0, 0, 36), Palette.Teal, out SceneObject cureTrack);
+        UiKit.Flexible(cureTrack);
+        dialog.cureProgress = UiKit.Label(frame.Body, "cureProgress", new RectF(0, 0, 0, 30), "", 24, Palette.TextDark);
+
+        SceneObject ad = frame.Row("Ad", 64f);
+        dialog.btnAd = UiKit.TextButton(ad, "btnAd", new RectF(0, 0, 320, 64), UiArt.Button, "Bonus video", 26, out _);
+        SceneObject next = frame.Row("Continue", 72f);
+        dialog.btnContinue = UiKit.TextButton(next, "btnContinue", new RectF(0, 0, 260, 72), UiArt.ButtonGreen, "Continue", 30, out _);
+
+        // Last, so it draws over the ray; the stack leaves it where it is.
+        Image badge = UiKit.Floating(UiKit.Icon(frame.Panel, "flawless", new RectF((DialogWidth - 300) * 0.5f, -8, 300, 100), WorldUiArt.Badge));
+        UiKit.Label(badge.SceneObject, "Caption", new RectF(40, 20, 220, 54), "Flawless!", 30, Palette.TextLight);
         dialog.flawless = badge.SceneObject;
 
-        UiKit.Icon(panel, "CureIcon", new RectF(40, 330, 44, 44), IconArt.Cure);
-        dialog.cureFill = UiKit.Bar(panel, "cureFill", new RectF(92, 334, 348, 36), Palette.Teal, out _);
-        dialog.cureProgress = UiKit.Label(panel, "cureProgress", new RectF(60, 376, 360, 34), "", 24, Palette.TextDark);
-
-        dialog.btnAd = UiKit.TextButton(panel, "btnAd", new RectF(80, 430, 320, 64), UiArt.Button, "Bonus video", 26, out _);
-        dialog.btnContinue = UiKit.TextButton(panel, "btnContinue", new RectF(110, 510, 260, 72), UiArt.ButtonGreen, "Continue", 30, out _);
+        // The cross goes on as Continue does: the level must restart the yard however the dialog is left.
+        frame.CloseActsAs(dialog.btnContinue);
         return dialog;
     }
 }

@@ -31,10 +31,14 @@ internal static class WorldSceneBuilder
         cities.AddComponent<CityManager>();
         cities.SetActive(true);
 
-        AddSun();
+        SpriteRenderer rays = AddSun();
         AddClouds();
         AddFlyingObjects();
-        Camera.Main?.SceneObject.AddComponent<ColorCycle>();
+        if (Camera.Main?.SceneObject.AddComponent<ColorCycle>() is { } cycle)
+        {
+            cycle.tint = rays;
+        }
+
         WorldDialogsBuilder.Build();
     }
 
@@ -55,7 +59,7 @@ internal static class WorldSceneBuilder
         return transition;
     }
 
-    private static void AddSun()
+    private static SpriteRenderer AddSun()
     {
         var sun = new SceneObject("Sun");
         sun.Transform.Position = SunPosition;
@@ -72,6 +76,7 @@ internal static class WorldSceneBuilder
         discRenderer.Sprite = SkyArt.Sun;
         discRenderer.SortingLayer = SortingLayers.Background;
         discRenderer.SortingOrder = WorldLayers.Rays;
+        return raysRenderer;
     }
 
     private static void AddClouds()

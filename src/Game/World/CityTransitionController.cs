@@ -40,6 +40,9 @@ public sealed class CityTransitionController : Component
     /// <summary>Whether the screen is fully shown.</summary>
     public bool Shown => mask != null && mask.Transform.LocalScale.X == maxScale;
 
+    /// <summary>True while a reveal runs: the window is opening and the game behind it can be played.</summary>
+    public bool Revealing { get; private set; }
+
     /// <summary>The mask's scale now.</summary>
     public float MaskScale => mask?.Transform.LocalScale.X ?? maxScale;
 
@@ -61,6 +64,7 @@ public sealed class CityTransitionController : Component
         int generation = ++_generation;
         float s = 0f;
         SetMaskScale(0f);
+        Revealing = true;
         while (true)
         {
             float dt = Time.DeltaTime;
@@ -76,6 +80,7 @@ public sealed class CityTransitionController : Component
             if (MaskScale >= maxScale)
             {
                 SetMaskScale(maxScale);
+                Revealing = false;
                 yield break;
             }
         }
@@ -122,6 +127,7 @@ public sealed class CityTransitionController : Component
     private IEnumerator HideRoutine()
     {
         int generation = ++_generation;
+        Revealing = false;
         float s = maxScale;
         while (true)
         {

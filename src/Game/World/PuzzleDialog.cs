@@ -19,6 +19,9 @@ public sealed class PuzzleDialog : Dialog
     /// <summary>The share of pieces found, 0..1; it fills smoothly each time the dialog opens.</summary>
     public Slider? puzzleProgress;
 
+    /// <summary>"3 / 16 pieces of the picture found".</summary>
+    public Text? txtPieces;
+
     public Button? btnClose;
 
     public Button? btnNextCity;
@@ -30,6 +33,18 @@ public sealed class PuzzleDialog : Dialog
     public static bool IsReady() =>
         GameInfo.PuzzleData.completed && GameInfo.CureAmount.Value >= GameInfo.RequiredCure.Value;
 
+    /// <summary>The count of pieces found against the pieces of the picture.</summary>
+    public static string PiecesCaption(bool[] found)
+    {
+        int count = 0;
+        for (int i = 0; i < found.Length; i++)
+        {
+            count += found[i] ? 1 : 0;
+        }
+
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1} pieces of the picture found", count, found.Length);
+    }
+
     /// <summary>The next-city button: moves on to the next city, then closes. Only an open dialog's press counts.</summary>
     public void NextCityClick()
     {
@@ -39,7 +54,13 @@ public sealed class PuzzleDialog : Dialog
             return;
         }
 
-        ProgressionManager.NextCity();
+        // The button was offered when the dialog opened. A level that ended while the screen hid for the move
+        // opens the dialog again with the button; once the new city is on screen its puzzle is not complete.
+        if (IsReady())
+        {
+            ProgressionManager.NextCity();
+        }
+
         Close();
     }
 
@@ -60,6 +81,11 @@ public sealed class PuzzleDialog : Dialog
         if (txtNextCity != null)
         {
             txtNextCity.Content = CityManager.NextCity.CityName;
+        }
+
+        if (txtPieces != null)
+        {
+            txtPieces.Content = PiecesCaption(GameInfo.PuzzleData.puzzlePiecesFound ?? []);
         }
 
         bool ready = IsReady();

@@ -11,7 +11,8 @@ namespace FieldClinic.Game.World;
 /// follows the mask's scale. The window opens from <see cref="ClosedScale"/> (the scale a hide reaches at its
 /// callback's second, so the screen is covered when the city changes) to the full scale, where it is larger than
 /// the screen at any angle. Below the closed scale the whole screen is one flat cover. The covered part catches
-/// the pointer; the window lets it through.
+/// the pointer and the window lets it through; once a reveal has opened the window nothing is caught, so the HUD
+/// and the yard answer as soon as they show, not when the slow opening reaches the screen's corners.
 /// </summary>
 public sealed class TransitionCover : Graphic
 {
@@ -48,7 +49,7 @@ public sealed class TransitionCover : Graphic
     public override bool IsRaycastLocationValid(Vector2 screenPoint)
     {
         float open = Openness;
-        if (transition == null || transition.Shown || open >= 1.05f)
+        if (transition == null || transition.Shown || open >= 1.05f || (transition.Revealing && open > 0f))
         {
             return false;
         }

@@ -238,6 +238,48 @@ public sealed class PhaseTests : IDisposable
         Assert.Equal(Last + 60, GameInfo.CurrentCitiesPassedCount.Value);
     }
 
+    [Fact]
+    public void Each_city_reached_needs_a_bar_two_and_a_half_times_the_one_before_and_a_larger_saved_bar_is_kept()
+    {
+        ProgressionManager.SetCityIndices(0);
+        GameInfo.RequiredCure.Value = GameInfo.NewGameRequiredCure;
+        var bars = new List<double>();
+        for (int i = 0; i < 4; i++)
+        {
+            ProgressionManager.NextCity();
+            bars.Add(GameInfo.RequiredCure.Value);
+        }
+
+        Assert.Equal([250_000, 625_000, 1_562_500, 3_906_250], bars);
+
+        GameInfo.RequiredCure.Value = 1e12;
+        ProgressionManager.NextCity();
+        Assert.Equal(1e12, GameInfo.RequiredCure.Value);
+    }
+
+    [Fact]
+    public void A_second_press_of_next_city_while_the_screen_hides_passes_no_second_city()
+    {
+        Action? whenHidden = null;
+        ProgressionManager.HideScreen = callback => whenHidden = callback;
+        ProgressionManager.SetCityIndices(0);
+
+        ProgressionManager.NextCity();
+        Action first = whenHidden!;
+        whenHidden = null;
+        ProgressionManager.NextCity();
+
+        Assert.Null(whenHidden);
+        Assert.Equal(1, GameInfo.CitiesPassedCount.Value);
+        first();
+        Assert.Equal(1, GameInfo.CurrentCitiesPassedCount.Value);
+
+        // Once there, the next press moves on again.
+        ProgressionManager.NextCity();
+        Assert.NotNull(whenHidden);
+        Assert.Equal(2, GameInfo.CitiesPassedCount.Value);
+    }
+
     private sealed class CountingGuide : IGuidedPlay
     {
         public int Texts { get; private set; }

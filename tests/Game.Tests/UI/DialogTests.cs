@@ -108,13 +108,55 @@ public sealed class DialogTests : IDisposable
         Assert.Equal(1, closed);
         Assert.False(a.Shown);
 
-        // Reopening while it slides out waits for the close; afterwards it opens again with a fresh entry.
+        // Reopening while it slides out turns it round (the tap on its opener is not swallowed), with no second
+        // entry; closed again, it goes.
         a.Show();
         a.Close();
         a.Show();
         _ui.Seconds(0.5);
+        Assert.True(a.Shown);
+        Assert.Equal(2, DialogManager.Dialogs.Count); // the stale entry of the first show, and this one
+        a.Close();
+        _ui.Seconds(0.5);
         Assert.False(a.Shown);
+    }
+
+    [Theory]
+    [InlineData(true)] // closed by the back press, which pops its entry
+    [InlineData(false)] // closed by its own button, which leaves the entry
+    public void OpeningADialogWhileItSlidesOutTurnsItRoundAndItStaysOpen(bool byBack)
+    {
+        Dialog a = Make("A");
+        Dialog b = Make("B");
         a.Show();
+        b.Show();
+        _ui.Seconds(0.5);
+        int shown = 0;
+        b.onShown.AddListener(() => shown++);
+
+        if (byBack)
+        {
+            DialogManager.CloseDialog();
+        }
+        else
+        {
+            b.Close();
+        }
+
+        _ui.Seconds(0.15);
+        DialogManager.ShowDialog(b);
+        _ui.Seconds(0.6);
+
+        Assert.True(b.Shown);
+        Assert.False(b.Closing);
+        Assert.Equal(1, shown);
+        Assert.Equal(1f, b.SceneObject.GetComponent<ToggleSlide>()!.Progress, 3);
+        Assert.Equal(2, DialogManager.Dialogs.Count); // one entry, on top
+        Assert.Same(b, DialogManager.Dialogs.Peek());
+
+        DialogManager.CloseDialog();
+        _ui.Seconds(0.4);
+        Assert.False(b.Shown);
         Assert.True(a.Shown);
     }
 

@@ -127,7 +127,7 @@ public sealed class HudTests
         });
         UIManager ui = scene.Ui;
         Button next = ui.GeneratorButtons[1];
-        SceneObject nextLock = next.Transform.GetChild(UIManager.LockChild).SceneObject;
+        SceneObject nextLock = next.GetComponent<GeneratorTab>()!.lockOverlay!;
         Assert.Equal(GeneratorManager.generators.Length, ui.GeneratorButtons.Count);
         Assert.True(ui.GeneratorButtons[0].Interactable);
         Assert.False(next.Interactable);
@@ -225,8 +225,8 @@ public sealed class HudTests
         });
         UIManager ui = scene.Ui;
         PowerUp first = PowerUpManager.PowerUps[0];
-        Image timer(int i) => ui.PowerUpButtons[i].Transform.GetChild(UIManager.PowerUpFillChild).SceneObject.GetComponent<Image>()!;
-        Assert.Same(first.Icon, ui.PowerUpButtons[0].Transform.GetChild(UIManager.PowerUpIconChild).SceneObject.GetComponent<Image>()!.Sprite);
+        Image timer(int i) => ui.PowerUpViews[i].timer!;
+        Assert.Same(first.Icon, ui.PowerUpViews[0].icon!.Sprite);
 
         GameInfo.PowerUps.Value[2].Time = PowerUpManager.PowerUps[2].Duration + PowerUpManager.PowerUps[2].Cooldown / 2;
         Assert.Equal(0.5f, timer(2).FillAmount, 4);
@@ -341,6 +341,7 @@ public sealed class HudTests
         UIManager ui = scene.Ui;
         Assert.Equal("0", ui.rewardCount!.Content);
         Assert.False(ui.rewardRays!.ActiveSelf);
+        Assert.False(ui.rewardBadge!.ActiveSelf); // no red "0" while nothing waits
 
         UIManager.AchievementsToCollect = () => 3;
         UIManager.RewardAvailable = () => true;
@@ -348,6 +349,143 @@ public sealed class HudTests
 
         Assert.Equal("3", ui.rewardCount.Content);
         Assert.True(ui.rewardRays.ActiveSelf);
+        Assert.True(ui.rewardBadge.ActiveSelf);
+
+        UIManager.AchievementsToCollect = () => 0;
+        UIManager.RewardAvailable = () => false;
+        ui.UpdateAchievementsReward();
+        Assert.False(ui.rewardBadge.ActiveSelf);
+    }
+
+    [Fact]
+    public void APowerUpButtonKeepsItsPlaceWhenTheLaterOnesAppear()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.CurrentPhase = 4;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        RectF[] before = Array.ConvertAll(ui.powerupObjs, o => o!.GetComponent<RectTransform>()!.Rect);
+
+        GameInfo.CurrentPhase = 8;
+        scene.Frames(2);
+
+        for (int i = 0; i < ui.powerupObjs.Length; i++)
+        {
+            Assert.Equal(before[i], ui.powerupObjs[i]!.GetComponent<RectTransform>()!.Rect);
+        }
+
+        // The two that come first stand above the two that come later.
+        Assert.True(before[2].Y < before[1].Y);
+    }
+
+    [Fact]
+    public void EveryStaffTabAndEveryPowerUpHasAPictureOfItsOwn()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        var staff = new HashSet<Engine.Rendering.Sprite>();
+        for (int i = 0; i < ui.GeneratorButtons.Count; i++)
+        {
+            Assert.True(staff.Add(ui.GeneratorButtons[i].GetComponent<GeneratorTab>()!.icon!.Sprite!), "tab " + i + " repeats a picture");
+        }
+
+        var powerUps = new HashSet<Engine.Rendering.Sprite>();
+        for (int i = 0; i < ui.PowerUpViews.Count; i++)
+        {
+            Assert.True(powerUps.Add(ui.PowerUpViews[i].icon!.Sprite!), "power-up " + i + " repeats a picture");
+        }
+
+        Assert.Equal(GeneratorManager.generators.Length, staff.Count);
+        Assert.Equal(PowerUpManager.PowerUps.Length, powerUps.Count);
+    }
+
+    [Fact]
+    public void HireAndPromoteGoGreyWithWhatIsMissingAndARefusedPressShakesWithASoftClick()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.RP = 10;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        ShopButton hire = ui.buyCue!;
+        Assert.False(hire.Affordable);
+        Assert.Equal("need 30 RP", hire.Missing);
+        Assert.True(hire.missingText!.SceneObject.ActiveSelf);
+        Assert.False(ui.upgradeCue!.Affordable);
+        Assert.Equal(UIManager.HireFirst, ui.upgradeCue.Missing);
+        scene.OpenStaffPanel();
+
+        int since = Time.FrameCount;
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(1, hire.RefusedCount);
+        Assert.True(hire.Shaking);
+        Assert.Equal(0, GameInfo.Generators.Value[0].Count);
+        Assert.Equal(10, GameInfo.RP.Value);
+        Assert.Contains(scene.Sounds, e => e.Frame >= since && Math.Abs(e.Volume - ShopButton.RefusedVolume) < 1e-4f);
+        scene.Seconds(0.5);
+        Assert.False(hire.Shaking);
+
+        // With the RP in hand the button is ready again, and a press hires without a refusal.
+        GameInfo.RP.Value = 100;
+        Assert.True(hire.Affordable);
+        Assert.False(hire.missingText.SceneObject.ActiveSelf);
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(1, GameInfo.Generators.Value[0].Count);
+        Assert.Equal(1, hire.RefusedCount);
+        Assert.False(ui.upgradeCue.Affordable); // one hired, 120 RP to promote
+        Assert.Equal("need " + Util.GetSuffix(Gen(0).CalculateUpgradePrice(0, 1) - GameInfo.RP.Value) + " RP", ui.upgradeCue.Missing);
+    }
+
+    [Fact]
+    public void TheUpgradesButtonTakesItsPlaceInTheBottomRowAndTheOthersMoveAside()
+    {
+        using HudScene scene = HudScene.Start();
+        UIManager ui = scene.Ui;
+        RectF games = ui.btnUpgrades!.Transform.Parent!.Find("btnMiniGames")!.SceneObject.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(270f, games.X + games.Width * 1.5f + 8f, 0); // three buttons centred on the screen
+
+        GameInfo.CurrentPhase = UIManager.UpgradesFromPhase;
+        scene.Frames(2);
+
+        var boxes = new List<RectF>();
+        foreach (string name in new[] { "btnUpgrades", "btnMiniGames", "btnDailyTasks", "btnAchievements" })
+        {
+            boxes.Add(ui.btnUpgrades.Transform.Parent!.Find(name)!.SceneObject.GetComponent<RectTransform>()!.Rect);
+        }
+
+        for (int i = 1; i < boxes.Count; i++)
+        {
+            Assert.True(boxes[i].X >= boxes[i - 1].Right, "button " + i + " overlaps the one before it");
+        }
+
+        Assert.Equal(270f, (boxes[0].X + boxes[^1].Right) * 0.5f, 0);
+        Assert.True(boxes[^1].Right <= 540f);
+    }
+
+    [Fact]
+    public void FloatingRewardsRiseBehindTheHudSoTheBedsStayReadable()
+    {
+        using HudScene scene = HudScene.Start();
+        Canvas floating = scene.Ui.floatingTxtParent!.SceneObject.Transform.Parent!.SceneObject.GetComponent<Canvas>()!;
+        Canvas hud = scene.Ui.quarantineText!.SceneObject.GetComponentInParent<Canvas>()!;
+        Assert.True(floating.SortingOrder < hud.SortingOrder);
+    }
+
+    [Fact]
+    public void TheOpenStaffPanelLeavesTheYardTheTentAndTheCapsuleUncovered()
+    {
+        using HudScene scene = HudScene.Start();
+        scene.OpenStaffPanel();
+        RectF panel = scene.Ui.generatorAnim!.SceneObject.GetComponent<RectTransform>()!.Rect;
+        RectF buy = scene.Ui.btnBuy!.GetComponent<RectTransform>()!.Rect;
+        Assert.True(buy.Y > 0 && buy.Bottom < panel.Bottom, "the hire button is on the screen, inside the panel");
+
+        // The tent's top and the yard's highest walking line lie below the panel.
+        float tentTop = Engine.Rendering.Camera.WorldToScreenPoint(SceneSetup.TentBuilder.Position + new System.Numerics.Vector2(0f, Game.Art.ClinicArt.TentSize.Y)).Y;
+        Assert.True(panel.Bottom < tentTop, $"panel ends at {panel.Bottom}, the tent starts at {tentTop}");
     }
 
     [Fact]

@@ -33,6 +33,35 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
+    public void ABuyButtonShortOfHPGoesGreyWithWhatIsMissingAndARefusedPressShakesIt()
+    {
+        GameInfo.HP.Value = 5;
+        GameInfo.QuarantineCapacityLevel.Value = UpgradesManager.QuarantineCapacityMaxLevel;
+        Open();
+        ShopButton powerUp = _dialog.PowerUpRows[0].SceneObject.Transform.Find("BuySlot/btnBuy")!.SceneObject.GetComponent<ShopButton>()!;
+        double price = PowerUpManager.PowerUps[0].CalculateUpgradePrice(0);
+        Assert.False(powerUp.Affordable);
+        Assert.Equal("need " + Util.GetSuffix(price - 5) + " HP", powerUp.Missing);
+
+        _ui.Tap(powerUp.SceneObject.GetComponent<Engine.UI.Button>()!);
+        Assert.Equal(1, powerUp.RefusedCount);
+        Assert.Equal(0, GameInfo.PowerUps.Value[0].Level);
+        Assert.Equal(5, GameInfo.HP.Value);
+
+        // The top level reads as such, and HP enough make the button ready.
+        var shops = new List<ShopButton>();
+        _dialog.SceneObject.GetComponentsInChildren(shops, includeInactive: true);
+        _dialog.ShowTab(UpgradeDialog.Tab.Quarantine);
+        _ui.Frames(2);
+        Assert.Contains(shops, s => s.Missing == "top level");
+        GameInfo.HP.Value = price;
+        _dialog.ShowTab(UpgradeDialog.Tab.PowerUp);
+        _ui.Frames(1);
+        Assert.True(powerUp.Affordable);
+        Assert.False(powerUp.missingText!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void AClinicUpgradeAtItsTopLevelShowsEveryLevelLitAndMax()
     {
         GameInfo.QuarantineCapacityLevel.Value = UpgradesManager.QuarantineCapacityMaxLevel;
@@ -62,8 +91,8 @@ public sealed class UpgradeDialogTests : IDisposable
             UpgradeUI row = _dialog.upgradeRows[i];
             Assert.Same(upgrade, row.Upgrade);
             Assert.Same(_dialog.tabs[(int)upgrade.Tab]!.Transform, row.Transform.Parent);
-            Assert.Equal(upgrade.Name, row.Transform.Find("Name")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
-            Assert.Equal(upgrade.Caption, row.Transform.Find("Effect")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+            Assert.Equal(upgrade.Name, row.Transform.Find("Figures/Name")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+            Assert.Equal(upgrade.Caption, row.Transform.Find("Figures/Effect")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
             Assert.Equal(upgrade.MaxLevel, row.progress!.MaxCount);
             Assert.Same(row, _dialog.Row(upgrade.Effect));
         }
@@ -81,7 +110,7 @@ public sealed class UpgradeDialogTests : IDisposable
         Open();
         _dialog.ShowTab(UpgradeDialog.Tab.Quarantine);
         _ui.Frames(1);
-        var buy = _dialog.quarantineCapacityProgress!.SceneObject.Transform.Parent!.SceneObject
+        var buy = _dialog.quarantineCapacityProgress!.SceneObject.GetComponentInParent<UpgradeUI>()!.SceneObject
             .GetComponentInChildren<Engine.UI.Button>()!;
 
         _ui.Tap(buy);
@@ -138,7 +167,7 @@ public sealed class UpgradeDialogTests : IDisposable
             Assert.Equal(powerUp.GetCurrentValueForDescription(0), row.txtOldValue!.Content);
             Assert.Equal(powerUp.GetCurrentValueForDescription(1), row.txtNewValue!.Content);
 
-            _ui.Tap(row.SceneObject.Transform.Find("btnBuy")!.SceneObject.GetComponent<Engine.UI.Button>()!);
+            _ui.Tap(row.SceneObject.Transform.Find("BuySlot/btnBuy")!.SceneObject.GetComponent<Engine.UI.Button>()!);
 
             Assert.Equal(20 - (double)12.2f, GameInfo.HP.Value, 6);
             Assert.Equal(1, GameInfo.PowerUps.Value[0].Level);
@@ -162,7 +191,7 @@ public sealed class UpgradeDialogTests : IDisposable
         SceneObject description = row.Transform.Find("Description")!.SceneObject;
         Assert.False(description.ActiveSelf);
 
-        _ui.Tap(row.Transform.Find("btnInfo")!.SceneObject.GetComponent<Engine.UI.Button>()!);
+        _ui.Tap(row.Transform.Find("Figures/Title/btnInfo")!.SceneObject.GetComponent<Engine.UI.Button>()!);
         Assert.True(description.ActiveSelf);
         Assert.Equal(PowerUpManager.PowerUps[1].GetDescription(2),
             description.GetComponentInChildren<Engine.UI.Text>()!.Content);

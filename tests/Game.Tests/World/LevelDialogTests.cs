@@ -61,6 +61,27 @@ public sealed class LevelDialogTests : IDisposable
         Assert.Equal("City 1", world.PuzzleDialog.txtNextCity!.Content);
         float progress = GameInfo.PuzzleData.Progress;
         Assert.InRange(world.PuzzleDialog.puzzleProgress!.Value, Math.Max(0f, progress - 0.05f), progress);
+        Assert.Equal((complete ? "9" : "0") + " / 9 pieces of the picture found", world.PuzzleDialog.txtPieces!.Content);
+    }
+
+    [Fact]
+    public void The_world_dialogs_wear_the_common_frame_and_the_level_dialogs_cross_goes_on_as_continue_does()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Seconds(8f);
+        foreach (FieldClinic.Game.UI.Dialog dialog in new FieldClinic.Game.UI.Dialog[] { world.PuzzleDialog, world.LevelDialog })
+        {
+            FieldClinic.Engine.Core.Transform header = dialog.Transform.Find("Panel/Header")!;
+            Assert.Equal(FieldClinic.Game.Art.Palette.TealDeep, header.Find("Title")!.SceneObject.GetComponent<FieldClinic.Engine.UI.Text>()!.Color);
+            Assert.NotNull(header.Find("CloseSlot/btnClose"));
+        }
+
+        world.LevelDialog.Show();
+        world.Seconds(0.5f);
+        world.LevelDialog.Transform.Find("Panel/Header/CloseSlot/btnClose")!.SceneObject.GetComponent<FieldClinic.Engine.UI.Button>()!.OnClick.Invoke();
+        world.Seconds(1.1f);
+        Assert.True(GameManager.instance!.shouldIncrementCure);
+        Assert.False(world.LevelDialog.Shown);
     }
 
     [Fact]
@@ -228,5 +249,33 @@ public sealed class LevelDialogTests : IDisposable
         Assert.Equal(0, GameInfo.CureAmount.Value);
         Assert.False(world.PuzzleDialog.Shown);
         Assert.Equal("City " + CityDataManager.CitiesData[1].CityName, CityManager.instance!.Scenery!.Name);
+    }
+
+    [Fact]
+    public void A_puzzle_dialog_reopened_while_the_screen_hid_for_the_move_passes_no_second_city()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Host.Step(1);
+        GameInfo.PuzzleData = new PuzzleDTO(Enumerable.Repeat(true, GameInfo.PuzzleData.puzzlePiecesFound.Length).ToArray());
+        GameInfo.CureAmount.Value = GameInfo.RequiredCure.Value;
+        int passed = GameInfo.CitiesPassedCount.Value;
+        world.PuzzleDialog.Show();
+        world.Host.Step(30);
+        world.PuzzleDialog.btnNextCity!.OnClick.Invoke();
+
+        // A level ends while the screen hides: the dialog opens again, still offering the move.
+        world.Seconds(0.5f);
+        world.PuzzleDialog.Show();
+        world.Host.Step(2);
+        Assert.True(world.PuzzleDialog.btnNextCity.SceneObject.ActiveSelf);
+        world.PuzzleDialog.btnNextCity.OnClick.Invoke();
+        world.Seconds(1f);
+        world.PuzzleDialog.Show();
+        world.Seconds(0.5f);
+        world.PuzzleDialog.btnNextCity.OnClick.Invoke();
+        world.Seconds(1.5f);
+
+        Assert.Equal(passed + 1, GameInfo.CitiesPassedCount.Value);
+        Assert.Equal(1, GameInfo.CurrentCitiesPassedCount.Value);
     }
 }

@@ -153,4 +153,24 @@ public sealed class SceneryTests : IDisposable
         Assert.Equal(ColorCycle.FromHsv(1f / 3f, 0.3f, 0.7f), ColorCycle.ColorAt(100.0 / 3.0, 100f));
         Assert.Equal(new Color(178, 125, 125), ColorCycle.FromHsv(0f, 0.3f, 0.7f));
     }
+
+    [Fact]
+    public void The_colour_cycle_shows_on_the_suns_rays_as_a_light_wash_that_keeps_their_alpha()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.AddComponent<Camera>();
+        var rays = new SceneObject("Rays").AddComponent<SpriteRenderer>();
+        rays.Color = Color.White.WithAlpha(0.7f);
+        ColorCycle cycle = cameraObject.AddComponent<ColorCycle>();
+        cycle.tint = rays;
+
+        host.Step(30);
+
+        Assert.Equal(ColorCycle.TintAt(Time.GameTime, 100f).WithAlpha(0.7f), rays.Color);
+        Color red = ColorCycle.TintAt(0, 100f);
+        Color green = ColorCycle.TintAt(100.0 / 3.0, 100f);
+        Assert.NotEqual(red, green); // the hue moves
+        Assert.True(red.R == 255 && red.G > 200 && red.G < 255, "a light tint, not the dark background colour: " + red);
+    }
 }

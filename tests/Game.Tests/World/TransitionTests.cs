@@ -80,4 +80,26 @@ public sealed class TransitionTests : IDisposable
         Assert.Equal(cornerCaught, cover.IsRaycastLocationValid(new System.Numerics.Vector2(5, 5)));
         Assert.Equal(scale <= TransitionCover.ClosedScale, cover.IsRaycastLocationValid(new System.Numerics.Vector2(270, 480)));
     }
+
+    [Fact]
+    public void Once_a_reveal_opens_the_window_the_corners_let_the_pointer_through()
+    {
+        TransitionCover cover = _transition.SceneObject.GetComponentInChildren<TransitionCover>()!;
+        _transition.Hide(_transition.StartShow);
+        _host.Step(61);
+        Assert.True(cover.IsRaycastLocationValid(new System.Numerics.Vector2(5, 5)), "shut while the city changes");
+
+        int frames = 0;
+        while (cover.Openness <= 0f && frames++ < 600)
+        {
+            _host.Step(1);
+        }
+
+        // About 1.7 s into the reveal the middle shows; the corners stay covered for 4.5 s more, but the HUD there
+        // answers now.
+        Assert.InRange(frames, 60, 180);
+        Assert.False(_transition.Shown);
+        Assert.False(cover.IsRaycastLocationValid(new System.Numerics.Vector2(5, 5)));
+        Assert.False(cover.IsRaycastLocationValid(new System.Numerics.Vector2(530, 950)));
+    }
 }

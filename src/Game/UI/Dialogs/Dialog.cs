@@ -42,11 +42,23 @@ public class Dialog : Component
     /// <summary>The canvas whose drawing order keeps this dialog above the ones opened before it.</summary>
     public Canvas? Canvas => _canvas ??= SceneObject.GetComponent<Canvas>();
 
-    /// <summary>Shows the dialog on top of the others. A shown dialog stays as it is (no second stack entry).</summary>
+    /// <summary>Shows the dialog on top of the others. A shown dialog stays as it is (no second stack entry); a
+    /// closing one turns round and slides back in, since the player pressed its opener again.</summary>
     public void Show()
     {
         OnShowing();
-        if (Shown || IsDestroyed)
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (Closing)
+        {
+            Reopen();
+            return;
+        }
+
+        if (Shown)
         {
             return;
         }
@@ -93,6 +105,26 @@ public class Dialog : Component
         }
 
         _hiding = StartCoroutine(HideAfter(time));
+    }
+
+    /// <summary>Stops the hiding of a closing dialog and slides it back in, on top again (its stack entry put back
+    /// if a back press popped it).</summary>
+    private void Reopen()
+    {
+        StopCoroutine(_hiding!);
+        _hiding = null;
+        anim?.SetTrigger(ToggleAnimation.Trigger);
+        if (!DialogManager.Dialogs.Contains(this))
+        {
+            if (Canvas is { } canvas)
+            {
+                canvas.SortingOrder = DialogManager.Dialogs.Count;
+            }
+
+            DialogManager.Dialogs.Push(this);
+        }
+
+        onShown.Invoke();
     }
 
     /// <summary>Runs first in every <see cref="Show"/>, whether or not the dialog then opens: fill it here.</summary>

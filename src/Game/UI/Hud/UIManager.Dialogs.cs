@@ -59,11 +59,17 @@ public sealed partial class UIManager
 
     public void CloseLastDialog() => DialogManager.CloseDialog();
 
-    /// <summary>The badge shows the rewards waiting and the rays shine while one does.</summary>
+    /// <summary>The badge shows the rewards waiting (and is hidden while none does), and the rays shine while one
+    /// does.</summary>
     public void UpdateAchievementsReward()
     {
         int count = AchievementsToCollect?.Invoke() ?? 0;
         SetText(rewardCount, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (rewardBadge != null && rewardBadge.ActiveSelf != count > 0)
+        {
+            rewardBadge.SetActive(count > 0);
+        }
+
         bool available = RewardAvailable?.Invoke() ?? false;
         if (rewardRays != null && rewardRays.ActiveSelf != available)
         {

@@ -39,6 +39,7 @@ public sealed partial class UIManager
     {
         _rpText.Show(txtRP, rp);
         RefreshHirePrice();
+        RefreshShopCues();
     }
 
     private void UpdateHP(double hp) => _hpText.Show(txtHP, hp);

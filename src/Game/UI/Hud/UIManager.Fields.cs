@@ -20,6 +20,9 @@ public sealed partial class UIManager
     /// <summary>Achievement rewards waiting to be collected.</summary>
     public Text? rewardCount;
 
+    /// <summary>The badge around <see cref="rewardCount"/>: shown only while a reward waits.</summary>
+    public SceneObject? rewardBadge;
+
     public Text? txtRP;
     public Text? txtHP;
 
@@ -32,7 +35,7 @@ public sealed partial class UIManager
     /// <summary>Cure against the cure required; optional.</summary>
     public Text? txtCure;
 
-    /// <summary>One tab button per generator, in generator order; child 1 of each is its lock overlay.</summary>
+    /// <summary>Holds one tab per generator (a <see cref="GeneratorTab"/>), in generator order.</summary>
     public SceneObject? generatorsRect;
 
     public Text? txtGenName;
@@ -56,7 +59,8 @@ public sealed partial class UIManager
     /// <summary>The "… unlocked!" popup.</summary>
     public Template? genPopupTemplate;
 
-    /// <summary>One button per power-up, in power-up order; child 0 shows the icon, child 1 the timer fill.</summary>
+    /// <summary>Holds one button per power-up (a <see cref="PowerUpButton"/>, which names its power-up), each in a
+    /// slot of its own so no button moves when another appears.</summary>
     public SceneObject? powerUpsRect;
 
     /// <summary>The four power-up slots, shown as the phases go by.</summary>

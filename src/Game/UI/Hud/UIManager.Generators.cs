@@ -15,9 +15,6 @@ public sealed partial class UIManager
     public const float ClickVolume = 0.6f;
     public const float UnlockVolume = 0.5f;
 
-    /// <summary>Index of the lock overlay among a generator tab's children.</summary>
-    public const int LockChild = 1;
-
     private Button[] generatorBtns = [];
     private int _currentIndex = -1;
 
@@ -64,6 +61,7 @@ public sealed partial class UIManager
         _shownFor = -1;
         RefreshHirePrice();
         MarkGeneratorTabs();
+        RefreshShopCues();
     }
 
     /// <summary>Writes every figure again, the staff panel's too: the notation of amounts changed.</summary>
@@ -105,6 +103,17 @@ public sealed partial class UIManager
         int next = index + 1;
         bool nextExists = IsGenerator(next);
         bool wasUnlocked = nextExists && IsUnlocked(next);
+        if (index == _currentIndex)
+        {
+            RefreshShopCues();
+
+            // The cue prices what the toggle takes; a press for another count is judged by its own price.
+            if (copies == HireCopies(index))
+            {
+                RefuseIfShort(buyCue);
+            }
+        }
+
         GeneratorManager.Buy(index, copies);
         if (nextExists && IsUnlocked(next) != wasUnlocked)
         {
@@ -118,7 +127,16 @@ public sealed partial class UIManager
     }
 
     /// <summary>Promotes generator <paramref name="index"/> by one level.</summary>
-    public void UpgradeGenerator(int index) => GeneratorManager.Upgrade(index);
+    public void UpgradeGenerator(int index)
+    {
+        if (index == _currentIndex)
+        {
+            RefreshShopCues();
+            RefuseIfShort(upgradeCue);
+        }
+
+        GeneratorManager.Upgrade(index);
+    }
 
     /// <summary>Announces <paramref name="gen"/> as unlocked: the popup, the hub event and the chime.</summary>
     public void ShowGenPopup(GeneratorData gen)
@@ -151,10 +169,9 @@ public sealed partial class UIManager
 
     private static void SetLock(Button tab, bool locked)
     {
-        Transform t = tab.Transform;
-        if (t.ChildCount > LockChild)
+        if (tab.GetComponent<GeneratorTab>()?.lockOverlay is { } overlay && overlay.ActiveSelf != locked)
         {
-            t.GetChild(LockChild).SceneObject.SetActive(locked);
+            overlay.SetActive(locked);
         }
     }
 
@@ -173,6 +190,7 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>The staff tabs under <see cref="generatorsRect"/>, in generator order.</summary>
     private void CollectGeneratorButtons()
     {
         if (generatorsRect == null)
@@ -180,11 +198,12 @@ public sealed partial class UIManager
             return;
         }
 
-        var buttons = new List<Button>();
-        Transform rect = generatorsRect.Transform;
-        for (int i = 0; i < rect.ChildCount; i++)
+        var tabs = new List<GeneratorTab>();
+        generatorsRect.GetComponentsInChildren(tabs, includeInactive: true);
+        var buttons = new List<Button>(tabs.Count);
+        for (int i = 0; i < tabs.Count; i++)
         {
-            if (rect.GetChild(i).SceneObject.GetComponent<Button>() is { } button)
+            if (tabs[i].button is { } button)
             {
                 buttons.Add(button);
             }

@@ -52,6 +52,7 @@ public sealed partial class UIManager
         Prefs.Save();
         MarkHireAmount();
         RefreshHirePrice();
+        RefreshShopCues();
     }
 
     /// <summary>The copies the hire button takes for generator <paramref name="index"/> now: the toggle's count, or for
@@ -66,6 +67,16 @@ public sealed partial class UIManager
 
         GeneratorDTO record = GameInfo.Generators.Value[index];
         return Math.Max(1, GeneratorManager.generators[index].MaxAffordable(record.Count, RPManager.RP));
+    }
+
+    /// <summary>The price of what the hire button takes for generator <paramref name="index"/> now, and how many
+    /// copies that is.</summary>
+    public static double HirePrice(int index, out int copies)
+    {
+        copies = HireCopies(index);
+        GeneratorData gen = GeneratorManager.generators[index];
+        int count = GameInfo.Generators.Value[index].Count;
+        return copies == 1 ? gen.CalculatePrice(count) : gen.CalculateBulkPrice(count, copies);
     }
 
     /// <summary>The hire button: the toggle's copies of generator <paramref name="index"/>.</summary>
@@ -122,11 +133,8 @@ public sealed partial class UIManager
             return;
         }
 
-        GeneratorData gen = GeneratorManager.generators[index];
-        int count = GameInfo.Generators.Value[index].Count;
         int amount = HireAmount;
-        int copies = HireCopies(index);
-        double price = copies == 1 ? gen.CalculatePrice(count) : gen.CalculateBulkPrice(count, copies);
+        double price = HirePrice(index, out int copies);
         long priceKey = AmountText.Key(price);
         long wait = SecondsToAfford(price, RPManager.RP, RPManager.IncomePerSecond);
         if (copies == _shownCopies && priceKey == _shownPriceKey && wait == _shownWait && index == _shownFor && amount == _shownAmount)

@@ -15,15 +15,14 @@ public sealed partial class UIManager
     /// <summary>The upgrade button appears from this phase on.</summary>
     public const int UpgradesFromPhase = 5;
 
-    /// <summary>Children of a power-up button: its icon and its timer fill.</summary>
-    public const int PowerUpIconChild = 0;
-    public const int PowerUpFillChild = 1;
-
     private Button[] powerUpBtns = [];
-    private Image?[] _powerUpFills = [];
+    private PowerUpButton[] _powerUpViews = [];
 
     /// <summary>The power-up buttons, in power-up order.</summary>
     public IReadOnlyList<Button> PowerUpButtons => powerUpBtns;
+
+    /// <summary>Each power-up button's picture and timer, in power-up order.</summary>
+    public IReadOnlyList<PowerUpButton> PowerUpViews => _powerUpViews;
 
     /// <summary>
     /// The timer fill of a power-up at <paramref name="time"/> seconds into its cycle: rising from 0 to 1 while it
@@ -37,10 +36,10 @@ public sealed partial class UIManager
     {
         PowerUpDTO[] records = GameInfo.PowerUps.Value;
         PowerUp[] definitions = PowerUpManager.PowerUps;
-        int count = Math.Min(_powerUpFills.Length, Math.Min(records.Length, definitions.Length));
+        int count = Math.Min(_powerUpViews.Length, Math.Min(records.Length, definitions.Length));
         for (int i = 0; i < count; i++)
         {
-            if (_powerUpFills[i] is { } fill)
+            if (_powerUpViews[i].timer is { } fill)
             {
                 fill.FillAmount = PowerUpFill(records[i].Time, definitions[i].Duration, definitions[i].Cooldown);
             }
@@ -71,6 +70,7 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>The buttons under <see cref="powerUpsRect"/>, in power-up order whatever slot each stands in.</summary>
     private void CollectPowerUpButtons()
     {
         if (powerUpsRect == null)
@@ -78,22 +78,15 @@ public sealed partial class UIManager
             return;
         }
 
-        var buttons = new List<Button>();
-        Transform rect = powerUpsRect.Transform;
-        for (int i = 0; i < rect.ChildCount; i++)
-        {
-            if (rect.GetChild(i).SceneObject.GetComponentInChildren<Button>(includeInactive: true) is { } button)
-            {
-                buttons.Add(button);
-            }
-        }
-
-        powerUpBtns = buttons.ToArray();
-        _powerUpFills = new Image?[powerUpBtns.Length];
+        var views = new List<PowerUpButton>();
+        powerUpsRect.GetComponentsInChildren(views, includeInactive: true);
+        views.RemoveAll(v => v.button == null);
+        views.Sort((a, b) => a.index.CompareTo(b.index));
+        _powerUpViews = views.ToArray();
+        powerUpBtns = new Button[_powerUpViews.Length];
         for (int i = 0; i < powerUpBtns.Length; i++)
         {
-            Transform t = powerUpBtns[i].Transform;
-            _powerUpFills[i] = t.ChildCount > PowerUpFillChild ? t.GetChild(PowerUpFillChild).SceneObject.GetComponent<Image>() : null;
+            powerUpBtns[i] = _powerUpViews[i].button!;
         }
     }
 
@@ -105,8 +98,7 @@ public sealed partial class UIManager
         {
             int index = i;
             powerUpBtns[i].OnClick.AddListener(() => GameManager.instance?.powerUpManager?.ActivatePowerUp(index));
-            Transform t = powerUpBtns[i].Transform;
-            if (t.ChildCount > PowerUpIconChild && t.GetChild(PowerUpIconChild).SceneObject.GetComponent<Image>() is { } icon)
+            if (_powerUpViews[i].icon is { } icon)
             {
                 icon.Sprite = definitions[i].Icon;
             }

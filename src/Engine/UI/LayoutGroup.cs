@@ -1,0 +1,37 @@
+using FieldClinic.Engine.Core;
+
+namespace FieldClinic.Engine.UI;
+
+/// <summary>
+/// Places the boxes of its object's active children. The UI system applies every enabled layout before the
+/// pointer is routed and again before drawing, the outer layouts before the ones nested in them, so a stack
+/// inside a stack sees the box its parent gave it. Call <see cref="ApplyLayout"/> to have the boxes at once.
+/// </summary>
+public abstract class LayoutGroup : Component
+{
+    /// <summary>Space kept free inside the box's edges.</summary>
+    public RectOffset Padding { get; set; }
+
+    /// <summary>Where the children sit in the box when they do not fill it.</summary>
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>How deep the object is in its hierarchy, counted when the layout was enabled.</summary>
+    internal int Depth { get; private set; }
+
+    /// <summary>Places the children now.</summary>
+    public abstract void ApplyLayout();
+
+    protected override void OnEnable()
+    {
+        int depth = 0;
+        for (Transform? t = Transform.Parent; t != null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        Depth = depth;
+        SceneObject.Runtime.UI.AddLayout(this);
+    }
+
+    protected override void OnDisable() => SceneObject.Runtime.UI.RemoveLayout(this);
+}

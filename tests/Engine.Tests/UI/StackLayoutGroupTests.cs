@@ -1,0 +1,188 @@
+using System.Numerics;
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.UI;
+
+namespace FieldClinic.Engine.Tests.UI;
+
+public sealed class StackLayoutGroupTests : IDisposable
+{
+    private readonly UIFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void ARowPlacesItsChildrenOneAfterTheOtherAndAHiddenOneTakesNoRoom()
+    {
+        SceneObject row = UIFixture.Box(_ui.Root, "Row", 10, 20, 500, 60);
+        HorizontalLayoutGroup stack = row.AddComponent<HorizontalLayoutGroup>();
+        stack.Padding = new RectOffset(5, 5, 4, 4);
+        stack.Spacing = 8;
+        stack.ChildAlignment = TextAnchor.MiddleLeft;
+        SceneObject a = UIFixture.Box(row, "A", 0, 0, 100, 40);
+        SceneObject hidden = UIFixture.Box(row, "Hidden", 0, 0, 70, 40);
+        SceneObject b = UIFixture.Box(row, "B", 0, 0, 50, 20);
+        hidden.SetActive(false);
+
+        _ui.Host.Step();
+
+        Assert.Equal(new RectF(15, 30, 100, 40), Rect(a));
+        Assert.Equal(new RectF(123, 40, 50, 20), Rect(b)); // after A and the spacing, centred across the row
+
+        // A new button is one more child: the rest move along.
+        hidden.SetActive(true);
+        _ui.Host.Step();
+        Assert.Equal(new RectF(123, 30, 70, 40), Rect(hidden));
+        Assert.Equal(new RectF(201, 40, 50, 20), Rect(b));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperCenter, 205f)] // 90 px of children centred in 500
+    [InlineData(TextAnchor.UpperRight, 410f)]
+    public void ARowWithRoomLeftIsPlacedByItsAlignment(TextAnchor alignment, float firstX)
+    {
+        SceneObject row = UIFixture.Box(_ui.Root, "Row", 0, 0, 500, 60);
+        HorizontalLayoutGroup stack = row.AddComponent<HorizontalLayoutGroup>();
+        stack.Spacing = 10;
+        stack.ChildAlignment = alignment;
+        SceneObject first = UIFixture.Box(row, "A", 0, 0, 40, 40);
+        UIFixture.Box(row, "B", 0, 0, 40, 40);
+
+        _ui.Host.Step();
+
+        Assert.Equal(firstX, Rect(first).X);
+    }
+
+    [Fact]
+    public void FlexibleChildrenShareTheRoomLeftAndStretchedOnesFillTheColumnAcross()
+    {
+        SceneObject column = UIFixture.Box(_ui.Root, "Column", 0, 0, 200, 400);
+        VerticalLayoutGroup stack = column.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 10;
+        stack.StretchChildren = true;
+        SceneObject title = UIFixture.Box(column, "Title", 0, 0, 50, 60);
+        SceneObject body = UIFixture.Box(column, "Body", 0, 0, 50, 0);
+        body.AddComponent<LayoutElement>().FlexibleHeight = 1;
+        SceneObject footer = UIFixture.Box(column, "Footer", 0, 0, 50, 80);
+
+        for (int i = 0; i < 3; i++)
+        {
+            _ui.Host.Step(); // stretched boxes do not become the children's wish
+        }
+
+        Assert.Equal(new RectF(0, 0, 200, 60), Rect(title));
+        Assert.Equal(new RectF(0, 70, 200, 240), Rect(body));
+        Assert.Equal(new RectF(0, 320, 200, 80), Rect(footer));
+    }
+
+    [Fact]
+    public void AContentSizedPanelGrowsWithWhatItHoldsAndNestedStacksAskForTheirContent()
+    {
+        SceneObject panel = new("Panel", _ui.Root);
+        panel.AddComponent<RectTransform>().SetAnchoredBox(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        VerticalLayoutGroup column = panel.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(20, 20, 10, 10);
+        column.Spacing = 6;
+        column.FitWidth = true;
+        column.FitHeight = true;
+        UIFixture.Box(panel, "Title", 0, 0, 300, 50);
+        SceneObject buttons = UIFixture.Box(panel, "Buttons", 0, 0, 0, 0);
+        HorizontalLayoutGroup row = buttons.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20;
+        row.FitWidth = true;
+        row.FitHeight = true;
+        SceneObject yes = UIFixture.Box(buttons, "Yes", 0, 0, 180, 70);
+        SceneObject no = UIFixture.Box(buttons, "No", 0, 0, 180, 70);
+
+        _ui.Host.Step();
+        _ui.Host.Step();
+
+        // 380 wide (two buttons and their gap) plus padding; 50 + 6 + 70 tall plus padding, centred on the screen.
+        Assert.Equal(new RectF(270 - 210, 480 - 73, 420, 146), Rect(panel));
+        Assert.Equal(new RectF(80, 480 - 73 + 66, 180, 70), Rect(yes));
+        Assert.Equal(new RectF(280, 480 - 73 + 66, 180, 70), Rect(no));
+
+        no.SetActive(false);
+        _ui.Host.Step();
+        _ui.Host.Step();
+        Assert.Equal(340, Rect(panel).Width); // the title is the widest now
+    }
+
+    [Fact]
+    public void OuterStacksRunBeforeTheOnesNestedInThemWhateverTheOrderTheyWereMade()
+    {
+        SceneObject outer = new("Outer", _ui.Root, active: false);
+        outer.AddComponent<RectTransform>().SetRect(new RectF(0, 0, 400, 100));
+        SceneObject inner = UIFixture.Box(outer, "Inner", 0, 0, 100, 100);
+        inner.AddComponent<HorizontalLayoutGroup>().StretchChildren = true;
+        inner.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        SceneObject leaf = UIFixture.Box(inner, "Leaf", 0, 0, 30, 30);
+        leaf.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        outer.AddComponent<HorizontalLayoutGroup>();
+        outer.SetActive(true);
+
+        _ui.Host.Step();
+
+        Assert.Equal(new RectF(0, 0, 400, 100), Rect(leaf));
+    }
+
+    [Fact]
+    public void AStillStackPlacesAgainWhenAWishChangesAChildIsAddedOrABoxIsMovedFromOutside()
+    {
+        SceneObject row = UIFixture.Box(_ui.Root, "Row", 0, 0, 500, 60);
+        UiRow(row);
+        SceneObject a = UIFixture.Box(row, "A", 0, 0, 100, 40);
+        SceneObject b = UIFixture.Box(row, "B", 0, 0, 50, 40);
+        _ui.Host.Step(2);
+        Assert.Equal(110f, Rect(b).X);
+
+        a.AddComponent<LayoutElement>().PreferredWidth = 150;
+        _ui.Host.Step();
+        Assert.Equal(160f, Rect(b).X);
+
+        b.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(400, 0);
+        _ui.Host.Step();
+        Assert.Equal(160f, Rect(b).X);
+
+        SceneObject c = UIFixture.Box(row, "C", 0, 0, 30, 40);
+        c.Transform.SetAsFirstSibling();
+        _ui.Host.Step();
+        Assert.Equal(40f, Rect(a).X);
+        Assert.Equal(200f, Rect(b).X);
+    }
+
+    private static void UiRow(SceneObject obj) => obj.AddComponent<HorizontalLayoutGroup>().Spacing = 10;
+
+    [Fact]
+    public void LabelsOfOneSizeGroupShareTheSmallestFit()
+    {
+        var group = new TextSizeGroup();
+        Text shortCaption = Caption(0, "Games", group);
+        Text longCaption = Caption(130, "Achievements", group);
+        Text alone = Caption(260, "Tasks", null);
+
+        _ui.Host.Step();
+        _ui.Host.Step();
+
+        // 110 px: "Achievements" (12 letters) fits at 16, "Games" would take 20, as "Tasks" does alone.
+        Assert.Equal(16f, longCaption.ResolvedFontSize);
+        Assert.Equal(16f, shortCaption.ResolvedFontSize);
+        Assert.Equal(20f, alone.ResolvedFontSize);
+
+        longCaption.SceneObject.SetActive(false);
+        _ui.Host.Step();
+        Assert.Equal(20f, shortCaption.ResolvedFontSize);
+    }
+
+    private Text Caption(float x, string content, TextSizeGroup? group)
+    {
+        Text text = UIFixture.Box(_ui.Root, content, x, 0, 110, 20).AddComponent<Text>();
+        text.Content = content;
+        text.BestFit = true;
+        text.MinSize = 8;
+        text.MaxSize = 20;
+        text.SizeGroup = group;
+        return text;
+    }
+
+    private static RectF Rect(SceneObject obj) => obj.GetComponent<RectTransform>()!.Rect;
+}
