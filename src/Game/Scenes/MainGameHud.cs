@@ -226,6 +226,10 @@ internal static class MainGameHud
         UiKit.Row(heading, 8f);
         ui.txtGenName = UiKit.Flexible(UiKit.Label(heading, "txtGenName", new RectF(0, 0, 0, 30), string.Empty, 26, Palette.TealDeep,
             TextAnchor.MiddleLeft));
+        // How many the hire button takes: each press steps ×1, ×10, ×100, Max.
+        ui.btnHireAmount = UiKit.TextButton(heading, "btnHireAmount", new RectF(0, 0, 76, 30), UiArt.ButtonGreen, "×1", 20,
+            out ui.txtHireAmount);
+        ui.txtHireAmount.SceneObject.GetComponent<RectTransform>()!.StretchToParent(new RectOffset(6, 6, 2, 5));
         ui.txtRPGen = UiKit.Label(heading, "txtRPGen", new RectF(0, 0, 150, 28), string.Empty, 20, Palette.RPDark, TextAnchor.MiddleRight);
 
         // The three figures read at one size, however long one of them grows.
@@ -236,31 +240,12 @@ internal static class MainGameHud
         ui.txtGenUpgradeCount = FigureLabel(figures, "txtGenUpgradeCount", figureSize, TextAnchor.MiddleCenter);
         ui.txtGenProduction = FigureLabel(figures, "txtGenProduction", figureSize, TextAnchor.MiddleRight);
 
-        // How many the hire button takes: four small tabs in a row.
-        SceneObject amounts = UiKit.Slot(panel, "hireAmounts", 0, 32);
-        UiKit.Row(amounts, 6f, alignment: TextAnchor.MiddleRight);
-        UiKit.Flexible(UiKit.Label(amounts, "Caption", new RectF(0, 0, 0, 30), "Hire at once:", 19, Palette.TextDark, TextAnchor.MiddleRight));
-        ui.hireAmountButtons = new Button[UIManager.HireAmounts.Length];
-        for (int i = 0; i < UIManager.HireAmounts.Length; i++)
-        {
-            int amount = UIManager.HireAmounts[i];
-            bool max = amount == UIManager.HireMax;
-            ui.hireAmountButtons[i] = UiKit.TextButton(amounts, "btnHire" + (max ? "Max" : amount.ToString(CultureInfo.InvariantCulture)),
-                new RectF(0, 0, 64, 32), UiArt.Button, max ? "Max" : "×" + amount, 18, out _);
-        }
-
         SceneObject buttons = UiKit.Slot(panel, "Buttons", 0, 60);
         UiKit.Row(buttons, 12f).StretchChildren = true;
         var priceSize = new TextSizeGroup();
         ui.btnBuy = ShopButtonIn(buttons, "btnBuy", UiArt.ButtonGreen, "txtGenPrice", priceSize, out ui.txtGenPrice, out ui.buyCue);
         ui.btnUpgrade = ShopButtonIn(buttons, "btnUpgrade", UiArt.Button, "txtGenUpgradePrice", priceSize, out ui.txtGenUpgradePrice,
             out ui.upgradeCue);
-
-        // Under the hire button: how long the steady income needs for a price not yet affordable.
-        SceneObject wait = UiKit.Slot(panel, "Wait", 0, 20);
-        UiKit.Row(wait, 12f).StretchChildren = true;
-        ui.txtGenAfford = UiKit.Flexible(UiKit.Label(wait, "txtGenAfford", new RectF(0, 0, 0, 20), string.Empty, 17, Palette.TextDark));
-        UiKit.Flexible(UiKit.Box(wait, "Under Promote", new RectF(0, 0, 0, 20)));
 
         // Closed, it waits above the screen, faded out, behind the top rows.
         CanvasGroup fade = panel.AddComponent<CanvasGroup>();

@@ -554,28 +554,34 @@ public sealed class HudTests
         UIManager ui = scene.Ui;
         scene.OpenStaffPanel();
         GeneratorData intern = Gen(0);
+        Assert.Equal("×1", ui.txtHireAmount!.Content);
 
-        scene.Tap(ui.hireAmountButtons[1]);
+        scene.Tap(ui.btnHireAmount!);
+        Assert.Equal("×10", ui.txtHireAmount.Content);
         Assert.Equal("Hire ×10: " + Util.GetSuffix(intern.CalculateBulkPrice(0, 10)) + " RP", ui.txtGenPrice!.Content);
-        Assert.Equal(string.Empty, ui.txtGenAfford!.Content);
+        Assert.True(ui.buyCue!.Affordable);
         scene.Tap(ui.btnBuy!);
         Assert.Equal(10, GameInfo.Generators.Value[0].Count);
         Assert.Equal(1000 - intern.CalculateBulkPrice(0, 10), GameInfo.RP.Value, 6);
 
-        // A hundred are far beyond the RP: the button says what they cost and how long the income needs.
-        scene.Tap(ui.hireAmountButtons[2]);
-        Assert.Equal("Hire ×100: " + Util.GetSuffix(intern.CalculateBulkPrice(10, 100)) + " RP", ui.txtGenPrice.Content);
-        Assert.Equal("no steady RP income yet", ui.txtGenAfford.Content);
+        // A hundred are far beyond the RP: the button says what they cost, what is missing and, once there is a
+        // steady income, how long it needs; a press is refused.
+        scene.Tap(ui.btnHireAmount!);
+        double hundred = intern.CalculateBulkPrice(10, 100);
+        Assert.Equal("Hire ×100: " + Util.GetSuffix(hundred) + " RP", ui.txtGenPrice.Content);
+        Assert.False(ui.buyCue.Affordable);
+        Assert.Equal("need " + Util.GetSuffix(hundred - GameInfo.RP.Value) + " RP", ui.buyCue.Missing);
         GameInfo.ResearchSpeedLevel.Value = 1;
         GameInfo.RP.Value = GameInfo.RP.Value;
-        long wait = UIManager.SecondsToAfford(intern.CalculateBulkPrice(10, 100), GameInfo.RP.Value, RPManager.IncomePerSecond);
+        long wait = UIManager.SecondsToAfford(hundred, GameInfo.RP.Value, RPManager.IncomePerSecond);
         Assert.True(wait > 0);
-        Assert.Equal(UIManager.WaitText(wait), ui.txtGenAfford.Content);
+        Assert.Equal("need " + Util.GetSuffix(hundred - GameInfo.RP.Value) + " RP · " + UIManager.WaitText(wait), ui.buyCue.Missing);
         scene.Tap(ui.btnBuy!);
         Assert.Equal(10, GameInfo.Generators.Value[0].Count);
 
-        // Max takes what the RP pay for, and remembers the choice.
-        scene.Tap(ui.hireAmountButtons[3]);
+        // Max takes what the RP pay for, and the choice is kept.
+        scene.Tap(ui.btnHireAmount!);
+        Assert.Equal("Max", ui.txtHireAmount.Content);
         int most = intern.MaxAffordable(10, GameInfo.RP.Value);
         Assert.True(most > 1);
         Assert.Equal("Hire ×" + most + ": " + Util.GetSuffix(intern.CalculateBulkPrice(10, most)) + " RP", ui.txtGenPrice.Content);
@@ -583,7 +589,8 @@ public sealed class HudTests
         Assert.Equal(10 + most, GameInfo.Generators.Value[0].Count);
         Assert.Equal(UIManager.HireMax, FieldClinic.Engine.Platform.Prefs.GetInt(PrefKeys.HireAmount, -1));
 
-        scene.Tap(ui.hireAmountButtons[0]);
+        scene.Tap(ui.btnHireAmount!);
+        Assert.Equal("×1", ui.txtHireAmount.Content);
         Assert.Equal("Hire: " + Util.GetSuffix(intern.CalculatePrice(10 + most)) + " RP", ui.txtGenPrice.Content);
     }
 

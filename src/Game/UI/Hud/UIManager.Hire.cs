@@ -7,8 +7,8 @@ using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.UI;
 
-/// <summary>Hiring in bulk: the ×1 / ×10 / ×100 / Max toggle of the staff panel, the hire button's count and total,
-/// and the time the steady RP income needs to pay a price not yet affordable.</summary>
+/// <summary>Hiring in bulk: the staff panel's toggle that steps through ×1, ×10, ×100 and Max, the hire button's count
+/// and total, and, under a price not yet affordable, the time the steady RP income needs for it.</summary>
 public sealed partial class UIManager
 {
     /// <summary>The toggle's choices, in button order; 0 is Max, the most copies the RP pay for.</summary>
@@ -16,17 +16,21 @@ public sealed partial class UIManager
 
     public const int HireMax = 0;
 
-    /// <summary>The toggle's buttons, in the order of <see cref="HireAmounts"/>.</summary>
-    public Button[] hireAmountButtons = [];
-
-    /// <summary>Under the hire button: how long until the price is affordable, empty when it is.</summary>
-    public Text? txtGenAfford;
+    /// <summary>The toggle: each press steps to the next of <see cref="HireAmounts"/>; its caption shows the one
+    /// chosen.</summary>
+    public Button? btnHireAmount;
+    public Text? txtHireAmount;
 
     private int _shownCopies = -1;
     private long _shownPriceKey = long.MinValue;
+    private long _shownMissingKey = long.MinValue;
     private long _shownWait = long.MinValue;
     private int _shownFor = -1;
     private int _shownAmount = -1;
+
+    /// <summary>The hire cue's missing line with the wait ("need 371K RP · in 5 min 3 s"), or null for the cue's own
+    /// line (affordable, or no steady income to wait for).</summary>
+    private string? _hireNote;
 
     /// <summary>The toggle's choice: 1, 10, 100 or <see cref="HireMax"/>, kept in the preferences ("hireAmount"); any
     /// other stored value reads as 1.</summary>
@@ -54,6 +58,16 @@ public sealed partial class UIManager
         RefreshHirePrice();
         RefreshShopCues();
     }
+
+    /// <summary>The toggle's press: the next choice after the one in use, Max wrapping round to ×1.</summary>
+    public void NextHireAmount()
+    {
+        int at = Array.IndexOf(HireAmounts, HireAmount);
+        SetHireAmount(HireAmounts[(at + 1) % HireAmounts.Length]);
+    }
+
+    /// <summary>The toggle's caption for <paramref name="amount"/>.</summary>
+    public static string HireAmountCaption(int amount) => amount == HireMax ? "Max" : "×" + amount.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The copies the hire button takes for generator <paramref name="index"/> now: the toggle's count, or for
     /// Max the most the RP pay for (at least one, so an unaffordable Max shows the next copy's price).</summary>
@@ -135,15 +149,19 @@ public sealed partial class UIManager
 
         int amount = HireAmount;
         double price = HirePrice(index, out int copies);
+        double rp = RPManager.RP;
         long priceKey = AmountText.Key(price);
-        long wait = SecondsToAfford(price, RPManager.RP, RPManager.IncomePerSecond);
-        if (copies == _shownCopies && priceKey == _shownPriceKey && wait == _shownWait && index == _shownFor && amount == _shownAmount)
+        long missingKey = AmountText.Key(price - rp);
+        long wait = SecondsToAfford(price, rp, RPManager.IncomePerSecond);
+        if (copies == _shownCopies && priceKey == _shownPriceKey && missingKey == _shownMissingKey && wait == _shownWait && index == _shownFor
+            && amount == _shownAmount)
         {
             return;
         }
 
         _shownCopies = copies;
         _shownPriceKey = priceKey;
+        _shownMissingKey = missingKey;
         _shownWait = wait;
         _shownFor = index;
         _shownAmount = amount;
@@ -151,46 +169,16 @@ public sealed partial class UIManager
         // One at a time reads as it always has.
         string what = amount == 1 ? "Hire: " : "Hire ×" + copies.ToString(CultureInfo.InvariantCulture) + ": ";
         SetText(txtGenPrice, what + Util.GetSuffix(price) + " RP");
-        SetText(txtGenAfford, wait switch
-        {
-            0 => string.Empty,
-            < 0 => "no steady RP income yet",
-            _ => WaitText(wait),
-        });
+        _hireNote = wait > 0 ? "need " + Util.GetSuffix(price - rp) + " RP · " + WaitText(wait) : null;
     }
 
     private void CollectHireAmountButtons()
     {
-        for (int i = 0; i < hireAmountButtons.Length && i < HireAmounts.Length; i++)
-        {
-            int amount = HireAmounts[i];
-            hireAmountButtons[i].OnClick.AddListener(() => SetHireAmount(amount));
-        }
-
+        btnHireAmount?.OnClick.AddListener(NextHireAmount);
         MarkHireAmount();
     }
 
-    private void MarkHireAmount()
-    {
-        int amount = HireAmount;
-        for (int i = 0; i < hireAmountButtons.Length && i < HireAmounts.Length; i++)
-        {
-            if (hireAmountButtons[i].TargetGraphic is Image image)
-            {
-                Engine.Rendering.Sprite? sprite = HireAmounts[i] == amount ? generatorTabSelectedSprite : generatorTabSprite;
-                if (sprite != null)
-                {
-                    image.Sprite = sprite;
-                }
-            }
-        }
-    }
+    private void MarkHireAmount() => SetText(txtHireAmount, HireAmountCaption(HireAmount));
 
-    private void TearDownHire()
-    {
-        for (int i = 0; i < hireAmountButtons.Length; i++)
-        {
-            hireAmountButtons[i].OnClick.RemoveAllListeners();
-        }
-    }
+    private void TearDownHire() => btnHireAmount?.OnClick.RemoveAllListeners();
 }

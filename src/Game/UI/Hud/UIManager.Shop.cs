@@ -28,7 +28,8 @@ public sealed partial class UIManager
         GeneratorDTO dto = GameInfo.Generators.Value[_currentIndex];
         double rp = RPManager.RP;
         double hire = HirePrice(_currentIndex, out _);
-        buyCue?.Show(rp - hire >= 0, hire - rp);
+        RefreshHirePrice();
+        buyCue?.Show(rp - hire >= 0, hire - rp, rp - hire >= 0 ? null : _hireNote);
         double promote = gen.CalculateUpgradePrice(dto.UpgradeCount, dto.Count);
         bool canPromote = dto.Count > 0 && rp - promote >= 0;
         upgradeCue?.Show(canPromote, promote - rp, dto.Count > 0 ? null : HireFirst);
