@@ -50,8 +50,8 @@ internal static class HelpDialogBuilder
     [
         ("Space", "Tap the tent"),
         ("Tab / arrows", "Pick a human in the yard"),
-        ("Q", "Send the picked human to the tent"),
-        ("E", "Send the picked human to the capsule"),
+        ("Q", "Send it to the tent"),
+        ("E", "Send it to the capsule"),
         ("1 – 4", "Fire a power-up"),
         ("S", "Staff panel"),
         ("U", "Upgrades"),
