@@ -63,10 +63,10 @@ public static class ClinicArt
     public static Sprite LampOff => ArtSprites.Get("clinic.lamp.off", () => CapsulePainter.PaintLamp(null), 0.5f, 0.5f);
 
     /// <summary>The lamp lit green, for a healthy result.</summary>
-    public static Sprite LampHealthy => ArtSprites.Get("clinic.lamp.healthy", () => CapsulePainter.PaintLamp(Palette.Green), 0.5f, 0.5f);
+    public static Sprite LampHealthy => ArtSprites.Get("clinic.lamp.healthy", () => CapsulePainter.PaintLamp(Palette.Green, infected: false), 0.5f, 0.5f);
 
     /// <summary>The lamp lit red, for an infected result.</summary>
-    public static Sprite LampInfected => ArtSprites.Get("clinic.lamp.infected", () => CapsulePainter.PaintLamp(Palette.Red), 0.5f, 0.5f);
+    public static Sprite LampInfected => ArtSprites.Get("clinic.lamp.infected", () => CapsulePainter.PaintLamp(Palette.Red, infected: true), 0.5f, 0.5f);
 
     /// <summary>The frame of the small progress bar over the capsule; pivot at its centre.</summary>
     public static Sprite ResearchBarFrame => ArtSprites.Get("clinic.bar.frame", EffectPainter.PaintBarFrame, 0.5f, 0.5f);

@@ -51,6 +51,11 @@ internal static class SettingsDialogBuilder
             TextAnchor.MiddleLeft);
         menu.btnToggleAutoSave = UiKit.Switch(autoRow, "btnToggleAutoSave", new RectF(0, 0, 132, 52));
 
+        SceneObject motionRow = SwitchRow(frame, "Reduce Motion");
+        UiKit.Icon(motionRow, "Icon", new RectF(0, 0, 52, 52), IconArt.Clock);
+        Caption(motionRow, "Reduce motion", captions);
+        menu.btnToggleReduceMotion = UiKit.Switch(motionRow, "btnToggleReduceMotion", new RectF(0, 0, 132, 52));
+
         // How amounts are written, and the frame rate behind other windows: each button steps to the next choice.
         SceneObject choices = frame.Row("Choices", ButtonHeight);
         menu.btnNotation = UiKit.Flexible(UiKit.TextButton(choices, "btnNotation", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, string.Empty,

@@ -27,6 +27,13 @@ public static class PrefKeys
     /// 1 scientific, 2 engineering, 3 letters past the suffixes); any other value reads as 0.</summary>
     public const string Notation = "notation";
 
+    /// <summary>Text flag, absent = false: reduce motion (the rays stand still, floating texts fade where they
+    /// appear, refused buttons do not shake).</summary>
+    public const string ReduceMotion = "reduceMotion";
+
+    /// <summary>Whether the player asked for less motion on screen.</summary>
+    public static bool ReducedMotion => GetFlag(ReduceMotion, absent: false);
+
     /// <summary>Text flag, absent = true: sound on.</summary>
     public const string VolumeOn = "volumeOn";
 

@@ -22,6 +22,7 @@ public sealed class MenuDialog : Dialog
     public Toggle? btnTogglePowerSave;
     public Toggle? btnToggleSound;
     public Toggle? btnToggleAutoSave;
+    public Toggle? btnToggleReduceMotion;
 
     /// <summary>"Saved 12 s ago", rewritten only when the shown figure changes.</summary>
     public Text? txtSaved;
@@ -115,6 +116,14 @@ public sealed class MenuDialog : Dialog
         Click();
     }
 
+    /// <summary>Reduce motion switched on or off; the rays, the floating texts and the buttons follow at once.</summary>
+    public void OnReduceMotionChanged(bool on)
+    {
+        PrefKeys.SetFlag(PrefKeys.ReduceMotion, on);
+        Prefs.Save();
+        Click();
+    }
+
     /// <summary>Writes the game to the typed path, or to the data folder when none is typed.</summary>
     public void ExportSave() => Show(SaveTransfer.Export(inputSavePath?.Text));
 
@@ -162,6 +171,12 @@ public sealed class MenuDialog : Dialog
         {
             btnToggleAutoSave.SetIsOnWithoutNotify(AutoSave.IsOn);
             btnToggleAutoSave.OnValueChanged.AddListener(OnAutoSaveChanged);
+        }
+
+        if (btnToggleReduceMotion != null)
+        {
+            btnToggleReduceMotion.SetIsOnWithoutNotify(PrefKeys.ReducedMotion);
+            btnToggleReduceMotion.OnValueChanged.AddListener(OnReduceMotionChanged);
         }
 
         btnNotation?.OnClick.AddListener(NextNotation);
