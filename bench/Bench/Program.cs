@@ -13,4 +13,5 @@ FrameBenchmark.Report("  100 moving sprites alone", _ => BenchScene.Build(BenchS
 FrameBenchmark.Report("  20 bodies alone", _ => BenchScene.Build(BenchScene.Parts.Bodies));
 FrameBenchmark.Report("  50 widgets alone", _ => BenchScene.Build(BenchScene.Parts.Widgets));
 ClinicBenchmark.Report();
+MiniGameBenchmark.Report();
 SaveBenchmark.Report();

@@ -90,6 +90,11 @@ public static class GameLauncher
             TimeManager.url = options.TimeUrl;
         }
 
+        if (options.AdDelaySeconds is { } adDelay)
+        {
+            GameSettings.Current.AdLoadDelaySeconds = adDelay;
+        }
+
         IBackend backend;
         try
         {
@@ -110,6 +115,7 @@ public static class GameLauncher
             ArtLibrary.PrepareAll(); // paint every sprite now, on several threads, rather than on first use
             StateDump.GameInfoProvider = GameInfoSnapshot.Fields;
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
+            ServicesBuilder.Attach(host.Scenes);
             host.Start(options.Scene);
             int frames = host.Run(options.Frames);
             Log.Info("Quit after " + frames + " frames");

@@ -48,6 +48,12 @@ public sealed class LaunchCommand
         HelpName = "URL",
     };
 
+    private readonly Option<float?> _adDelay = new("--ad-delay")
+    {
+        Description = "Seconds the local sponsor network takes to load a video (overrides the setting)",
+        HelpName = "SECONDS",
+    };
+
     private readonly Option<string?> _input = new("--input")
     {
         Description = "Scripted input, one event a line: FRAME down X Y | FRAME move X Y | FRAME up | FRAME key NAME",
@@ -109,6 +115,18 @@ public sealed class LaunchCommand
 
             return seed;
         };
+        _adDelay.CustomParser = static result =>
+        {
+            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds)
+                || seconds < 0f)
+            {
+                result.AddError("--ad-delay needs a number of seconds, 0 or more, not '" + text + "'.");
+                return null;
+            }
+
+            return seconds;
+        };
         _timeUrl.Validators.Add(static result =>
         {
             string? url = result.GetValueOrDefault<string?>();
@@ -118,7 +136,7 @@ public sealed class LaunchCommand
             }
         });
 
-        Option[] options = [_dataDir, _scene, _headless, _frames, _seed, _timeUrl, _input, _screenshot, _dev, _verbose, _stateOut];
+        Option[] options = [_dataDir, _scene, _headless, _frames, _seed, _timeUrl, _adDelay, _input, _screenshot, _dev, _verbose, _stateOut];
         for (int i = 0; i < options.Length; i++)
         {
             _root.Options.Add(options[i]);
@@ -166,6 +184,7 @@ public sealed class LaunchCommand
             Frames = result.GetValue(_frames),
             Seed = result.GetValue(_seed),
             TimeUrl = result.GetValue(_timeUrl),
+            AdDelaySeconds = result.GetValue(_adDelay),
             InputFile = result.GetValue(_input),
             ScreenshotFile = result.GetValue(_screenshot),
             Dev = result.GetValue(_dev),

@@ -19,6 +19,9 @@ public sealed class LaunchOptions
 
     public string? TimeUrl { get; init; }
 
+    /// <summary>Load delay of the local sponsor network, or null for the setting's.</summary>
+    public float? AdDelaySeconds { get; init; }
+
     public string? InputFile { get; init; }
 
     public string? ScreenshotFile { get; init; }

@@ -76,6 +76,8 @@ public sealed class HeadlessRunTests
     [InlineData("--frames", "many")]
     [InlineData("--seed", "1.5")]
     [InlineData("--time-url", "not an address")]
+    [InlineData("--ad-delay", "-1")]
+    [InlineData("--ad-delay", "soon")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--input", "missing-script.txt")]
     public void A_wrong_command_line_is_reported_with_exit_code_2(params string[] args)

@@ -6,7 +6,8 @@ namespace FieldClinic.Engine.Input;
 /// <summary>
 /// Input replayed from a script, one event a line: <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up</c>,
 /// <c>FRAME key NAME</c> (pressed for that frame), and also <c>FRAME keydown NAME</c>, <c>FRAME keyup NAME</c>
-/// (held in between) and <c>FRAME type TEXT</c>. X and Y are logical screen pixels from the top-left. A finger
+/// (held in between), <c>FRAME type TEXT</c> and <c>FRAME wheel NOTCHES</c> (the mouse wheel turned that frame,
+/// positive away from the player, as raylib reports it). X and Y are logical screen pixels from the top-left. A finger
 /// number may follow the pointer events (<c>12 down 100 200 1</c>); the default is finger 0, the mouse.
 /// Blank lines and lines starting with '#' are ignored. A press and release in the same frame still shows the
 /// press: the release waits for the next frame.
@@ -126,6 +127,9 @@ public sealed class ScriptedInput : IInputDevice
             case EventKind.KeyUp:
                 _keyHeld[(int)e.Key] = false;
                 break;
+            case EventKind.Wheel:
+                snapshot.WheelDelta += e.Position.X;
+                break;
             case EventKind.Type:
                 for (int i = 0; i < e.Text.Length; i++)
                 {
@@ -173,6 +177,19 @@ public sealed class ScriptedInput : IInputDevice
 
                 EventKind kind = verb == "key" ? EventKind.KeyTap : verb == "keydown" ? EventKind.KeyDown : EventKind.KeyUp;
                 return new ScriptEvent(frame, line, kind, 0, Vector2.Zero, key, string.Empty);
+            case "wheel":
+                if (args.Length != 1)
+                {
+                    throw new FormatException("expected NOTCHES");
+                }
+
+                float notches = float.Parse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture);
+                if (!float.IsFinite(notches))
+                {
+                    throw new FormatException("the wheel turn is not a number");
+                }
+
+                return new ScriptEvent(frame, line, EventKind.Wheel, 0, new Vector2(notches, 0f), Key.None, string.Empty);
             case "type":
                 return new ScriptEvent(frame, line, EventKind.Type, 0, Vector2.Zero, Key.None, rest);
             default:
@@ -200,6 +217,7 @@ public sealed class ScriptedInput : IInputDevice
         KeyDown,
         KeyUp,
         Type,
+        Wheel,
     }
 
     private readonly record struct ScriptEvent(int Frame, int Line, EventKind Kind, int Finger, Vector2 Position, Key Key, string Text);

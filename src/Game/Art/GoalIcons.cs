@@ -53,6 +53,15 @@ internal static class GoalIcons
         return c.Image;
     }
 
+    /// <summary>A green round tick: taken, done.</summary>
+    public static ImageData PaintTick()
+    {
+        var c = new ArtCanvas(Size, Size);
+        c.Draw(Shape.Circle(64f, 64f, 52f), Palette.Green);
+        c.Stroke([new(38f, 66f), new(56f, 84f), new(90f, 46f)], 14f, Color.White);
+        return c.Image;
+    }
+
     public static ImageData PaintTasks()
     {
         var c = new ArtCanvas(Size, Size);

@@ -93,6 +93,9 @@ public static class IconArt
     /// <summary>A present, for free packs and rewards.</summary>
     public static Sprite Gift => Icon("icon.gift", GoalIcons.PaintGift);
 
+    /// <summary>A tick in a green circle.</summary>
+    public static Sprite Tick => Icon("icon.tick", GoalIcons.PaintTick);
+
     /// <summary>The picture a definition names ("Picture" in its file), or null for a name the art does not
     /// know.</summary>
     public static Sprite? Named(string? name) => name switch

@@ -51,7 +51,6 @@ public sealed class Quarantine : Component, ITriggerHandler
     private Coroutine? _healRoutine;
     private WaitForSeconds? _autoWait;
     private float _autoWaitRate;
-    private bool _tearingDown;
 
     public Animator? animator { get; private set; }
 
@@ -290,15 +289,11 @@ public sealed class Quarantine : Component, ITriggerHandler
         }
 
         CurrentCount = occupants.Count;
-        if (!_tearingDown)
-        {
-            AudioManager.instance?.PlaySound(Sound.HumanCured, CuredVolume);
-        }
+        AudioManager.instance?.PlaySound(Sound.HumanCured, CuredVolume);
     }
 
     /// <summary>Stops healing and tapping, zeroes the points and lets every occupant out through the usual
-    /// release, so cures still count and pay. Called at each level end, by the game's resets and when the tent
-    /// goes.</summary>
+    /// release, so cures still count and pay. Called at each level end and by the game's resets.</summary>
     public void Reset()
     {
         _healRoutine = null;
@@ -354,9 +349,10 @@ public sealed class Quarantine : Component, ITriggerHandler
 
     protected override void OnDestroy()
     {
-        // The scene is ending, so the occupants' walk-out is neither shown nor heard.
-        _tearingDown = true;
-        Reset();
+        // The scene is ending (for a mini game, the menu or closing the window) after the driver saved the tent with
+        // its occupants. They stay in the tent's record, unpaid, and are back in their beds with their points when
+        // the clinic opens again: letting them out here would pay and count cures behind the save's back, and the
+        // next save (a mini game's payout) would keep those cures while the beds emptied unseen.
         destroyed = true;
         if (AutoClicker.SetQuarantineRate == SetRate)
         {
@@ -411,13 +407,8 @@ public sealed class Quarantine : Component, ITriggerHandler
         }
     }
 
-    private void ShowText(string text, FloatingTextIcon icon, Vector2 position)
-    {
-        if (!_tearingDown)
-        {
-            UIManager.instance?.FloatingTextCreate(text, icon, position);
-        }
-    }
+    private static void ShowText(string text, FloatingTextIcon icon, Vector2 position) =>
+        UIManager.instance?.FloatingTextCreate(text, icon, position);
 
     // The occupant list is the truth: the shown count only follows it. The routine ends when the list is empty, so a
     // count without occupants behind it can never keep it releasing nobody forever.

@@ -10,6 +10,9 @@ namespace FieldClinic.Game.Economy;
 /// </summary>
 public sealed class Collection
 {
+    /// <summary>The collection's name in the collections dialog.</summary>
+    public string Name { get; set; } = string.Empty;
+
     public CollectionItem[] CollectionItems { get; set; } = [];
 
     /// <summary>What the completion bonus multiplies.</summary>

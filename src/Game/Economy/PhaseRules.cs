@@ -1,5 +1,6 @@
 using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.UI;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Economy;
@@ -81,6 +82,9 @@ internal static class PhaseRules
 
             GameInfo.CurrentPhase += 1;
             Prefs.Save();
+
+            // The level is passed (one held back by the guided play never gets here): the analytics log hears of it.
+            GameEvents.LevelPassed.Invoke();
 
             if (Prefs.GetInt(PrefKeys.CureFull) == 1)
             {

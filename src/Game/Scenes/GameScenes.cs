@@ -1,12 +1,8 @@
 using FieldClinic.Engine.Core;
-using FieldClinic.Engine.Rendering;
 
 namespace FieldClinic.Game.SceneSetup;
 
-/// <summary>
-/// The game's five scenes by build index and name. Until each scene is assembled for real it opens as a plain
-/// stand-in: a background, a few shapes and its name, so the window and screenshots show which scene runs.
-/// </summary>
+/// <summary>The game's five scenes by build index and name, each assembled by its own builder.</summary>
 public static class GameScenes
 {
     public const string Menu = "Menu";
@@ -25,8 +21,8 @@ public static class GameScenes
         scenes.Register(0, Menu, MenuScene.Build);
         scenes.Register(1, Tutorial, TutorialScene.Build);
         scenes.Register(2, MainGame, MainGameScene.Build);
-        scenes.Register(3, MiniGame1, static s => PlaceholderScene.Build(s, "Mini game 1", "Catch the germs", new Color(88, 60, 120), new Color(140, 220, 120)));
-        scenes.Register(4, MiniGame2, static s => PlaceholderScene.Build(s, "Mini game 2", "Sort the samples", new Color(120, 72, 52), new Color(120, 200, 236)));
+        scenes.Register(3, MiniGame1, RunnerScene.Build);
+        scenes.Register(4, MiniGame2, FallingVirusScene.Build);
     }
 
     /// <summary>The registered spelling of a scene name given in any letter case, or null when there is none.</summary>

@@ -350,10 +350,14 @@ internal static class MainGameHud
     {
         SceneObject layer = UiKit.Fill(root, "Dialogs");
         ui.upgradeDialog = UpgradeDialogBuilder.Build(layer);
-        ui.miniGameDialog = SmallDialogs.Frame<MiniGameDialog>(layer, "MiniGameDialog", "Mini games", new Vector2(470f, 560f));
-        ui.dailyTaskDialog = SmallDialogs.Frame<DailyTasksDialog>(layer, "DailyTasksDialog", "Daily tasks", new Vector2(470f, 620f));
-        ui.achievementsDialog = SmallDialogs.Frame<AchievementsDialog>(layer, "AchievementsDialog", "Achievements", new Vector2(490f, 760f));
-        ui.rewardDialog = SmallDialogs.Frame<TimePassedRewardDialog>(layer, "TimePassedRewardDialog", "Welcome back!", new Vector2(470f, 520f));
+        ui.miniGameDialog = MiniGameDialogBuilder.Build(layer, out _);
+        ui.dailyTaskDialog = GoalDialogsBuilder.DailyTasks(layer, ui.ShowCollectionsDialog);
+        ui.achievementsDialog = GoalDialogsBuilder.Achievements(layer, ui.ShowCollectionsDialog);
+
+        // Opened over the two dialogs that offer it, so it is made after them.
+        ui.collectionsDialog = GoalDialogsBuilder.Collections(layer);
+        ui.rewardDialog = GoalDialogsBuilder.OfflineReward(layer);
+        GameManager.instance?.onLeaving.AddListener(ui.rewardDialog.CheckDestroy);
         ui.tutorialDialog = HelpDialogBuilder.Build(layer);
 
         // The world's two dialogs are its own; the HUD only opens them.
@@ -362,6 +366,7 @@ internal static class MainGameHud
 
         Dialog statistics = SmallDialogs.Statistics(layer);
         MenuDialog settings = SettingsDialogBuilder.Build(layer, statistics, () => ui.ShowTutorialDialog(HelpDialogBuilder.Pages.Length));
+        settings.services = ServicesBuilder.Switches();
         settingsButton.OnClick.AddListener(() => ui.ShowDialog(settings));
 
         // The confirmation comes last, so it draws over a dialog it asks about.

@@ -5,6 +5,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Clinic;
+using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
 
@@ -33,6 +34,7 @@ public static class MainGameScene
         UIManager ui = BuildClinic();
         WorldSceneBuilder.Build();
         MainGameHud.Build(ui);
+        ServicesBuilder.WireMainGame(ServicesBuilder.Ensure(), ui);
     }
 
     /// <summary>Everything but the world and the HUD: the camera, the backdrop, the sound player, the driver and the
@@ -53,6 +55,9 @@ public static class MainGameScene
 
         AddBackdrop();
         AddTapEffects();
+
+        // Counts one game opening a launch, once the state is loaded; a later visit's copy removes itself.
+        new SceneObject("Game Opened Checker").AddComponent<GameOpenedAchievementChecker>();
         new SceneObject("Touch Manager").AddComponent<TouchManager>();
 
         var walls = new SceneObject("Screen Walls") { Layer = HumanTemplate.WallsLayer };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.UI;
@@ -7,61 +8,64 @@ using FieldClinic.Game.UI;
 namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
-/// The settings dialog: sound, power-saving and autosave switches (with the time of the last save), the notation of
-/// amounts and the frame rate in the background, save and load, the export and import of the save through a typed
-/// path, the statistics, the help, and the reset of all progress (after a confirmation).
+/// The settings dialog: sound, power-saving, autosave (with the time of the last save) and reduce-motion switches, the
+/// services' switches (sponsor breaks, reminders, the play statistics log), the notation of amounts and the frame rate
+/// in the background, save and load, the export and import of the save through a typed path, the statistics, the
+/// help, and the reset of all progress (after a confirmation). Rows are kept low so that all of it fits the screen.
 /// </summary>
 internal static class SettingsDialogBuilder
 {
     public const float Width = 470f;
-    public const float RowHeight = 70f;
-    public const float ButtonHeight = 66f;
+    public const float RowHeight = 54f;
+    public const float ButtonHeight = 56f;
+    public static readonly RectF SwitchRect = new(0, 0, 112, 44);
+    public static readonly RectF IconRect = new(0, 0, 44, 44);
 
     public static MenuDialog Build(SceneObject parent, Dialog statistics, Action? help = null)
     {
         var frame = new DialogFrame<MenuDialog>(parent, "MenuDialog", "Settings", new Vector2(Width, 530f), fitContent: true);
         MenuDialog menu = frame.Dialog;
-        frame.Body.GetComponent<VerticalLayoutGroup>()!.Spacing = 12f;
+        frame.Body.GetComponent<VerticalLayoutGroup>()!.Spacing = 8f;
         var captions = new TextSizeGroup();
 
         // Sound: the speaker icon beside the switch shows the state too.
         SceneObject soundRow = SwitchRow(frame, "Sound");
-        Image speaker = UiKit.Icon(soundRow, "soundIcon", new RectF(0, 0, 52, 52), IconArt.SoundOn);
+        Image speaker = UiKit.Icon(soundRow, "soundIcon", IconRect, IconArt.SoundOn);
         SoundIconChange icon = speaker.SceneObject.AddComponent<SoundIconChange>();
         icon.image = speaker;
         icon.onSprite = IconArt.SoundOn;
         icon.offSprite = IconArt.SoundOff;
         menu.soundIcon = icon;
         Caption(soundRow, "Sound", captions);
-        menu.btnToggleSound = UiKit.Switch(soundRow, "btnToggleSound", new RectF(0, 0, 132, 52));
+        menu.btnToggleSound = UiKit.Switch(soundRow, "btnToggleSound", SwitchRect);
 
         SceneObject powerRow = SwitchRow(frame, "Power Save");
-        UiKit.Icon(powerRow, "Icon", new RectF(0, 0, 52, 52), IconArt.Clock);
+        UiKit.Icon(powerRow, "Icon", IconRect, IconArt.Clock);
         Caption(powerRow, "Power saving (30 fps)", captions);
-        menu.btnTogglePowerSave = UiKit.Switch(powerRow, "btnTogglePowerSave", new RectF(0, 0, 132, 52));
+        menu.btnTogglePowerSave = UiKit.Switch(powerRow, "btnTogglePowerSave", SwitchRect);
 
         SceneObject autoRow = SwitchRow(frame, "Autosave");
-        UiKit.Icon(autoRow, "Icon", new RectF(0, 0, 52, 52), IconArt.Clock);
-        SceneObject autoText = UiKit.Flexible(UiKit.Slot(autoRow, "Texts", 0, RowHeight - 8));
+        UiKit.Icon(autoRow, "Icon", IconRect, IconArt.Clock);
+        SceneObject autoText = UiKit.Flexible(UiKit.Slot(autoRow, "Texts", 0, RowHeight - 4));
         UiKit.Column(autoText, 0f);
-        Text autoCaption = UiKit.Flexible(UiKit.Label(autoText, "Label", new RectF(0, 0, 0, 38), "Autosave every 30 s", 28, Palette.TextDark,
+        Text autoCaption = UiKit.Flexible(UiKit.Label(autoText, "Label", new RectF(0, 0, 0, 30), "Autosave every 30 s", 24, Palette.TextDark,
             TextAnchor.MiddleLeft));
         autoCaption.SizeGroup = captions;
-        menu.txtSaved = UiKit.Label(autoText, "txtSaved", new RectF(0, 0, 0, 22), MenuDialog.NotSavedText, 18, Palette.TextDark,
+        menu.txtSaved = UiKit.Label(autoText, "txtSaved", new RectF(0, 0, 0, 20), MenuDialog.NotSavedText, 16, Palette.TextDark,
             TextAnchor.MiddleLeft);
-        menu.btnToggleAutoSave = UiKit.Switch(autoRow, "btnToggleAutoSave", new RectF(0, 0, 132, 52));
+        menu.btnToggleAutoSave = UiKit.Switch(autoRow, "btnToggleAutoSave", SwitchRect);
 
-        SceneObject motionRow = SwitchRow(frame, "Reduce Motion");
-        UiKit.Icon(motionRow, "Icon", new RectF(0, 0, 52, 52), IconArt.Clock);
-        Caption(motionRow, "Reduce motion", captions);
-        menu.btnToggleReduceMotion = UiKit.Switch(motionRow, "btnToggleReduceMotion", new RectF(0, 0, 132, 52));
+        menu.btnToggleReduceMotion = ServiceRow(frame, "Reduce Motion", IconArt.Clock, "Reduce motion", captions);
+        menu.btnToggleSponsorBreaks = ServiceRow(frame, "Sponsor Breaks", IconArt.Play, "Sponsor breaks", captions);
+        menu.btnToggleReminders = ServiceRow(frame, "Reminders", IconArt.Calendar, "Reminders", captions);
+        menu.btnToggleAnalytics = ServiceRow(frame, "Analytics", IconArt.Tasks, "Play statistics log", captions);
 
         // How amounts are written, and the frame rate behind other windows: each button steps to the next choice.
-        SceneObject choices = frame.Row("Choices", ButtonHeight);
+        SceneObject choices = frame.Row("Choices", ButtonHeight, spacing: 10f);
         menu.btnNotation = UiKit.Flexible(UiKit.TextButton(choices, "btnNotation", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, string.Empty,
-            24, out menu.txtNotation));
+            22, out menu.txtNotation));
         menu.btnBackgroundFps = UiKit.Flexible(UiKit.TextButton(choices, "btnBackgroundFps", new RectF(0, 0, 0, ButtonHeight), UiArt.Button,
-            string.Empty, 24, out menu.txtBackgroundFps));
+            string.Empty, 22, out menu.txtBackgroundFps));
 
         SceneObject files = frame.Row("Save And Load", ButtonHeight, spacing: 10f);
         menu.btnSave = UiKit.Flexible(UiKit.TextButton(files, "btnSave", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Save", 24, out _));
@@ -72,18 +76,18 @@ internal static class SettingsDialogBuilder
             out _));
 
         // Where Export writes and Import reads; what the last of them did under it.
-        menu.inputSavePath = PathField(frame.Body, new RectF(0, 0, frame.BodySize.X, 52));
-        menu.txtTransfer = UiKit.Label(frame.Body, "txtTransfer", new RectF(0, 0, frame.BodySize.X, 40), string.Empty, 18, Palette.TextDark,
+        menu.inputSavePath = PathField(frame.Body, new RectF(0, 0, frame.BodySize.X, 46));
+        menu.txtTransfer = UiKit.Label(frame.Body, "txtTransfer", new RectF(0, 0, frame.BodySize.X, 34), string.Empty, 16, Palette.TextDark,
             TextAnchor.MiddleCenter, wrap: true);
 
         // Statistics and the help side by side.
         SceneObject more = frame.Row("More", ButtonHeight);
-        Button stats = UiKit.Flexible(UiKit.TextButton(more, "btnStats", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Statistics", 28, out _));
+        Button stats = UiKit.Flexible(UiKit.TextButton(more, "btnStats", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Statistics", 26, out _));
         stats.OnClick.AddListener(statistics.Show);
-        Button helpButton = UiKit.Flexible(UiKit.TextButton(more, "btnHelp", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Help", 28, out _));
+        Button helpButton = UiKit.Flexible(UiKit.TextButton(more, "btnHelp", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Help", 26, out _));
         helpButton.OnClick.AddListener(() => help?.Invoke());
 
-        Button reset = UiKit.TextButton(frame.Body, "btnReset", new RectF(0, 0, 0, ButtonHeight), UiArt.ButtonGrey, "Reset progress", 28,
+        Button reset = UiKit.TextButton(frame.Body, "btnReset", new RectF(0, 0, 0, ButtonHeight), UiArt.ButtonGrey, "Reset progress", 26,
             out Text resetLabel);
         resetLabel.Color = Palette.RedDark;
         reset.SceneObject.AddComponent<ResetDialog>().btnReset = reset;
@@ -102,9 +106,9 @@ internal static class SettingsDialogBuilder
         field.TargetGraphic = back;
         field.Colors = UiKit.ButtonColors;
         field.CharacterLimit = 400;
-        field.Placeholder = UiKit.FillLabel(box, "Placeholder", new RectOffset(14, 14, 4, 6), "File to export to or import from", 22,
+        field.Placeholder = UiKit.FillLabel(box, "Placeholder", new RectOffset(14, 14, 4, 6), "File to export to or import from", 20,
             Palette.MintLight.WithAlpha(0.6f), TextAnchor.MiddleLeft);
-        field.TextComponent = UiKit.FillLabel(box, "txtSavePath", new RectOffset(14, 14, 4, 6), string.Empty, 22, Palette.TextLight,
+        field.TextComponent = UiKit.FillLabel(box, "txtSavePath", new RectOffset(14, 14, 4, 6), string.Empty, 20, Palette.TextLight,
             TextAnchor.MiddleLeft);
         return field;
     }
@@ -117,9 +121,18 @@ internal static class SettingsDialogBuilder
         return row;
     }
 
+    /// <summary>A service's row: its icon, its caption and its switch (named btnToggle + the row's name).</summary>
+    private static Toggle ServiceRow(DialogFrame<MenuDialog> frame, string name, Sprite icon, string caption, TextSizeGroup captions)
+    {
+        SceneObject row = SwitchRow(frame, name);
+        UiKit.Icon(row, "Icon", IconRect, icon);
+        Caption(row, caption, captions);
+        return UiKit.Switch(row, "btnToggle" + name.Replace(" ", string.Empty, StringComparison.Ordinal), SwitchRect);
+    }
+
     private static void Caption(SceneObject row, string content, TextSizeGroup captions)
     {
-        Text label = UiKit.Flexible(UiKit.Label(row, "Label", new RectF(0, 0, 0, RowHeight - 8), content, 28, Palette.TextDark, TextAnchor.MiddleLeft));
+        Text label = UiKit.Flexible(UiKit.Label(row, "Label", new RectF(0, 0, 0, RowHeight - 8), content, 24, Palette.TextDark, TextAnchor.MiddleLeft));
         label.SizeGroup = captions;
     }
 }

@@ -109,9 +109,12 @@ internal static class SmallDialogs
     {
         SceneObject group = UiKit.Fill(parent, "Debug");
         Button opener = UiKit.TextButton(group, "btnCheats", openerRect, UiArt.ButtonGrey, "DEV", 20, out _);
-        var frame = new DialogFrame<CheatsDialog>(group, "CheatsDialog", "Debug", new Vector2(420f, 560f), fitContent: true);
+        var frame = new DialogFrame<CheatsDialog>(group, "CheatsDialog", "Debug", new Vector2(420f, 640f), fitContent: true);
         CheatsDialog cheats = frame.Dialog;
         opener.OnClick.AddListener(cheats.Show);
+
+        // Nothing in the game sells or opens the store: only this panel does, in a development build.
+        StoreDialog store = GoalDialogsBuilder.Store(group);
         (string Name, string Caption, Action Act)[] actions =
         [
             ("btnNextCity", "Next city", cheats.NextCity),
@@ -119,6 +122,7 @@ internal static class SmallDialogs
             ("btnPuzzlePiece", "Puzzle piece", cheats.CollectPuzzlePiece),
             ("btnAddRP", "+10K RP", cheats.AddRP),
             ("btnAddHP", "+10K HP", cheats.AddHP),
+            ("btnStore", "Store", store.Show),
         ];
         frame.Body.GetComponent<VerticalLayoutGroup>()!.Spacing = 12f;
         for (int i = 0; i < actions.Length; i++)

@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Goals;
 
 namespace FieldClinic.Game.State;
 
@@ -95,12 +96,11 @@ public static partial class GameInfo
     /// other.</summary>
     public static void Init()
     {
-        // AchievementManager.Init() comes first once the achievements exist.
+        AchievementManager.Init();
         CureManager.Init();
         GeneratorManager.Init();
         ProgressionManager.Init();
-
-        // DailyTaskManager.Init() comes last once the daily tasks exist.
+        DailyTaskManager.Init();
     }
 
     /// <summary>Removes every listener of <see cref="CureAmount"/>, <see cref="HP"/> and <see cref="RP"/>, the
@@ -118,8 +118,8 @@ public static partial class GameInfo
         RemoveEvents();
         CureManager.RemoveEvents();
         GeneratorManager.RemoveEvents();
-
-        // AchievementManager.RemoveEvents() comes here once the achievements exist.
+        AchievementManager.RemoveEvents();
+        DailyTaskManager.RemoveEvents();
         ProgressionManager.RemoveEvents();
     }
 
@@ -152,6 +152,11 @@ public static partial class GameInfo
         HumansHealed.Value = 0;
         GameInfoHooks.ResetClinic?.Invoke();
         ResetDaily();
+
+        // The goals start over with the new state: no reward waits from the old game, and the day's collected
+        // flags are read again from the preferences (wiped with a new game).
+        AchievementManager.ReadRewards();
+        DailyTaskManager.Init();
     }
 
     /// <summary>Sets the daily-task progress back to 0.</summary>

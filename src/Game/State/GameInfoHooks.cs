@@ -14,6 +14,7 @@ internal static class GameInfoHooks
     static GameInfoHooks()
     {
         EconomyHooks.Install();
+        AchievementCount = static () => Goals.AchievementManager.Achievements.Length;
     }
 
     /// <summary>The humans to cure in the current phase (the city's table of humans per phase). Unset: no phase

@@ -42,6 +42,10 @@ public sealed class GameManager : Component
     /// set, the action runs at once.</summary>
     public static Action<string, Action>? Confirm { get; set; }
 
+    /// <summary>Raised when the app pauses and when the scene ends, just before the state is saved: a welcome back
+    /// still open pays its reward here, so the save holds it.</summary>
+    public readonly Foundation.SignalEvent onLeaving = new();
+
     /// <summary>The in-game tutorial's root object, activated while the tutorial is unfinished.</summary>
     public SceneObject? tutorial { get; set; }
 
@@ -214,6 +218,7 @@ public sealed class GameManager : Component
     {
         if (paused)
         {
+            RaiseLeaving();
             GameInfo.Save();
         }
         else
@@ -251,6 +256,7 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy()
     {
+        RaiseLeaving();
         GameInfo.Destroy();
         powerUpManager?.DeactivateAll();
         GameInfo.Save();
@@ -260,6 +266,19 @@ public sealed class GameManager : Component
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    /// <summary>A failing listener must not cost the save that follows.</summary>
+    private void RaiseLeaving()
+    {
+        try
+        {
+            onLeaving.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error("A listener of the scene's end failed: " + e);
         }
     }
 

@@ -73,6 +73,10 @@ public static class PrefKeys
     /// <summary>Integer: single daily-task rewards collected today.</summary>
     public const string DailyTasksRewardsCollected = "DailyTasksRewardsCollected";
 
+    /// <summary>Text, yyyy-MM-dd: the latest local day the daily tasks started, so a clock set back and forward again
+    /// cannot start one day twice.</summary>
+    public const string DailyTasksDay = "DailyTasksDay";
+
     /// <summary>Integer: 1 once the first reminders were scheduled.</summary>
     public const string FirstTimeNotification = "FirstTimeNotification";
 
@@ -87,6 +91,15 @@ public static class PrefKeys
 
     /// <summary>Integer 0 to 6: the last seven-day reminder scheduled.</summary>
     public const string SevenDaysGDInt = "7daysGDInt";
+
+    /// <summary>Sponsor breaks (the rewarded videos and the mini games' banner) on, "True" or "False"; on when absent.</summary>
+    public const string SponsorBreaks = "sponsorBreaks";
+
+    /// <summary>Reminders on, "True" or "False"; on when absent. Off withdraws the schedule.</summary>
+    public const string Reminders = "reminders";
+
+    /// <summary>The local analytics log on, "True" or "False"; on when absent.</summary>
+    public const string Analytics = "analytics";
 
     /// <summary>Integer: humans cured in the current phase (<see cref="GameInfo.HumansHealed"/>), as it stood at the
     /// last save, so a restart picks the phase up where it was. Kept here rather than in the save file, whose

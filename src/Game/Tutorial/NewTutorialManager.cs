@@ -164,7 +164,12 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
         string[] texts = tutorialTexts.Length > 0 ? tutorialTexts : Texts;
         if (text != null && step >= 0 && step < texts.Length)
         {
-            text.Content = texts[step];
+            text.Content = OnScreen(texts[step]);
         }
     }
+
+    /// <summary>A text as the panel shows it: the "/n" the texts were written with is the line break it stands
+    /// for, so the player never reads the two characters.</summary>
+    public static string OnScreen(string text) =>
+        text.Replace("/n ", "\n", StringComparison.Ordinal).Replace("/n", "\n", StringComparison.Ordinal);
 }

@@ -39,8 +39,9 @@ public sealed class LevelPassedDialog : Dialog
 
     public Text? cureProgress;
 
-    /// <summary>Plays the level-passed rewarded video; the ads set it. Unset: the button does nothing.</summary>
-    public static Action? ShowRewardedVideo { get; set; }
+    /// <summary>Plays the level-passed rewarded video; the scene's composition sets it once there are ads. Unset:
+    /// the button does nothing.</summary>
+    public Action? ShowRewardedVideo { get; set; }
 
     /// <summary>Stars of the last showing.</summary>
     public int StarCount { get; private set; }

@@ -91,12 +91,31 @@ public class InputTests
             probe.Seen);
     }
 
+    private sealed class WheelProbe : Component
+    {
+        public List<float> Seen { get; } = new();
+
+        protected override void Update() => Seen.Add(Input.Input.WheelDelta);
+    }
+
+    [Fact]
+    public void A_scripted_wheel_turn_lasts_its_frame_and_turns_in_one_frame_add_up()
+    {
+        using GameHost host = TestHost.Create();
+        host.Script = ScriptedInput.Parse(new[] { "3 wheel -1.5", "3 wheel -0.5", "5 wheel 1" });
+        var probe = new SceneObject("probe").AddComponent<WheelProbe>();
+        host.Step(5);
+        Assert.Equal(new[] { 0f, 0f, -2f, 0f, 1f }, probe.Seen.TakeLast(5));
+    }
+
     [Theory]
     [InlineData("x down 1 2", ":1:")]
     [InlineData("3 jump", "unknown event")]
     [InlineData("3 down 1", "expected X Y")]
     [InlineData("3 key Banana", "unknown key")]
     [InlineData("3 down 1 2 9", "fingers are numbered")]
+    [InlineData("3 wheel", "expected NOTCHES")]
+    [InlineData("3 wheel NaN", "not a number")]
     public void A_malformed_script_line_is_reported_with_its_line(string line, string expected)
     {
         FormatException e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(new[] { line }, "script.txt"));

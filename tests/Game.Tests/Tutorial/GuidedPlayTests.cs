@@ -51,7 +51,8 @@ public sealed class GuidedPlayTests
         Assert.Equal((nextStep, nextClicked, shown), (Step, Clicked, guide.tutorial.ActiveSelf));
         if (shown)
         {
-            Assert.Equal(NewTutorialManager.Texts[nextStep], guide.text.Content);
+            Assert.Equal(NewTutorialManager.OnScreen(NewTutorialManager.Texts[nextStep]), guide.text.Content);
+            Assert.DoesNotContain("/n", guide.text.Content, StringComparison.Ordinal);
         }
 
         Assert.False(Prefs.HasUnsavedChanges);
@@ -63,6 +64,7 @@ public sealed class GuidedPlayTests
         using HudScene scene = HudScene.Start(guidedPlayStep: 0);
         Assert.True(Guide.tutorial!.ActiveInHierarchy);
         Assert.StartsWith("The end is near. The world has been stacked", Guide.text!.Content, StringComparison.Ordinal);
+        Assert.Contains("like a wildfire.\nPut an end to it- by clicking!", Guide.text.Content, StringComparison.Ordinal);
         Assert.Equal(1, Clicked);
 
         Assert.Equal(NewTutorialManager.TapToGoOn, Guide.hint!.Content);

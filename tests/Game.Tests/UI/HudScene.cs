@@ -99,8 +99,6 @@ internal sealed class HudScene : IDisposable
     {
         Host.Dispose();
         DialogManager.Dialogs.Clear();
-        UIManager.AchievementsToCollect = null;
-        UIManager.RewardAvailable = null;
         _sandbox.Dispose();
     }
 }

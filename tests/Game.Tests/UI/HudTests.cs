@@ -343,17 +343,24 @@ public sealed class HudTests
         Assert.False(ui.rewardRays!.ActiveSelf);
         Assert.False(ui.rewardBadge!.ActiveSelf); // no red "0" while nothing waits
 
-        UIManager.AchievementsToCollect = () => 3;
-        UIManager.RewardAvailable = () => true;
-        ui.UpdateAchievementsReward();
+        // Three achievements with a reward waiting: the badge hears of it through the achievements' event.
+        for (int i = 0; i < 3; i++)
+        {
+            FieldClinic.Game.Goals.AchievementManager.Achievements[i].RewardToCollect = 10;
+        }
+
+        FieldClinic.Game.Goals.AchievementManager.RewardsChanged.Invoke();
 
         Assert.Equal("3", ui.rewardCount.Content);
         Assert.True(ui.rewardRays.ActiveSelf);
         Assert.True(ui.rewardBadge.ActiveSelf);
 
-        UIManager.AchievementsToCollect = () => 0;
-        UIManager.RewardAvailable = () => false;
-        ui.UpdateAchievementsReward();
+        for (int i = 0; i < 3; i++)
+        {
+            FieldClinic.Game.Goals.AchievementManager.Achievements[i].RewardToCollect = 0;
+        }
+
+        FieldClinic.Game.Goals.AchievementManager.RewardsChanged.Invoke();
         Assert.False(ui.rewardBadge.ActiveSelf);
     }
 

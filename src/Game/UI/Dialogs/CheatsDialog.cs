@@ -6,7 +6,8 @@ using FieldClinic.Game.State;
 namespace FieldClinic.Game.UI;
 
 /// <summary>
-/// The debug panel: next city, new buildings, a puzzle piece, currency. It exists only in a development build
+/// The debug panel: next city, new buildings, a puzzle piece, currency, and the store of free packs (nothing else
+/// opens it). It exists only in a development build
 /// (a debug build, or <c>--dev</c>); elsewhere it removes its parent, the panel and its opener, as soon as it is
 /// made.
 /// </summary>

@@ -4,14 +4,17 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Foundation;
+using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.UI;
 
 /// <summary>
-/// The settings: power-saving mode (30 frames a second instead of 60), sound on or off and the autosave. Each switch
-/// takes effect at once and is stored as the text "True" or "False", so the next start of the game applies it too.
-/// Below them: how long ago the game was saved, and the export and import of the save through a typed path.
+/// The settings: power-saving mode (30 frames a second instead of 60), sound on or off, the autosave, reduced motion,
+/// and the sponsor breaks, the reminders and the analytics log on or off. Each switch takes effect at once and is
+/// stored as the text "True" or "False", so the next start of the game applies it too. Below them: how long ago the
+/// game was saved, the notation of amounts, the frame rate in the background, and the export and import of the save
+/// through a typed path.
 /// </summary>
 public sealed class MenuDialog : Dialog
 {
@@ -51,6 +54,13 @@ public sealed class MenuDialog : Dialog
     public const double NotationExample = 1.234e15;
 
     private long _shownAge = -1;
+
+    public Toggle? btnToggleSponsorBreaks;
+    public Toggle? btnToggleReminders;
+    public Toggle? btnToggleAnalytics;
+
+    /// <summary>The run's services the last three switches turn on and off; set by the scene's composition.</summary>
+    public IServiceSwitches? services;
 
     /// <summary>The sound icon to swap with the sound switch; the scene's first one when unset.</summary>
     public SoundIconChange? soundIcon;
@@ -153,8 +163,21 @@ public sealed class MenuDialog : Dialog
         }
     }
 
+    /// <summary>Sponsor breaks switched on or off: off hides the video buttons and the banner.</summary>
+    public void OnSponsorBreaksChanged(bool on) => Switch(PrefKeys.SponsorBreaks, on, services == null ? null : services.SetSponsorBreaks);
+
+    /// <summary>Reminders switched on or off: off withdraws every scheduled reminder.</summary>
+    public void OnRemindersChanged(bool on) => Switch(PrefKeys.Reminders, on, services == null ? null : services.SetReminders);
+
+    /// <summary>The analytics log switched on or off.</summary>
+    public void OnAnalyticsChanged(bool on) => Switch(PrefKeys.Analytics, on, services == null ? null : services.SetAnalytics);
+
     protected override void Start()
     {
+        Bind(btnToggleSponsorBreaks, PrefKeys.SponsorBreaks, OnSponsorBreaksChanged);
+        Bind(btnToggleReminders, PrefKeys.Reminders, OnRemindersChanged);
+        Bind(btnToggleAnalytics, PrefKeys.Analytics, OnAnalyticsChanged);
+
         if (btnTogglePowerSave != null)
         {
             btnTogglePowerSave.SetIsOnWithoutNotify(PrefKeys.GetFlag(PrefKeys.PowerSave, absent: false));
@@ -213,6 +236,23 @@ public sealed class MenuDialog : Dialog
             txtTransfer.Content = result.Message;
             txtTransfer.Color = result.Succeeded ? Art.Palette.TealDeep : Art.Palette.RedDark;
         }
+    }
+
+    private static void Bind(Toggle? toggle, string key, Action<bool> changed)
+    {
+        if (toggle != null)
+        {
+            toggle.SetIsOnWithoutNotify(PrefKeys.GetFlag(key, absent: true));
+            toggle.OnValueChanged.AddListener(changed);
+        }
+    }
+
+    private static void Switch(string key, bool on, Action<bool>? apply)
+    {
+        PrefKeys.SetFlag(key, on);
+        Prefs.Save();
+        apply?.Invoke(on);
+        Click();
     }
 
     private static void Click() => AudioManager.instance?.PlaySound(Sound.UIClick, ClickVolume);

@@ -1,6 +1,34 @@
+using FieldClinic.Engine.UI;
+using FieldClinic.Game.State;
+
 namespace FieldClinic.Game.UI;
 
-/// <summary>The mini-game launcher: picks one of the two mini games and starts it.</summary>
+/// <summary>The mini-game launcher: a card for each game with its best result so far and a play button that
+/// starts it. The best results are read from the game state each time the dialog opens.</summary>
 public class MiniGameDialog : Dialog
 {
+    /// <summary>The runner's best distance, "Best: {0}m".</summary>
+    public Text? txtBestDistance;
+
+    /// <summary>The falling viruses' best level, "Best: level {0}".</summary>
+    public Text? txtBestLevel;
+
+    protected override void OnShowing()
+    {
+        if (txtBestDistance != null)
+        {
+            txtBestDistance.Content = BestDistanceText(GameInfo.MaxDistance.Value);
+        }
+
+        if (txtBestLevel != null)
+        {
+            txtBestLevel.Content = BestLevelText(GameInfo.BestLevel.Value);
+        }
+    }
+
+    public static string BestDistanceText(int distance) =>
+        distance > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "Best: {0}m", distance) : "No run yet";
+
+    public static string BestLevelText(int level) =>
+        level > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "Best: level {0}", level) : "No run yet";
 }

@@ -1,5 +1,6 @@
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.UI;
@@ -7,12 +8,6 @@ namespace FieldClinic.Game.UI;
 /// <summary>The HUD's dialog openers, the achievements badge and the quit question.</summary>
 public sealed partial class UIManager
 {
-    /// <summary>Achievement rewards waiting; set by the achievements. Unset, none wait.</summary>
-    public static Func<int>? AchievementsToCollect { get; set; }
-
-    /// <summary>Whether an achievement reward waits; set by the achievements. Unset, none does.</summary>
-    public static Func<bool>? RewardAvailable { get; set; }
-
     /// <summary>Opens <paramref name="dialog"/> with a click. A phase whose cures are all done passes now (a
     /// level held back by the guided first play passes once its step is done and a dialog opens).</summary>
     public void ShowDialog(Dialog dialog)
@@ -33,6 +28,9 @@ public sealed partial class UIManager
 
     public void ShowAchievementsDialog() => Open(achievementsDialog);
 
+    /// <summary>Opens the collections; the achievements and the daily tasks offer it.</summary>
+    public void ShowCollectionsDialog() => Open(collectionsDialog);
+
     public void ShowPuzzleDialog() => Open(puzzleDialog);
 
     public void ShowLevelCompleteDialog() => Open(levelCompletedDialog);
@@ -42,7 +40,7 @@ public sealed partial class UIManager
     {
         if (rewardDialog != null)
         {
-            rewardDialog.hoursElapsed = hoursElapsed;
+            rewardDialog.SetTimeElapsed(hoursElapsed);
             DialogManager.ShowDialog(rewardDialog);
         }
     }
@@ -63,14 +61,14 @@ public sealed partial class UIManager
     /// does.</summary>
     public void UpdateAchievementsReward()
     {
-        int count = AchievementsToCollect?.Invoke() ?? 0;
+        int count = AchievementManager.AchievementsToCollect;
         SetText(rewardCount, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (rewardBadge != null && rewardBadge.ActiveSelf != count > 0)
         {
             rewardBadge.SetActive(count > 0);
         }
 
-        bool available = RewardAvailable?.Invoke() ?? false;
+        bool available = count > 0;
         if (rewardRays != null && rewardRays.ActiveSelf != available)
         {
             rewardRays.SetActive(available);

@@ -76,6 +76,7 @@ public sealed partial class UIManager
     public DailyTasksDialog? dailyTaskDialog;
     public TutorialDialog? tutorialDialog;
     public TimePassedRewardDialog? rewardDialog;
+    public CollectionsDialog? collectionsDialog;
 
     /// <summary>The puzzle dialog of the world.</summary>
     public Dialog? puzzleDialog;

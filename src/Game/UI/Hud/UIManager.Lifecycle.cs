@@ -2,6 +2,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
+using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.UI;
@@ -39,6 +40,7 @@ public sealed partial class UIManager
         GameInfo.QuarantineCapacityLevel.AddListener(OnQuarantineCapacityLevel);
         GameEvents.OnQuarantineCountChange.AddListener(OnQuarantineCount);
         GameEvents.OnQuarantinePointsChange.AddListener(UpdateQuarantineBar);
+        AchievementManager.RewardsChanged.AddListener(UpdateAchievementsReward);
 
         WirePowerUpButtons();
         RefreshPowerUpTimers();
@@ -85,6 +87,7 @@ public sealed partial class UIManager
         GameInfo.QuarantineCapacityLevel.RemoveListener(OnQuarantineCapacityLevel);
         GameEvents.OnQuarantineCountChange.RemoveListener(OnQuarantineCount);
         GameEvents.OnQuarantinePointsChange.RemoveListener(UpdateQuarantineBar);
+        AchievementManager.RewardsChanged.RemoveListener(UpdateAchievementsReward);
 
         for (int i = 0; i < generatorBtns.Length; i++)
         {

@@ -1,0 +1,42 @@
+using FieldClinic.Engine.Core;
+using FieldClinic.Game.State;
+using FieldClinic.Game.World;
+
+namespace FieldClinic.Game.MiniGames;
+
+/// <summary>The ways into and out of the mini games: each goes behind the screen transition, and the scene
+/// after it loads in the background once the screen is hidden.</summary>
+public static class MiniGameScenes
+{
+    /// <summary>Hides the screen behind the scene's transition and loads <paramref name="scene"/> when the hide's
+    /// callback comes; with no live transition the load starts at once.</summary>
+    public static void HideAndLoad(Scenes scene)
+    {
+        SceneManager? scenes = GameHost.Current?.Scenes;
+        if (scenes == null)
+        {
+            return;
+        }
+
+        string name = scene.SceneName();
+        if (CityTransitionController.instance is { IsDestroyed: false } transition && transition.SceneObject.ActiveInHierarchy)
+        {
+            transition.Hide(() => scenes.LoadSceneAsync(name));
+        }
+        else
+        {
+            scenes.LoadSceneAsync(name);
+        }
+    }
+
+    /// <summary>Leaves a mini game for the clinic behind the transition (the sponsor banner goes with the mini
+    /// game's scene).</summary>
+    public static void BackToClinic() => HideAndLoad(Scenes.Game);
+
+    /// <summary>
+    /// Reads the saved game into the state as a mini game opens. Coming from the clinic the file is what the clinic
+    /// saved as it closed, so nothing changes; a mini game opened first in the process (from the command line) would
+    /// otherwise pay into a new game's defaults and save them over the player's progress.
+    /// </summary>
+    public static void LoadState() => GameInfo.Load();
+}

@@ -1,0 +1,19 @@
+namespace FieldClinic.Game.Services;
+
+/// <summary>A content file of reminder texts: the batch they belong to and the entries, in order.</summary>
+public sealed class ReminderSet
+{
+    public MobileNotification.NotificationType Type { get; set; }
+
+    public List<ReminderText> Entries { get; set; } = [];
+
+    /// <summary>The entries as reminders of this set's batch.</summary>
+    public IEnumerable<Notification> Notifications() => Entries.Select(e => new Notification
+    {
+        Type = Type,
+        Title = e.Title ?? string.Empty,
+        Content = e.Content ?? string.Empty,
+        LargeIcon = string.IsNullOrEmpty(e.LargeIcon) ? Notification.DefaultLargeIcon : e.LargeIcon,
+        SmallIcon = string.IsNullOrEmpty(e.SmallIcon) ? Notification.DefaultSmallIcon : e.SmallIcon,
+    });
+}
