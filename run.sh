@@ -1,14 +1,16 @@
 #!/usr/bin/env bash
-# Starts Field Clinic with the given options (see ./run.sh --help), building it first (Release) when the
-# sources changed since the last build. Needs only the .NET SDK, and a display unless --headless is given.
+# Starts Field Clinic with the given options (see ./run.sh --help), building it first (Release, compiled ahead of
+# time for this machine so it starts quickly) when the sources changed since the last build. Needs only the .NET
+# SDK, and a display unless --headless is given.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 
 if [[ -n "${FC_ARTIFACTS:-}" ]]; then
-    game="$FC_ARTIFACTS/bin/FieldClinic.App/release/FieldClinic.dll"
+    out="$FC_ARTIFACTS/run"
 else
-    game="src/App/bin/Release/net10.0/FieldClinic.dll"
+    out="src/App/bin/run"
 fi
+game="$out/FieldClinic.dll"
 
 # --bot HOURS [--bot-strategy NAME] [--report DIR] [--seed N]: the balance simulator (tools/Balance), a program of its
 # own over the same game, is built and run in place of the game.
@@ -33,7 +35,14 @@ needs_build() {
 
 if needs_build; then
     echo "run.sh: building the game (Release)..." >&2
-    if ! build_log=$(dotnet build "$project" -c Release -nologo -v quiet 2>&1); then
+    if [[ "$project" == src/App/FieldClinic.App.csproj ]]; then
+        rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
+        build=(dotnet publish "$project" -c Release -r "${rid:-linux-x64}" --self-contained false
+            -p:PublishReadyToRun=true -o "$out" -nologo -v quiet)
+    else
+        build=(dotnet build "$project" -c Release -nologo -v quiet)
+    fi
+    if ! build_log=$("${build[@]}" 2>&1); then
         echo "$build_log" >&2
         echo "run.sh: the build failed" >&2
         exit 1

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
@@ -38,6 +39,32 @@ internal static class ClinicBenchmark
                 WriteSave();
                 MainGameScene.BuildClinic();
             });
+            (double us, _) = FrameBenchmark.Measure(
+                scene =>
+                {
+                    WriteSave();
+                    MainGameScene.Build(scene);
+                },
+                3000,
+                6000,
+                skipDrawing: true);
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"  headless, drawing skipped: {us:F1} µs per frame, {1.0 / 60.0 / (us * 1e-6):F0} game seconds per wall second"));
+
+            // How a frame grows with the crowd (the yard holds ten; the mini games will hold many more objects).
+            foreach (int count in new[] { 10, 30, 100 })
+            {
+                (double crowd, _) = FrameBenchmark.Measure(
+                    _ =>
+                    {
+                        WriteSave(count);
+                        MainGameScene.BuildClinic();
+                    },
+                    3000,
+                    3000);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the clinic with {count} humans: {crowd:F1} µs per frame"));
+            }
         }
         finally
         {
@@ -55,14 +82,58 @@ internal static class ClinicBenchmark
         }
     }
 
-    private static void WriteSave()
+    /// <summary>Writes a data folder holding that game (and, with <paramref name="powerSave"/>, the power-save
+    /// setting on), for the window benchmark to start the game from.</summary>
+    public static void WriteDataFolder(string folder, bool powerSave)
+    {
+        Log.ToConsole = false;
+        DataFolder.Path = folder;
+        DataFolder.Ensure();
+        Prefs.Reset();
+        WriteSave();
+        if (powerSave)
+        {
+            Prefs.SetString(PrefKeys.PowerSave, "True");
+        }
+
+        Prefs.Save();
+    }
+
+    /// <summary>Plays the game scene headless, drawing skipped, for <paramref name="span"/> (for a profiler).</summary>
+    public static void Profile(TimeSpan span)
+    {
+        Log.ToConsole = false;
+        string folder = Path.Combine(Path.GetTempPath(), "fc-bench-profile-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Path = folder;
+        DataFolder.Ensure();
+        TimeManager.url = "http://127.0.0.1:9/";
+        try
+        {
+            FrameBenchmark.Measure(
+                scene =>
+                {
+                    WriteSave();
+                    MainGameScene.Build(scene);
+                },
+                (int)(span.TotalSeconds * 50000),
+                100,
+                skipDrawing: true);
+        }
+        finally
+        {
+            Prefs.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void WriteSave(int humans = HumanCount)
     {
         GameInfoDTO save = GameInfo.Default;
-        save.MaxHumanCount = HumanCount;
-        save.Humans = new HumanDTO[HumanCount];
-        for (int i = 0; i < HumanCount; i++)
+        save.MaxHumanCount = humans;
+        save.Humans = new HumanDTO[humans];
+        for (int i = 0; i < humans; i++)
         {
-            save.Humans[i] = new HumanDTO(new Vector3(i * 0.5f - 2.25f, -2.6f - (i % 3) * 0.4f, 0f), i % 3 == 0);
+            save.Humans[i] = new HumanDTO(new Vector3(i % 10 * 0.5f - 2.25f, -2.6f - (i % 3) * 0.4f - i / 10 * 0.05f, 0f), i % 3 == 0);
         }
 
         SaveLoad.Save(GameInfo.FileName, save);

@@ -8,6 +8,27 @@ if (args.Length > 0 && args[0] == "--bdn")
     return;
 }
 
+// The data folder the window benchmark starts the game from: --clinic-data DIR [--power-save].
+if (args.Length > 1 && args[0] == "--clinic-data")
+{
+    ClinicBenchmark.WriteDataFolder(args[1], powerSave: args.Length > 2 && args[2] == "--power-save");
+    return;
+}
+
+// One figure, long, for a profiler: --profile-headless (the game scene headless with drawing skipped, for a minute).
+if (args.Length > 0 && args[0] == "--profile-headless")
+{
+    ClinicBenchmark.Profile(TimeSpan.FromSeconds(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60));
+    return;
+}
+
+// The game scene's figures alone: --clinic.
+if (args.Length > 0 && args[0] == "--clinic")
+{
+    ClinicBenchmark.Report();
+    return;
+}
+
 FrameBenchmark.Report("engine scene (100 moving sprites, 20 bodies, 50 widgets)", BenchScene.Build);
 FrameBenchmark.Report("  100 moving sprites alone", _ => BenchScene.Build(BenchScene.Parts.Sprites));
 FrameBenchmark.Report("  20 bodies alone", _ => BenchScene.Build(BenchScene.Parts.Bodies));

@@ -95,6 +95,8 @@ public static class GameLauncher
             GameSettings.Current.AdLoadDelaySeconds = adDelay;
         }
 
+        // Every sprite is painted on worker threads while the window opens and the font is rasterised.
+        Task art = Task.Run(ArtLibrary.PrepareAll);
         IBackend backend;
         try
         {
@@ -103,6 +105,7 @@ public static class GameLauncher
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {
             Log.Error("Cannot start the game: " + e.Message);
+            art.Wait();
             return ExitCodes.Failed;
         }
 
@@ -111,8 +114,11 @@ public static class GameLauncher
         using (QuitSignals.Install(host))
         {
             host.Script = script;
+
+            // A headless run never shows a frame, so it does not draw one.
+            host.SkipDrawing = options.Headless;
             GameScenes.Register(host.Scenes);
-            ArtLibrary.PrepareAll(); // paint every sprite now, on several threads, rather than on first use
+            art.Wait(); // every sprite is painted before the first scene is built, rather than on first use
             StateDump.GameInfoProvider = GameInfoSnapshot.Fields;
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
             ServicesBuilder.Attach(host.Scenes);
@@ -125,10 +131,19 @@ public static class GameLauncher
         return outputsWritten ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
-    /// <summary>The closing save asks the world clock for the time of the last close; give that answer a moment
-    /// (at most <see cref="TimeStampWait"/>) so the stamp is not lost, running its continuation here.</summary>
+    /// <summary>The closing save has stamped the close already, from the world clock's last known offset. Only when
+    /// the world clock has not been heard from at all in this run (a quit in the first moments) is its answer given
+    /// a moment (at most <see cref="TimeStampWait"/>), running the stamp's continuation here; otherwise quitting
+    /// does not wait on the network.</summary>
     private static void WaitForTimeStamp(GameHost host)
     {
+        if (TimeManager.HasHeardFromNetwork)
+        {
+            host.RunPendingContinuations();
+            Prefs.Save();
+            return;
+        }
+
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!GameInfo.PendingTimeStamp.IsCompleted && watch.Elapsed < TimeStampWait)
         {
@@ -141,6 +156,8 @@ public static class GameLauncher
         {
             Log.Warning("The time stamp of the closing save did not finish in time");
         }
+
+        Prefs.Save();
     }
 
     /// <summary>At quit, while the last frame is still on screen and every object exists.</summary>

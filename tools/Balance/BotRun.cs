@@ -51,7 +51,8 @@ internal static class BotRun
             ArtLibrary.PrepareAll();
             PrepareNewGame(data, seed);
             var pointer = new BotPointer();
-            using var host = new GameHost(new HeadlessBackend { InputDevice = pointer });
+            // Nothing is ever shown: the frame works out what is in view and draws nothing.
+            using var host = new GameHost(new HeadlessBackend { InputDevice = pointer }) { SkipDrawing = true };
             GameScenes.Register(host.Scenes);
             var player = new BotPlayer(host, pointer, strategy);
             host.Start(GameScenes.MainGame);

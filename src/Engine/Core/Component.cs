@@ -39,6 +39,8 @@ public abstract class Component
     internal bool EnabledCallbackRan;
     internal bool Destroyed;
     internal bool DestroyQueued;
+    internal bool QueuedToStart;
+    internal bool Merged;
     internal int CreationIndex;
 
     /// <summary>The object this component is attached to.</summary>

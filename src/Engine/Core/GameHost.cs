@@ -138,6 +138,11 @@ public sealed class GameHost : IDisposable
     /// thread.</summary>
     public bool QuitStarted => _quitStarted;
 
+    /// <summary>For runs that never show a frame (headless simulations, bots): the draw phase only works out
+    /// which renderers are in view (<see cref="Renderer.IsVisible"/>, which game rules read) and draws nothing,
+    /// neither the world nor the UI. Off by default; set it before or between frames.</summary>
+    public bool SkipDrawing { get; set; }
+
     /// <summary>True after <see cref="Shutdown"/>.</summary>
     public bool IsShutDown => _shutDown;
 
@@ -147,6 +152,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The live objects of all loaded scenes, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Components waiting for their start (tests).</summary>
+    internal int StartQueueLength => _startQueue.Count;
 
     internal CoroutineScheduler Coroutines { get; }
 
@@ -248,13 +256,21 @@ public sealed class GameHost : IDisposable
         }
 
         IGraphics graphics = Backend.Graphics;
-        graphics.BeginFrame(Camera.Main?.BackgroundColor ?? Rendering.ClearColor);
-        for (int s = 0; s < _systems.Count; s++)
+        if (SkipDrawing)
         {
-            _systems[s].Draw(graphics);
+            Rendering.Cull(graphics);
+        }
+        else
+        {
+            graphics.BeginFrame(Camera.Main?.BackgroundColor ?? Rendering.ClearColor);
+            for (int s = 0; s < _systems.Count; s++)
+            {
+                _systems[s].Draw(graphics);
+            }
+
+            graphics.EndFrame();
         }
 
-        graphics.EndFrame();
         Coroutines.ResumeEndOfFrame();
 
         QueueDueDelayedDestroys();
@@ -359,6 +375,7 @@ public sealed class GameHost : IDisposable
         if (shouldRun && !c.EnabledCallbackRan && c.Awoken)
         {
             c.EnabledCallbackRan = true;
+            QueueStart(c);
             c.Call(Callback.OnEnable);
         }
         else if (!shouldRun && c.EnabledCallbackRan)
@@ -679,7 +696,13 @@ public sealed class GameHost : IDisposable
             }
 
             _allComponents.Add(c);
-            _startQueue.Add(c);
+            c.Merged = true;
+            if (!c.QueuedToStart)
+            {
+                c.QueuedToStart = true;
+                _startQueue.Add(c);
+            }
+
             Overrides o = OverridesOf(c.GetType());
             if ((o & Overrides.FixedUpdate) != 0)
             {
@@ -718,7 +741,33 @@ public sealed class GameHost : IDisposable
             }
         }
 
-        _startQueue.RemoveAll(static c => c.Started || c.Destroyed);
+        // What started leaves the queue, and so does what is inactive or disabled: it comes back when it is
+        // enabled (QueueStart), so the hundreds of hidden widgets of a scene are not looked at every frame.
+        int kept = 0;
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            Component c = _startQueue[i];
+            if (!c.Started && !c.Destroyed && (i >= count || c.IsActiveAndEnabled))
+            {
+                _startQueue[kept++] = c;
+            }
+            else
+            {
+                c.QueuedToStart = false;
+            }
+        }
+
+        _startQueue.RemoveRange(kept, _startQueue.Count - kept);
+    }
+
+    /// <summary>A component enabled before its first frame waits for its start at the next frame's start.</summary>
+    private void QueueStart(Component c)
+    {
+        if (c.Merged && !c.Started && !c.QueuedToStart && !c.Destroyed)
+        {
+            c.QueuedToStart = true;
+            _startQueue.Add(c);
+        }
     }
 
     private void QueueDueDelayedDestroys()

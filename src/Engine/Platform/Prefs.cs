@@ -13,7 +13,8 @@ namespace FieldClinic.Engine.Platform;
 /// logged as an error, and the store starts empty; reading and writing never throw for the file's sake.
 /// </para>
 /// <para>
-/// Meant for the main thread. Every call takes one lock, so a background completion that writes a key is safe too.
+/// Meant for the main thread. Every call takes one lock, so a background completion that writes a key is safe too;
+/// <see cref="SaveInBackground"/> leaves the disk to a worker thread.
 /// Reads allocate nothing and may be made every frame.
 /// </para>
 /// </summary>
@@ -23,9 +24,14 @@ public static class Prefs
     public const string FileName = "prefs.json";
 
     private static readonly object Gate = new();
+
+    // Writes to the file, in the order the snapshots were taken: whoever holds it writes the newest snapshot.
+    private static readonly object FileGate = new();
     private static Dictionary<string, PrefValue>? _entries;
     private static string? _path;
     private static bool _dirty;
+    private static PendingWrite? _queued;
+    private static Task _background = Task.CompletedTask;
 
     /// <summary>
     /// The file the store reads and writes: the one given to <see cref="Load"/>, else <c>prefs.json</c> in the data
@@ -149,30 +155,39 @@ public static class Prefs
     }
 
     /// <summary>
-    /// Writes the store to its file when it has unsaved changes. A failure (full disk, no permission) is logged as an
-    /// error, leaves the old file as it was and keeps the changes for the next try.
+    /// Writes the store to its file when it has unsaved changes, and waits for a write started by
+    /// <see cref="SaveInBackground"/>. A failure (full disk, no permission) is logged as an error, leaves the old file
+    /// as it was and keeps the changes for the next try.
     /// </summary>
     public static void Save()
     {
-        lock (Gate)
-        {
-            Dictionary<string, PrefValue> entries = Entries();
-            if (!_dirty)
-            {
-                return;
-            }
+        TakeSnapshot();
+        WriteQueued();
+    }
 
-            string path = _path!;
-            try
+    /// <summary>
+    /// Like <see cref="Save"/>, but the file is written on a worker thread, so the frame does not wait for the disk.
+    /// The store is copied at once: later writes go to the next save. Writes land in the order they were asked for,
+    /// and <see cref="Save"/> (which the quit path calls) waits for them. The task ends when the file is written or the
+    /// write failed (logged).
+    /// </summary>
+    public static Task SaveInBackground()
+    {
+        if (!TakeSnapshot())
+        {
+            lock (Gate)
             {
-                AtomicFile.Write(path, PrefsFile.Serialize(entries));
-                _dirty = false;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("Preferences: could not write " + path + ": " + e.Message);
+                return _background;
             }
         }
+
+        Task write = Task.Run(WriteQueued);
+        lock (Gate)
+        {
+            _background = write;
+        }
+
+        return write;
     }
 
     /// <summary>
@@ -182,11 +197,68 @@ public static class Prefs
     public static void Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        WaitForBackgroundWrite();
         lock (Gate)
         {
             _path = Path.GetFullPath(path);
             _entries = PrefsFile.Read(_path);
             _dirty = false;
+        }
+    }
+
+    /// <summary>Puts a write asked for in the background on disk now (or waits for the one under way), without
+    /// waiting for a worker thread to pick it up.</summary>
+    private static void WaitForBackgroundWrite() => WriteQueued();
+
+    /// <summary>Copies the store for writing when it has unsaved changes; false when it has none.</summary>
+    private static bool TakeSnapshot()
+    {
+        lock (Gate)
+        {
+            Dictionary<string, PrefValue> entries = Entries();
+            if (!_dirty)
+            {
+                return false;
+            }
+
+            _queued = new PendingWrite(_path!, PrefsFile.Serialize(entries));
+            _dirty = false;
+            return true;
+        }
+    }
+
+    /// <summary>Writes the newest snapshot not yet written, if any; a failed write puts the changes back.</summary>
+    private static void WriteQueued()
+    {
+        lock (FileGate)
+        {
+            PendingWrite? snapshot;
+            lock (Gate)
+            {
+                snapshot = _queued;
+                _queued = null;
+            }
+
+            if (snapshot == null)
+            {
+                return;
+            }
+
+            try
+            {
+                AtomicFile.Write(snapshot.Path, snapshot.Bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Preferences: could not write " + snapshot.Path + ": " + e.Message);
+                lock (Gate)
+                {
+                    if (_path == snapshot.Path)
+                    {
+                        _dirty = true;
+                    }
+                }
+            }
         }
     }
 
@@ -197,6 +269,7 @@ public static class Prefs
     /// </summary>
     public static void Reset()
     {
+        WaitForBackgroundWrite();
         lock (Gate)
         {
             _entries = null;
@@ -248,4 +321,6 @@ public static class Prefs
 
         return _entries;
     }
+
+    private sealed record PendingWrite(string Path, byte[] Bytes);
 }

@@ -89,6 +89,38 @@ public sealed class RenderSystem : EngineSystem
         SkippedLastFrame = _renderers.Count - drawn;
     }
 
+    /// <summary>Works out which renderers a frame would draw, drawing nothing (frames that are never shown:
+    /// headless runs). Called by the host in place of <see cref="Draw"/>.</summary>
+    internal void Cull(IGraphics graphics)
+    {
+        SortIfNeeded();
+        var view = RenderView.For(Camera.Main, graphics);
+        int shown = 0;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            Renderer r = _renderers[i];
+            bool visible;
+            try
+            {
+                visible = r.WouldRender(graphics, in view);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(r.Describe("culling"), e);
+                visible = false;
+            }
+
+            r.IsVisible = visible;
+            if (visible)
+            {
+                shown++;
+            }
+        }
+
+        DrawnLastFrame = shown;
+        SkippedLastFrame = _renderers.Count - shown;
+    }
+
     public override void Shutdown()
     {
         for (int i = 0; i < _renderers.Count; i++)

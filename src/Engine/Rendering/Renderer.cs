@@ -76,6 +76,10 @@ public abstract class Renderer : Component
     /// <summary>Draws into the frame; false when nothing was drawn (nothing to show, or outside the view).</summary>
     internal abstract bool Render(IGraphics graphics, in RenderView view);
 
+    /// <summary>Whether <see cref="Render"/> would draw something, without drawing: frames that are never shown
+    /// still tell the game what is in view.</summary>
+    internal virtual bool WouldRender(IGraphics graphics, in RenderView view) => Render(graphics, in view);
+
     protected sealed override void OnEnable() => SceneObject.Runtime.Rendering.Add(this);
 
     protected sealed override void OnDisable()

@@ -10,6 +10,8 @@ namespace FieldClinic.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
+    private (CullKey Key, bool InView) _cull = (new CullKey(-1, null, default, false, false, default), false);
+
     /// <summary>Most tiles one tiled renderer draws; an area needing more is drawn stretched instead.</summary>
     public const int MaxTiles = 4096;
 
@@ -132,6 +134,37 @@ public sealed class SpriteRenderer : Renderer
         int px = Math.Clamp((int)(region.X + u * region.Width), 0, image.Width - 1);
         int py = Math.Clamp((int)(region.Y + (1f - v) * region.Height), 0, image.Height - 1);
         return image[px, py].A >= HitAlpha;
+    }
+
+    internal override bool WouldRender(IGraphics graphics, in RenderView view)
+    {
+        Sprite? sprite = Sprite;
+        if (sprite == null || Color.A == 0)
+        {
+            return false;
+        }
+
+        // Most of a scene stands still: the answer is kept until the transform, the sprite, the size, the
+        // mirroring or the view changes.
+        Transform t = Transform;
+        int version = t.Version;
+        Vector2 size = LocalSize;
+        var key = new CullKey(version, sprite, size, FlipX, FlipY, view.WorldRect);
+        if (_cull.Key == key)
+        {
+            return _cull.InView;
+        }
+
+        Vector2 scale = t.LossyScale;
+        bool inView = false;
+        if (scale.X != 0f && scale.Y != 0f)
+        {
+            RectF bounds = Bounds;
+            inView = bounds.Width > 0f && bounds.Height > 0f && bounds.Overlaps(view.WorldRect);
+        }
+
+        _cull = (key, inView);
+        return inView;
     }
 
     internal override bool Render(IGraphics graphics, in RenderView view)
@@ -342,4 +375,6 @@ public sealed class SpriteRenderer : Renderer
                 _tint);
         }
     }
+
+    private readonly record struct CullKey(int Version, Sprite? Sprite, Vector2 Size, bool FlipX, bool FlipY, RectF View);
 }

@@ -171,7 +171,17 @@ public sealed class UISystem : EngineSystem
             }
         }
 
-        if (!mouseSeen)
+        if (!mouseSeen && Host.SkipDrawing)
+        {
+            // Highlights under a hovering mouse are only ever seen: frames that are not drawn do not look for them.
+            PointerEventData mouse = _pointers[0];
+            mouse.HoveredGraphic = null;
+            if (mouse.IsPressed)
+            {
+                mouse.ClearPress();
+            }
+        }
+        else if (!mouseSeen)
         {
             // The mouse hovers with no button held: widgets under it show their highlight.
             PointerEventData mouse = _pointers[0];

@@ -73,16 +73,27 @@ public static partial class GameInfo
 
     /// <summary>
     /// Stores the current time under "lastTimeClosed", for the offline reward: the network time, asked twice, else
-    /// the device's UTC time; then flushes the preferences. Returns at once; the task completes when the network
-    /// has answered or failed, continuing on the caller's synchronisation context.
+    /// the device's UTC time corrected by what the world clock showed at its last answer. That estimate is stored at
+    /// once, so a quit right after never has to wait on the network, and the network's answer replaces it when it
+    /// comes (unless a later stamp was taken meanwhile). The preferences are then written on a worker thread, off
+    /// the frame (the quit path's own save waits for that write). Returns at once; the task completes when the
+    /// network has answered or failed, continuing on the caller's synchronisation context.
     /// </summary>
     public static async Task SaveTime()
     {
+        int stamp = ++_timeStamps;
+        Prefs.SetString(TimeManager.LastTimeClosedKey, TimeManager.FormatTimeStamp(TimeManager.EstimatedNow));
         DateTime? now = await TimeManager.GetCurrentTime();
         now ??= await TimeManager.GetCurrentTime();
-        Prefs.SetString(TimeManager.LastTimeClosedKey, TimeManager.FormatTimeStamp(now ?? DateTime.UtcNow));
-        Prefs.Save();
+        if (stamp == _timeStamps)
+        {
+            Prefs.SetString(TimeManager.LastTimeClosedKey, TimeManager.FormatTimeStamp(now ?? TimeManager.EstimatedNow));
+        }
+
+        _ = Prefs.SaveInBackground();
     }
+
+    private static int _timeStamps;
 
     /// <summary>The store's own listener: the cure stage follows the cure amount. A resume hooks again without a
     /// teardown, so the listener is taken off first and runs once however often the game was resumed.</summary>

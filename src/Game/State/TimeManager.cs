@@ -43,6 +43,11 @@ public static class TimeManager
 
     private static HttpClient _client = new();
 
+    // The world clock's time minus the device's, from the last answer (ticks); written from the request's thread.
+    private static long _clockOffsetTicks;
+    private static int _clockAnswered;
+    private static int _requestsEnded;
+
     /// <summary>The world-clock address: any HTTP endpoint that answers a GET with a JSON object whose member
     /// <c>currentFileTime</c> is the current UTC time as a file time. Set from the settings or the command line.</summary>
     public static string url { get; set; } = DefaultUrl;
@@ -50,11 +55,16 @@ public static class TimeManager
     /// <summary>The time a request may take before it counts as failed (tests shorten it).</summary>
     internal static TimeSpan RequestTimeout { get; set; } = DefaultRequestTimeout;
 
-    /// <summary>The HTTP client of the requests; tests give one with a local handler.</summary>
+    /// <summary>The HTTP client of the requests; tests give one with a local handler. A new client is a new
+    /// network: what the old one's world clock said is forgotten.</summary>
     internal static HttpClient Client
     {
         get => _client;
-        set => _client = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _client = value ?? throw new ArgumentNullException(nameof(value));
+            ForgetClock();
+        }
     }
 
     /// <summary>The time of the last stamp (<see cref="LastTimeClosedKey"/>), in UTC; none when there is no stamp or
@@ -78,6 +88,28 @@ public static class TimeManager
             return null;
         }
     }
+
+    /// <summary>The current UTC time as the world clock would tell it: the device's clock corrected by the difference
+    /// the world clock showed at its last answer, or the device's clock when it has not answered yet. Asks nothing,
+    /// so it never waits.</summary>
+    public static DateTime EstimatedNow
+    {
+        get
+        {
+            DateTime device = DateTime.UtcNow;
+            if (Volatile.Read(ref _clockAnswered) == 0)
+            {
+                return device;
+            }
+
+            long ticks = device.Ticks + Interlocked.Read(ref _clockOffsetTicks);
+            return new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
+        }
+    }
+
+    /// <summary>True once a request to the world clock has ended, answered or failed, in this run: from then on the
+    /// game knows what the network gives and need not wait for it.</summary>
+    public static bool HasHeardFromNetwork => Volatile.Read(ref _requestsEnded) != 0;
 
     /// <summary>Asks the world clock at <see cref="url"/> for the current UTC time.</summary>
     public static Task<DateTime?> GetCurrentTime() => GetCurrentTime(url);
@@ -105,24 +137,41 @@ public static class TimeManager
         {
             Log.Error("Error getting time from server! (" + address + ": no answer within "
                 + RequestTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s)");
+            Interlocked.Exchange(ref _requestsEnded, 1);
             return null;
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException
             or UriFormatException or ArgumentException or NotSupportedException)
         {
             Log.Error("Error getting time from server! (" + address + ": " + e.Message + ")");
+            Interlocked.Exchange(ref _requestsEnded, 1);
             return null;
         }
 
         try
         {
-            return ParseTime(body);
+            DateTime time = ParseTime(body);
+            Interlocked.Exchange(ref _clockOffsetTicks, time.Ticks - DateTime.UtcNow.Ticks);
+            Interlocked.Exchange(ref _clockAnswered, 1);
+            return time;
         }
         catch (Exception e) when (e is JsonException or ArgumentOutOfRangeException or FormatException)
         {
             Log.Error("Error reading the time from server: " + e.Message);
             return null;
         }
+        finally
+        {
+            Interlocked.Exchange(ref _requestsEnded, 1);
+        }
+    }
+
+    /// <summary>Forgets what the world clock said.</summary>
+    internal static void ForgetClock()
+    {
+        Interlocked.Exchange(ref _clockAnswered, 0);
+        Interlocked.Exchange(ref _clockOffsetTicks, 0);
+        Interlocked.Exchange(ref _requestsEnded, 0);
     }
 
     /// <summary>The answer's text, read up to <see cref="MaxAnswerBytes"/>; a larger answer throws an

@@ -36,6 +36,34 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Components_waiting_hidden_or_disabled_start_once_in_the_frame_after_they_are_enabled()
+    {
+        using GameHost host = TestHost.Create();
+        var journal = new List<string>();
+        var hidden = new SceneObject("hidden", active: false);
+        hidden.AddComponent(new Recorder { Journal = journal, Label = "h" });
+        var shown = new SceneObject("shown");
+        var off = new Recorder { Journal = journal, Label = "d", Enabled = false };
+        shown.AddComponent(off);
+        host.Step(3);
+        Assert.Equal(new[] { "d:Awake" }, journal);
+        Assert.Equal(0, host.StartQueueLength); // nothing waits to be looked at every frame
+
+        journal.Clear();
+        hidden.SetActive(true);
+        off.Enabled = true;
+        hidden.SetActive(false);
+        hidden.SetActive(true);
+        Assert.Equal(new[] { "h:Awake", "h:OnEnable", "d:OnEnable", "h:OnDisable", "h:OnEnable" }, journal);
+        journal.Clear();
+        host.Step(2);
+        Assert.Equal(
+            new[] { "h:Start", "d:Start", "h:Update", "d:Update", "h:LateUpdate", "d:LateUpdate", "h:Update", "d:Update", "h:LateUpdate", "d:LateUpdate" },
+            journal);
+        Assert.Equal(0, host.StartQueueLength);
+    }
+
+    [Fact]
     public void Inactive_object_wakes_when_first_activated_and_disable_fires_once()
     {
         using GameHost host = TestHost.Create();

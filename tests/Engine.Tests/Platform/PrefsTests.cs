@@ -42,6 +42,40 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(7, file.RootElement.EnumerateObject().Count());
     }
 
+    [Fact]
+    public async Task ABackgroundSaveWritesTheStoreAsItWasAndLandsInOrder()
+    {
+        Prefs.SetString("lastTimeClosed", "first");
+        Task first = Prefs.SaveInBackground();
+        Prefs.SetString("lastTimeClosed", "second");
+        Assert.True(Prefs.HasUnsavedChanges);
+        Task second = Prefs.SaveInBackground();
+        Assert.False(Prefs.HasUnsavedChanges);
+        await Task.WhenAll(first, second);
+        Assert.Equal("second", ReadFile("lastTimeClosed"));
+
+        // Nothing new to write: the last write is handed back, and nothing is rewritten.
+        Assert.Same(second, Prefs.SaveInBackground());
+
+        // The quit path's save does not return before a background write is on disk.
+        for (int i = 0; i < 50; i++)
+        {
+            Prefs.SetInt("round", i);
+            _ = Prefs.SaveInBackground();
+        }
+
+        Prefs.Save();
+        using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        Assert.Equal(49, file.RootElement.GetProperty("round").GetInt32());
+        Assert.False(File.Exists(PrefsPath + AtomicFile.TempSuffix));
+    }
+
+    private string? ReadFile(string key)
+    {
+        using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        return file.RootElement.GetProperty(key).GetString();
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -198,6 +198,39 @@ public sealed class TimeManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task The_stamp_is_taken_at_once_from_the_clocks_last_offset_and_the_answer_replaces_it()
+    {
+        // The world clock is an hour behind this device... until it stops answering.
+        int calls = 0;
+        var late = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+        TimeManager.Client = new HttpClient(StubHandler.Deferred(_ => ++calls switch
+        {
+            1 => Task.FromResult(StubHandler.Json(FileTimeAnswer(DateTime.UtcNow.AddHours(-1)))),
+            2 => late.Task,
+            _ => Task.FromException<HttpResponseMessage>(new HttpRequestException("offline")),
+        }));
+        Assert.Equal(DateTime.UtcNow, TimeManager.EstimatedNow, TimeSpan.FromSeconds(2)); // nothing heard yet
+        Assert.NotNull(await TimeManager.GetCurrentTime());
+        Assert.True(TimeManager.HasHeardFromNetwork);
+        Assert.Equal(DateTime.UtcNow.AddHours(-1), TimeManager.EstimatedNow, TimeSpan.FromSeconds(2));
+
+        // While the second request waits, the stamp already holds the estimate: a quit now loses nothing.
+        Task stamp = GameInfo.SaveTime();
+        Assert.False(stamp.IsCompleted);
+        Assert.Equal(DateTime.UtcNow.AddHours(-1), TimeManager.LastTimeClosed!.Value, TimeSpan.FromSeconds(2));
+
+        // The answer, when it comes, replaces it; then the network goes, and the stamps keep the clock's offset.
+        late.SetResult(StubHandler.Json(FileTimeAnswer(ServiceTime)));
+        await stamp;
+        Assert.Equal(ServiceTime, TimeManager.LastTimeClosed);
+        await GameInfo.SaveTime();
+        Assert.True(TimeManager.LastTimeClosed!.Value < DateTime.UtcNow.AddYears(-1), "the stamp keeps the world clock's offset");
+    }
+
+    private static string FileTimeAnswer(DateTime utc) =>
+        "{\"currentFileTime\": " + utc.ToFileTimeUtc().ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";
+
+    [Fact]
     public async Task The_time_stamp_asks_twice_before_it_falls_back_to_the_device_clock()
     {
         int calls = 0;

@@ -60,6 +60,9 @@ public sealed class RaylibBackend : IBackend
         }
 
         RaylibLog.Install();
+
+        // The font's glyphs are rasterised on a worker thread while the window opens.
+        FontRaster? font = FontRaster.Start(FontLocator.Find(), RaylibGraphics.FontBaseSize, GlyphSet.Codepoints());
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady())
@@ -73,7 +76,7 @@ public sealed class RaylibBackend : IBackend
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         Rl.SetExitKey(KeyboardKey.Null);
         _letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        _graphics = new RaylibGraphics(_letterbox);
+        _graphics = new RaylibGraphics(_letterbox, font);
         InputDevice = new RaylibInput(_letterbox);
         _audio = new RaylibAudio();
         TargetFrameRate = Platform.Application.TargetFrameRate;

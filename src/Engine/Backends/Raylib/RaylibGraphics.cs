@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
@@ -12,7 +13,12 @@ namespace FieldClinic.Engine.Backends.Raylib;
 /// Drawing through raylib. A frame is drawn in logical coordinates into an off-screen target as large as the
 /// letterboxed screen is in the window (a 2D camera scales it), so shapes and text stay sharp at any window size;
 /// the backend then copies the target into the window between dark bars. The last frame stays in the target, which
-/// is what <see cref="SaveScreenshot"/> writes. Text uses a TrueType font found on the system, rasterised once at
+/// is what <see cref="SaveScreenshot"/> writes.
+/// <para>The frame's calls are kept and played at <see cref="EndFrame"/>. The target still holds the last frame,
+/// so only the regions where this frame's calls differ from the last one's are cleared and drawn again (every call
+/// that touches such a region is replayed there, clipped to it, in order): the pixels come out as a full redraw
+/// would draw them, while a frame where little moves costs little fill — what software renderers, virtual
+/// machines and remote desktops pay for.</para> Text uses a TrueType font found on the system, rasterised once at
 /// a large size with mipmaps, or raylib's built-in font when there is none. Main thread only, while the window is
 /// open.
 /// </summary>
@@ -27,12 +33,26 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    // OpenGL framebuffer targets and the colour buffer's bit, for copying the target into the window.
+    private const uint GlFramebuffer = 0x8D40;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
     private static readonly bool PixelsAreRgba = CheckPixelLayout();
 
     private readonly Letterbox _letterbox;
     private readonly List<TextureSlot> _textures = new(64);
     private readonly Stack<int> _freeTextureSlots = new();
     private readonly List<RectF> _clips = new(8);
+    private readonly Damage _damage = new();
+    private List<DrawCommand> _frame = new(512);
+    private List<DrawCommand> _lastFrame = new(512);
+    private TargetRect _clip = TargetRect.Everything;
+    private Rendering.Color _clear;
+    private Rendering.Color _lastClear;
+    private bool _redrawAll = true;
+    private int _nextTextureVersion = 1;
     private Font _font;
     private bool _ownsFont;
     private float _spacingPerSize;
@@ -41,10 +61,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private bool _inFrame;
     private byte[] _utf8 = new byte[256];
 
-    internal RaylibGraphics(Letterbox letterbox)
+    internal RaylibGraphics(Letterbox letterbox, FontRaster? font)
     {
         _letterbox = letterbox;
-        LoadFont();
+        LoadFont(font);
         ResizeTarget();
     }
 
@@ -58,9 +78,23 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FontPath { get; private set; }
 
+    /// <summary>Draw again only where the frame changed (on by default); off, every frame is drawn whole.</summary>
+    public bool RedrawsOnlyChanges { get; set; } = true;
+
+    /// <summary>The share of the target's pixels the last frame drew again (0 when nothing changed, 1 for a
+    /// whole frame).</summary>
+    public float LastRedrawnShare { get; private set; }
+
+    /// <summary>Draws the last frame's calls again over the whole target, as a frame drawn whole would. Call it
+    /// between frames; the next frame goes on from there as usual.</summary>
+    public void RedrawLastFrame()
+    {
+        Play(_lastFrame, _lastClear, whole: true);
+    }
+
     public int CreateTexture(ImageData image, bool smooth = true)
     {
-        var texture = new TextureSlot(Upload(image, smooth), smooth);
+        var texture = new TextureSlot(Upload(image, smooth), smooth, _nextTextureVersion++);
         if (_freeTextureSlots.Count > 0)
         {
             int slot = _freeTextureSlots.Pop();
@@ -84,9 +118,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
             // A repainted image of another size gets a new texture under the same id.
             bool smooth = _textures[texture - 1].Smooth;
             Rl.UnloadTexture(current);
-            _textures[texture - 1] = new TextureSlot(Upload(image, smooth), smooth);
+            _textures[texture - 1] = new TextureSlot(Upload(image, smooth), smooth, _nextTextureVersion++);
             return;
         }
+
+        _textures[texture - 1] = _textures[texture - 1] with { Version = _nextTextureVersion++ };
 
         if (PixelsAreRgba)
         {
@@ -129,13 +165,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
 
         _clips.Clear();
-        Rl.BeginTextureMode(_target);
-        Rl.ClearBackground(ToRaylib(clear.WithAlpha(1f)));
-
-        // Colour blends as usual, but the target's alpha only ever grows, so the copied frame stays opaque.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rl.BeginBlendMode(BlendMode.CustomSeparate);
-        Rl.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _letterbox.Scale));
+        _clip = TargetRect.Everything;
+        _frame.Clear();
+        _clear = clear.WithAlpha(1f);
         _inFrame = true;
     }
 
@@ -146,30 +178,27 @@ public sealed unsafe class RaylibGraphics : IGraphics
             return;
         }
 
-        if (_clips.Count > 0)
-        {
-            _clips.Clear();
-            Rl.EndScissorMode();
-        }
-
-        Rl.EndMode2D();
-        Rl.EndBlendMode();
-        Rl.EndTextureMode();
+        _clips.Clear();
+        _clip = TargetRect.Everything;
         _inFrame = false;
+        bool whole = _redrawAll || !RedrawsOnlyChanges || _clear != _lastClear;
+        Play(_frame, _clear, whole);
+        (_lastFrame, _frame) = (_frame, _lastFrame);
+        _lastClear = _clear;
+        _redrawAll = false;
         _targetHasFrame = true;
     }
 
     public void DrawTexture(int texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Rendering.Color tint)
     {
-        if (!_inFrame || !TryGetTexture(texture, out Texture2D current))
+        if (!_inFrame || !TryGetTexture(texture, out _))
         {
             return;
         }
 
-        // raylib places the origin at the destination's position; ours is relative to the destination's corner.
-        var dest = new Rectangle(destination.X + origin.X, destination.Y + origin.Y, destination.Width, destination.Height);
-        var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
-        Rl.DrawTexturePro(current, src, dest, origin, rotationDegrees, ToRaylib(tint));
+        int version = _textures[texture - 1].Version;
+        _frame.Add(new DrawCommand(DrawKind.Texture, texture, version, source, destination, origin, rotationDegrees, 0f,
+            tint, null, _clip, TurnedBox(destination, origin, rotationDegrees)));
     }
 
     public void FillRectangle(RectF rectangle, Rendering.Color color)
@@ -179,7 +208,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
             return;
         }
 
-        Rl.DrawRectangleRec(new Rectangle(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height), ToRaylib(color));
+        TargetRect box = TargetRect.Around(rectangle.X, rectangle.Y, rectangle.Right, rectangle.Bottom, _letterbox.Scale, 2);
+        _frame.Add(new DrawCommand(DrawKind.Rectangle, 0, 0, default, rectangle, default, 0f, 0f, color, null, _clip, box));
     }
 
     public void DrawText(string text, Vector2 position, float fontSize, Rendering.Color color)
@@ -189,10 +219,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
             return;
         }
 
-        fixed (byte* utf8 = EncodeUtf8(text))
-        {
-            Rl.DrawTextEx(_font, (sbyte*)utf8, position, fontSize, fontSize * _spacingPerSize, ToRaylib(color));
-        }
+        // Glyphs may reach a little past the measured line (accents, tails, the atlas' padding).
+        Vector2 size = MeasureText(text, fontSize);
+        float pad = fontSize * 0.35f + 2f;
+        TargetRect box = TargetRect.Around(position.X - pad, position.Y - pad, position.X + size.X + pad,
+            position.Y + size.Y + pad, _letterbox.Scale, 2);
+        _frame.Add(new DrawCommand(DrawKind.Text, 0, 0, default, new RectF(position.X, position.Y, 0f, 0f), default, 0f,
+            fontSize, color, text, _clip, box));
     }
 
     public Vector2 MeasureText(string text, float fontSize)
@@ -275,16 +308,29 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// inside raylib's BeginDrawing/EndDrawing.</summary>
     internal void Present(RlColor bars)
     {
-        Rl.ClearBackground(bars);
+        Texture2D texture = _target.Texture;
+        int windowWidth = Rl.GetRenderWidth();
+        int windowHeight = Rl.GetRenderHeight();
+        if (!_targetHasFrame || _letterbox.OffsetX > 0 || _letterbox.OffsetY > 0
+            || texture.Width < windowWidth || texture.Height < windowHeight)
+        {
+            Rl.ClearBackground(bars);
+        }
+
         if (!_targetHasFrame)
         {
             return;
         }
 
-        Texture2D texture = _target.Texture;
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        var dest = new Rectangle(_letterbox.OffsetX, _letterbox.OffsetY, texture.Width, texture.Height);
-        Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+        // The target is opaque and as large as the screen is in the window: it is copied framebuffer to
+        // framebuffer, pixel for pixel, rather than drawn as a blended texture. Both keep their rows bottom first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        int x = _letterbox.OffsetX;
+        int y = windowHeight - _letterbox.OffsetY - texture.Height;
+        BlitFramebuffer(0, 0, texture.Width, texture.Height, x, y, x + texture.Width, y + texture.Height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
     /// <summary>Frees every texture, the font and the target; the window is closed after this.</summary>
@@ -312,6 +358,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
             _target = default;
         }
     }
+
+    /// <summary>raylib's framebuffer copy (glBlitFramebuffer from the bound read framebuffer to the bound draw one,
+    /// nearest filtering; corners, not sizes). The binding shipped with Raylib-cs declares it without parameters.</summary>
+    [DllImport(Rl.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     private static bool CheckPixelLayout()
     {
@@ -382,25 +433,165 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     private void ApplyClip()
     {
-        if (!_inFrame)
-        {
-            return;
-        }
-
         if (_clips.Count == 0)
         {
-            Rl.EndScissorMode();
+            _clip = TargetRect.Everything;
             return;
         }
 
         // Scissor rectangles are in target pixels, not through the camera.
         RectF clip = _clips[^1];
-        float scale = _letterbox.Scale;
-        int x = (int)MathF.Floor(clip.X * scale);
-        int y = (int)MathF.Floor(clip.Y * scale);
-        int right = (int)MathF.Ceiling(clip.Right * scale);
-        int bottom = (int)MathF.Ceiling(clip.Bottom * scale);
-        Rl.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+        _clip = TargetRect.Around(clip.X, clip.Y, clip.Right, clip.Bottom, _letterbox.Scale, 0);
+    }
+
+    /// <summary>The target pixels a turned texture can touch: the box around its four corners.</summary>
+    private TargetRect TurnedBox(RectF destination, Vector2 origin, float rotationDegrees)
+    {
+        float left = destination.X;
+        float top = destination.Y;
+        float right = destination.Right;
+        float bottom = destination.Bottom;
+        if (rotationDegrees != 0f)
+        {
+            // Turned clockwise about the origin (relative to the destination's corner), as raylib turns it.
+            (float sin, float cos) = MathF.SinCos(rotationDegrees * (MathF.PI / 180f));
+            float px = destination.X + origin.X;
+            float py = destination.Y + origin.Y;
+            left = float.MaxValue;
+            top = float.MaxValue;
+            right = float.MinValue;
+            bottom = float.MinValue;
+            for (int corner = 0; corner < 4; corner++)
+            {
+                float x = ((corner & 1) == 0 ? 0f : destination.Width) - origin.X;
+                float y = ((corner & 2) == 0 ? 0f : destination.Height) - origin.Y;
+                float wx = px + x * cos - y * sin;
+                float wy = py + x * sin + y * cos;
+                left = MathF.Min(left, wx);
+                right = MathF.Max(right, wx);
+                top = MathF.Min(top, wy);
+                bottom = MathF.Max(bottom, wy);
+            }
+        }
+
+        if (right < left)
+        {
+            (left, right) = (right, left);
+        }
+
+        if (bottom < top)
+        {
+            (top, bottom) = (bottom, top);
+        }
+
+        return TargetRect.Around(left, top, right, bottom, _letterbox.Scale, 2);
+    }
+
+    /// <summary>Plays a frame's calls into the target: everywhere, or only where they differ from the frame the
+    /// target holds.</summary>
+    private void Play(List<DrawCommand> frame, Rendering.Color clear, bool whole)
+    {
+        var target = new TargetRect(0, 0, _target.Texture.Width, _target.Texture.Height);
+        long targetArea = Math.Max(1L, target.Area);
+        IReadOnlyList<TargetRect> regions;
+        if (whole)
+        {
+            regions = [target];
+        }
+        else
+        {
+            _damage.Scale = _letterbox.Scale;
+            _damage.Compare(_lastFrame, frame);
+            regions = _damage.Area * 10 > targetArea * 7 ? [target] : _damage.Regions;
+        }
+
+        long drawn = 0;
+        if (regions.Count > 0)
+        {
+            Rl.BeginTextureMode(_target);
+
+            // Colour blends as usual, but the target's alpha only ever grows, so the copied frame stays opaque.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rl.BeginBlendMode(BlendMode.CustomSeparate);
+            Rl.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _letterbox.Scale));
+            RlColor clearColor = ToRaylib(clear);
+            for (int r = 0; r < regions.Count; r++)
+            {
+                TargetRect region = regions[r].Intersect(target);
+                if (region.IsEmpty)
+                {
+                    continue;
+                }
+
+                drawn += region.Area;
+                Scissor(region);
+                Rl.ClearBackground(clearColor);
+                TargetRect scissor = region;
+                for (int c = 0; c < frame.Count; c++)
+                {
+                    DrawCommand command = frame[c];
+                    if (!command.Bounds.Overlaps(region))
+                    {
+                        continue;
+                    }
+
+                    TargetRect clip = region.Intersect(command.Clip);
+                    if (clip.IsEmpty)
+                    {
+                        continue;
+                    }
+
+                    if (clip != scissor)
+                    {
+                        Scissor(clip);
+                        scissor = clip;
+                    }
+
+                    Execute(in command);
+                }
+
+                Rl.EndScissorMode();
+            }
+
+            Rl.EndMode2D();
+            Rl.EndBlendMode();
+            Rl.EndTextureMode();
+        }
+
+        LastRedrawnShare = (float)Math.Min(1.0, (double)drawn / targetArea);
+    }
+
+    private static void Scissor(TargetRect rect) => Rl.BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
+
+    private void Execute(in DrawCommand command)
+    {
+        switch (command.Kind)
+        {
+            case DrawKind.Texture:
+                if (TryGetTexture(command.Texture, out Texture2D texture))
+                {
+                    // raylib places the origin at the destination's position; ours is relative to the corner.
+                    RectF d = command.Destination;
+                    RectF s = command.Source;
+                    var dest = new Rectangle(d.X + command.Origin.X, d.Y + command.Origin.Y, d.Width, d.Height);
+                    var src = new Rectangle(s.X, s.Y, s.Width, s.Height);
+                    Rl.DrawTexturePro(texture, src, dest, command.Origin, command.Rotation, ToRaylib(command.Color));
+                }
+
+                break;
+            case DrawKind.Rectangle:
+                RectF r = command.Destination;
+                Rl.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRaylib(command.Color));
+                break;
+            default:
+                fixed (byte* utf8 = EncodeUtf8(command.Text!))
+                {
+                    Rl.DrawTextEx(_font, (sbyte*)utf8, command.Destination.Position, command.FontSize,
+                        command.FontSize * _spacingPerSize, ToRaylib(command.Color));
+                }
+
+                break;
+        }
     }
 
     private void ResizeTarget()
@@ -413,6 +604,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         _target = Rl.LoadRenderTexture(_letterbox.ViewWidth, _letterbox.ViewHeight);
         Rl.SetTextureFilter(_target.Texture, TextureFilter.Point);
         _targetHasFrame = false;
+        _redrawAll = true;
     }
 
     /// <summary>The text as NUL-terminated UTF-8 in a buffer that is kept, so drawing text allocates nothing.</summary>
@@ -429,32 +621,29 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return _utf8;
     }
 
-    private void LoadFont()
+    private void LoadFont(FontRaster? raster)
     {
-        string? path = FontLocator.Find();
-        if (path != null)
+        if (raster != null)
         {
-            int[] codepoints = GlyphSet.Codepoints();
-            Font font;
-            fixed (byte* file = EncodeUtf8(path))
-            fixed (int* points = codepoints)
+            if (raster.Finish(out Font font))
             {
-                font = Rl.LoadFontEx((sbyte*)file, FontBaseSize, points, codepoints.Length);
+                if (Rl.IsFontValid(font) && font.Texture.Id != 0 && font.Texture.Id != Rl.GetFontDefault().Texture.Id
+                    && font.GlyphCount > 0)
+                {
+                    Rl.GenTextureMipmaps(ref font.Texture);
+                    Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                    _font = font;
+                    _ownsFont = true;
+                    _spacingPerSize = 0f;
+                    FontPath = raster.Path;
+                    Log.Info("Text font: " + raster.Path);
+                    return;
+                }
+
+                Rl.UnloadFont(font);
             }
 
-            if (Rl.IsFontValid(font) && font.Texture.Id != Rl.GetFontDefault().Texture.Id && font.GlyphCount > 0)
-            {
-                Rl.GenTextureMipmaps(ref font.Texture);
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                _font = font;
-                _ownsFont = true;
-                _spacingPerSize = 0f;
-                FontPath = path;
-                Log.Info("Text font: " + path);
-                return;
-            }
-
-            Log.Warning("Text font: could not load " + path + "; using the built-in font");
+            Log.Warning("Text font: could not load " + raster.Path + "; using the built-in font");
         }
         else
         {
@@ -468,5 +657,5 @@ public sealed unsafe class RaylibGraphics : IGraphics
         _spacingPerSize = 0.1f;
     }
 
-    private readonly record struct TextureSlot(Texture2D Texture, bool Smooth);
+    private readonly record struct TextureSlot(Texture2D Texture, bool Smooth, int Version);
 }
