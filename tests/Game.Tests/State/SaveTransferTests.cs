@@ -71,6 +71,7 @@ public sealed class SaveTransferTests
     [InlineData("truncated")]
     [InlineData("missing")]
     [InlineData("folder")]
+    [InlineData("device")]
     public void A_file_that_is_not_a_save_is_refused_and_the_current_save_is_untouched(string kind)
     {
         using var scene = ClinicScene.Start();
@@ -92,6 +93,12 @@ public sealed class SaveTransferTests
                 break;
         }
 
+        if (kind == "device")
+        {
+            // Its length says 0, and it never ends.
+            source = "/dev/zero";
+        }
+
         GameInfo.RP.Value = 600;
         SaveTransferResult result = SaveTransfer.Import(source);
 
@@ -100,7 +107,7 @@ public sealed class SaveTransferTests
         Assert.Equal(current, File.ReadAllBytes(SavePath));
         Assert.Equal(600, GameInfo.RP.Value);
         Assert.Empty(Directory.GetFiles(DataFolder.Path, "*" + SaveTransfer.BeforeImportSuffix + "*"));
-        if (kind != "folder" && kind != "missing")
+        if (kind is "garbage" or "truncated")
         {
             Assert.True(File.Exists(source)); // never moved or changed
         }
