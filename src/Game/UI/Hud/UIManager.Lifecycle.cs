@@ -18,6 +18,7 @@ public sealed partial class UIManager
     {
         CollectGeneratorButtons();
         CollectPowerUpButtons();
+        CollectHireAmountButtons();
 
         GameInfo.CureAmount.AddListener(UpdateCure);
         GameInfo.CurePerSecond.AddListener(UpdateCPS);
@@ -73,6 +74,7 @@ public sealed partial class UIManager
         GameInfo.CureAmount.RemoveListener(UpdateCure);
         GameInfo.CurePerSecond.RemoveListener(UpdateCPS);
         GameInfo.RP.RemoveListener(UpdateRP);
+        TearDownHire();
         GameInfo.HP.RemoveListener(UpdateHP);
         GameInfo.PowerUps.RemoveListener(OnPowerUpsChanged);
         GameInfo.Generators.RemoveListener(OnGeneratorsChanged);
