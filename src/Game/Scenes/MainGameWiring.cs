@@ -108,6 +108,14 @@ public sealed class MainGameWiring : IGameScene
 
     public void StopPowerUps() => _driver.powerUpManager?.StopAll();
 
+    public void ReloadSave()
+    {
+        if (!_driver.IsDestroyed)
+        {
+            _driver.ReloadSave();
+        }
+    }
+
     /// <summary>A new city or a new game: the tent lets everyone out, then the yard is emptied and filled again.
     /// Hidden humans left over from a tent record that was replaced go too.</summary>
     public void ResetClinic()

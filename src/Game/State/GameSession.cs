@@ -105,6 +105,10 @@ public sealed class GameSession
 
         public HumanDTO[] HumansInScene() => [];
 
+        public void ReloadSave()
+        {
+        }
+
         public void StopPowerUps()
         {
         }

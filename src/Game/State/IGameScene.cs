@@ -21,6 +21,9 @@ public interface IGameScene
     /// <summary>The humans in the scene that can be picked up, in the scene's order, as save records.</summary>
     HumanDTO[] HumansInScene();
 
+    /// <summary>An imported save replaced the file: the scene reads it into the state again.</summary>
+    void ReloadSave();
+
     /// <summary>A new game: every running power-up's timeline ends at once, its boost switched off.</summary>
     void StopPowerUps();
 

@@ -42,6 +42,8 @@ internal sealed class StubScene(IGameScene? inner = null) : IGameScene
 
     public void StopPowerUps() => _inner.StopPowerUps();
 
+    public void ReloadSave() => _inner.ReloadSave();
+
     public void ResetClinic() => Run(ResetClinicCall, _inner.ResetClinic);
 
     public void ClearClinic() => Run(ClearClinicCall, _inner.ClearClinic);
