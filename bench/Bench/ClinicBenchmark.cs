@@ -99,8 +99,9 @@ internal static class ClinicBenchmark
         Prefs.Save();
     }
 
-    /// <summary>Plays the game scene headless, drawing skipped, for <paramref name="span"/> (for a profiler).</summary>
-    public static void Profile(TimeSpan span)
+    /// <summary>Plays the game scene headless, drawing skipped, for <paramref name="span"/> (for a profiler); with a
+    /// <paramref name="crowd"/>, the clinic alone with that many humans.</summary>
+    public static void Profile(TimeSpan span, int crowd = 0)
     {
         Log.ToConsole = false;
         string folder = Path.Combine(Path.GetTempPath(), "fc-bench-profile-" + Guid.NewGuid().ToString("N"));
@@ -112,8 +113,16 @@ internal static class ClinicBenchmark
             FrameBenchmark.Measure(
                 scene =>
                 {
-                    WriteSave();
-                    MainGameScene.Build(scene);
+                    if (crowd > 0)
+                    {
+                        WriteSave(crowd);
+                        MainGameScene.BuildClinic();
+                    }
+                    else
+                    {
+                        WriteSave();
+                        MainGameScene.Build(scene);
+                    }
                 },
                 (int)(span.TotalSeconds * 50000),
                 100,
