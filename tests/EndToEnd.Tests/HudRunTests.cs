@@ -98,7 +98,7 @@ public sealed class HudRunTests
             Assert.Equal("x1.41K", Text(root, "txtRP"));
             Assert.Equal("Hired: 2", Text(root, "txtGenCount"));
             Assert.Equal("Hire: 45.8 RP", Text(root, "txtGenPrice"));
-            Assert.Equal("Production: 2", Text(root, "txtGenProduction"));
+            Assert.Equal("Production: 6", Text(root, "txtGenProduction"));
         }
     }
 

@@ -367,22 +367,46 @@ internal sealed class BotPlayer
         return building.Transform.Position;
     }
 
-    /// <summary>Whether a press at the middle of the button lands on it (it is shown, on top and pressable).</summary>
-    private static bool Reachable(Button button)
+    /// <summary>Whether a press can land on the button: it is shown, pressable and some part of it is on top.</summary>
+    private static bool Reachable(Button button) => PressPoint(button) != null;
+
+    /// <summary>
+    /// Where a player would press the button: its middle when that is on top, otherwise the first visible part of
+    /// it (another HUD element may lie over one end). Null when it is hidden, off the screen, not pressable or
+    /// covered everywhere.
+    /// </summary>
+    private static Vector2? PressPoint(Button button)
     {
         if (button.IsDestroyed || !button.SceneObject.ActiveInHierarchy || !button.IsInteractable()
             || button.SceneObject.GetComponent<RectTransform>() is not { } rect)
         {
-            return false;
+            return null;
         }
 
-        // A panel slid off the screen is still hit by a ray at its place: only what is on screen can be pressed.
-        if (!UISystem.ScreenRect.Contains(rect.Rect.Center))
+        RectF r = rect.Rect;
+        for (int i = 0; i < PressGrid.Length; i++)
         {
-            return false;
+            Vector2 p = new(r.X + (r.Width * PressGrid[i].X), r.Y + (r.Height * PressGrid[i].Y));
+            // A panel slid off the screen is still hit by a ray at its place: only what is on screen can be pressed.
+            if (UISystem.ScreenRect.Contains(p) && HitsButton(button, p))
+            {
+                return p;
+            }
         }
 
-        Graphic? hit = GameHost.Current?.UI.Raycast(rect.Rect.Center);
+        return null;
+    }
+
+    /// <summary>Points of a button tried in turn, as fractions of its width and height: the middle first.</summary>
+    private static readonly Vector2[] PressGrid =
+    [
+        new(0.5f, 0.5f), new(0.25f, 0.5f), new(0.75f, 0.5f), new(0.5f, 0.75f), new(0.5f, 0.25f),
+        new(0.15f, 0.75f), new(0.85f, 0.75f), new(0.15f, 0.25f), new(0.85f, 0.25f),
+    ];
+
+    private static bool HitsButton(Button button, Vector2 screen)
+    {
+        Graphic? hit = GameHost.Current?.UI.Raycast(screen);
         for (Transform? t = hit?.Transform; t != null; t = t.Parent)
         {
             if (t == button.Transform)
@@ -424,8 +448,18 @@ internal sealed class BotPlayer
             _pointer.Down(Centre(open));
             yield return null;
             _pointer.Up();
-            for (int f = 0; f < PanelFrames && !Reachable(buy); f++)
+            // The panel slides down from above the screen: its buttons come into view before its tabs do, and a
+            // press on a button still moving can end off it. Wait until the panel rests.
+            Vector2? last = null;
+            for (int f = 0; f < PanelFrames; f++)
             {
+                Vector2? now = Reachable(buy) && TabsInView(ui) ? Centre(buy) : null;
+                if (now != null && now == last)
+                {
+                    break;
+                }
+
+                last = now;
                 yield return null;
             }
 
@@ -481,13 +515,12 @@ internal sealed class BotPlayer
         }
     }
 
-    private static Vector2 Centre(Button button) => button.SceneObject.GetComponent<RectTransform>()!.Rect.Center;
+    private static bool TabsInView(UIManager ui) => ui.GeneratorButtons.Count == 0 || Reachable(ui.GeneratorButtons[0]);
 
-    private IEnumerator TapButton(Button button)
-    {
-        RectTransform rect = button.SceneObject.GetComponent<RectTransform>()!;
-        return Tap(rect.Rect.Center);
-    }
+    private static Vector2 Centre(Button button) =>
+        PressPoint(button) ?? button.SceneObject.GetComponent<RectTransform>()!.Rect.Center;
+
+    private IEnumerator TapButton(Button button) => Tap(Centre(button));
 
     private IEnumerator Tap(Vector2 screen)
     {

@@ -21,7 +21,7 @@ public sealed class InputSnapshot
 
     public float WheelDelta;
 
-    public static int KeyCount => (int)Key.F12 + 1;
+    public static int KeyCount => (int)Key.Digit4 + 1;
 
     /// <summary>Clears the per-frame parts (typed text, taps, wheel); finger state stays until a device changes it.</summary>
     public void BeginFrame()

@@ -1,6 +1,7 @@
 namespace FieldClinic.Engine.Input;
 
-/// <summary>The keys the engine reports. Escape is the back key.</summary>
+/// <summary>The keys the engine reports. Escape is the back key. Input scripts name the digit keys "Digit1" … or
+/// just "1" ….</summary>
 public enum Key
 {
     None = 0,
@@ -22,4 +23,14 @@ public enum Key
     F1,
     F2,
     F12,
+    Q,
+    E,
+    S,
+    U,
+    G,
+    T,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
 }

@@ -170,7 +170,7 @@ public sealed class ScriptedInput : IInputDevice
             case "key":
             case "keydown":
             case "keyup":
-                if (args.Length != 1 || !Enum.TryParse(args[0], ignoreCase: true, out Key key) || key == Key.None)
+                if (args.Length != 1 || !TryParseKey(args[0], out Key key))
                 {
                     throw new FormatException("unknown key '" + rest + "'");
                 }
@@ -221,4 +221,21 @@ public sealed class ScriptedInput : IInputDevice
     }
 
     private readonly record struct ScriptEvent(int Frame, int Line, EventKind Kind, int Finger, Vector2 Position, Key Key, string Text);
+
+    /// <summary>A key by its name; a lone digit is that digit's key, and a number is never taken as the key's
+    /// position in the list.</summary>
+    private static bool TryParseKey(string name, out Key key)
+    {
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
+        {
+            name = "Digit" + name;
+        }
+        else if (name.Length > 0 && (char.IsAsciiDigit(name[0]) || name[0] == '-' || name[0] == '+'))
+        {
+            key = Key.None;
+            return false;
+        }
+
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+    }
 }

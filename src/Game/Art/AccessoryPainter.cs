@@ -52,6 +52,18 @@ internal static class AccessoryPainter
         return c.Image;
     }
 
+    /// <summary>The infection's own sign beside an ill human's head: a small red badge with a white "!", so the
+    /// infection never reads by the thermometer's colour alone.</summary>
+    public static ImageData PaintFeverMark()
+    {
+        var c = new ArtCanvas(44, 44);
+        float cx = 22f;
+        c.Draw(Shape.Circle(cx, 22f, 17f), Palette.Red);
+        c.Segment(cx, 12f, cx, 24f, 6f, Color.White);
+        c.Fill(Shape.Circle(cx, 31f, 3.4f), Color.White);
+        return c.Image;
+    }
+
     public static ImageData PaintThermometerFrame()
     {
         var c = new ArtCanvas(ThermometerWidth, ThermometerHeight);

@@ -86,7 +86,10 @@ internal static class CapsulePainter
     }
 
     /// <summary>The result lamp: off (grey glass), or lit green or red with a glow.</summary>
-    public static ImageData PaintLamp(Color? lit)
+    /// <summary>The capsule's lamp, off or lit in <paramref name="lit"/>. A lit lamp carries its result as a sign
+    /// too, so it never reads by colour alone: a tick for a healthy human (<paramref name="infected"/> false), a cross
+    /// for an infection.</summary>
+    public static ImageData PaintLamp(Color? lit, bool infected = false)
     {
         var c = new ArtCanvas(LampSize, LampSize);
         float cx = LampSize * 0.5f;
@@ -104,8 +107,25 @@ internal static class CapsulePainter
         if (lit is Color core)
         {
             c.Fill(Shape.Circle(cx, cy + 1f, 7f), Palette.Lighten(core, 0.5f));
+            Color ink = Palette.Darken(core, 0.6f);
+            if (infected)
+            {
+                Sign(c, [new(cx - 6.5f, cy - 6.5f), new(cx + 6.5f, cy + 6.5f)], ink);
+                Sign(c, [new(cx + 6.5f, cy - 6.5f), new(cx - 6.5f, cy + 6.5f)], ink);
+            }
+            else
+            {
+                Sign(c, [new(cx - 8f, cy), new(cx - 2.5f, cy + 6f), new(cx + 8.5f, cy - 7f)], ink);
+            }
         }
 
         return c.Image;
+    }
+
+    /// <summary>A dark stroke in the lamp's own hue: it reads by its brightness on the lit glass, whatever colours the
+    /// player tells apart.</summary>
+    private static void Sign(ArtCanvas c, ReadOnlySpan<System.Numerics.Vector2> points, Color ink)
+    {
+        c.Stroke(points, 5f, ink);
     }
 }

@@ -63,10 +63,10 @@ public static class ClinicArt
     public static Sprite LampOff => ArtSprites.Get("clinic.lamp.off", () => CapsulePainter.PaintLamp(null), 0.5f, 0.5f);
 
     /// <summary>The lamp lit green, for a healthy result.</summary>
-    public static Sprite LampHealthy => ArtSprites.Get("clinic.lamp.healthy", () => CapsulePainter.PaintLamp(Palette.Green), 0.5f, 0.5f);
+    public static Sprite LampHealthy => ArtSprites.Get("clinic.lamp.healthy", () => CapsulePainter.PaintLamp(Palette.Green, infected: false), 0.5f, 0.5f);
 
     /// <summary>The lamp lit red, for an infected result.</summary>
-    public static Sprite LampInfected => ArtSprites.Get("clinic.lamp.infected", () => CapsulePainter.PaintLamp(Palette.Red), 0.5f, 0.5f);
+    public static Sprite LampInfected => ArtSprites.Get("clinic.lamp.infected", () => CapsulePainter.PaintLamp(Palette.Red, infected: true), 0.5f, 0.5f);
 
     /// <summary>The frame of the small progress bar over the capsule; pivot at its centre.</summary>
     public static Sprite ResearchBarFrame => ArtSprites.Get("clinic.bar.frame", EffectPainter.PaintBarFrame, 0.5f, 0.5f);
@@ -83,6 +83,9 @@ public static class ClinicArt
 
     /// <summary>A ring burst where the player taps, white with a teal rim (tint to colour); pivot at its centre.</summary>
     public static Sprite TapEffect => ArtSprites.Get("clinic.tap", EffectPainter.PaintTapEffect, 0.5f, 0.5f);
+
+    /// <summary>The arrow over the human the keyboard has picked; pivot at its tip.</summary>
+    public static Sprite SelectionArrow => ArtSprites.Get("clinic.selection", EffectPainter.PaintSelectionArrow, 0.5f, 0f);
 
     /// <summary>The ground; pivot at its bottom centre (see the class notes for its placement).</summary>
     public static Sprite Yard => ArtSprites.Get("clinic.yard", YardPainter.Paint, 0.5f, 0f);

@@ -32,6 +32,16 @@ internal static class EffectPainter
         return c.Image;
     }
 
+    /// <summary>The keyboard's pick: a gold arrow pointing down at the chosen human, outlined so it reads on sky
+    /// and yard alike.</summary>
+    public static ImageData PaintSelectionArrow()
+    {
+        var c = new ArtCanvas(64, 64);
+        c.Draw(Shape.Polygon([new Vector2(8f, 12f), new Vector2(56f, 12f), new Vector2(32f, 54f)]), Palette.Gold);
+        c.Fill(Shape.Polygon([new Vector2(20f, 18f), new Vector2(44f, 18f), new Vector2(32f, 30f)]), Palette.GoldDark.WithAlpha(0.5f));
+        return c.Image;
+    }
+
     public static ImageData PaintBarFrame()
     {
         var c = new ArtCanvas(BarWidth, BarHeight);

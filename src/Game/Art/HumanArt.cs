@@ -76,6 +76,9 @@ public static class HumanArt
     /// pivot at the tip of the tail.</summary>
     public static Sprite NotHealedMark => ArtSprites.Get("human.mark.nothealed", () => AccessoryPainter.PaintMark(false), 0.5f, 0f);
 
+    /// <summary>The red "!" badge beside an infected human's head; pivot at its centre.</summary>
+    public static Sprite FeverMark => ArtSprites.Get("human.mark.fever", AccessoryPainter.PaintFeverMark, 0.5f, 0.5f);
+
     /// <summary>The thermometer's glass; pivot at its bottom centre.</summary>
     public static Sprite ThermometerFrame => ArtSprites.Get("human.thermometer.frame", AccessoryPainter.PaintThermometerFrame, 0.5f, 0f);
 

@@ -77,6 +77,22 @@ public sealed partial class Human
         {
             toplomerFill.Color = Scaled(fill, alpha);
         }
+
+        // The fever's "!" comes and goes with the thermometer, on an ill human only, so a fever never reads by the
+        // fill's colour alone.
+        if (feverMark != null)
+        {
+            bool ill = isInfected && hasTemperature && alpha > 0f;
+            if (feverMark.Enabled != ill)
+            {
+                feverMark.Enabled = ill;
+            }
+
+            if (ill)
+            {
+                feverMark.Color = Color.White.WithAlpha(alpha);
+            }
+        }
     }
 
     private static float MoveTowards(float current, float target, float maxDelta) =>

@@ -96,6 +96,10 @@ public sealed partial class Human : Component, IPressHandler
     /// <summary>The thermometer's frame.</summary>
     public SpriteRenderer? toplomer;
 
+    /// <summary>The "!" badge shown while the human is infected: the infection's sign besides the thermometer's
+    /// colour.</summary>
+    public SpriteRenderer? feverMark;
+
     /// <summary>The thermometer's fill; its vertical scale is the temperature.</summary>
     public SpriteRenderer? toplomerFill;
 

@@ -98,12 +98,26 @@ public sealed class IDP : Component, ITriggerHandler
     /// touching the capsule goes in when the capsule is free and ready.</summary>
     public void MouseUp()
     {
-        if (canAdd && !Util.IsPointerOverUIObject() && IsFree && time == 0f && HumanManager.heldHuman is { } held)
+        if (canAdd && !Util.IsPointerOverUIObject() && HumanManager.heldHuman is { } held)
         {
-            CheckInfection(held);
-            animator?.SetBool(HumanInsideParameter, true);
-            boneAnim?.SetBool(HumanInsideParameter, true);
+            TakeIn(held);
         }
+    }
+
+    /// <summary>Seats <paramref name="human"/> for a test as a drop on the capsule does, when the capsule is free and
+    /// ready and the human could be picked up. A drop and the keyboard's E both come here. Returns whether it was
+    /// seated.</summary>
+    public bool TakeIn(Human human)
+    {
+        if (!IsFree || time != 0f || human.isInIDP || !human.isHoldable || human.IsDestroyed)
+        {
+            return false;
+        }
+
+        CheckInfection(human);
+        animator?.SetBool(HumanInsideParameter, true);
+        boneAnim?.SetBool(HumanInsideParameter, true);
+        return true;
     }
 
     /// <summary>Seats the human and starts the test.</summary>

@@ -133,6 +133,16 @@ public sealed class Quarantine : Component, ITriggerHandler
             return;
         }
 
+        Tap(Camera.ScreenToWorldPoint(Input.PointerPosition));
+    }
+
+    /// <summary>A tap from the keyboard (Space): the same as a tap with the finger, its text shown over the tent.</summary>
+    public void KeyTap() => Tap(Position + IncomeTextOffset);
+
+    /// <summary>One player's tap, its income shown at <paramref name="textAt"/>: the RP per tap (the boost's multiple
+    /// while a double tap runs), the sound, and the tap counted.</summary>
+    private void Tap(Vector2 textAt)
+    {
         double amount;
         if (Prefs.GetInt(PrefKeys.DoubleClick) == 1)
         {
@@ -145,7 +155,7 @@ public sealed class Quarantine : Component, ITriggerHandler
             amount = RPManager.RPPerClick;
         }
 
-        ShowText("+" + Util.GetSuffix(amount), FloatingTextIcon.RP, Camera.ScreenToWorldPoint(Input.PointerPosition));
+        ShowText("+" + Util.GetSuffix(amount), FloatingTextIcon.RP, textAt);
         AudioManager.instance?.PlaySound(Sound.QuarantineTap, TapVolume);
         GameEvents.QuarantineClicked.Invoke();
     }
@@ -166,19 +176,33 @@ public sealed class Quarantine : Component, ITriggerHandler
     public void MouseUp()
     {
         Human? held = HumanManager.heldHuman;
-        if (canAdd && !Util.IsPointerOverUIObject() && HumanInfections.Count < Capacity && held != null)
+        if (canAdd && !Util.IsPointerOverUIObject() && held != null)
         {
-            if (!held.Infected)
-            {
-                GameEvents.NotInfectedQuarantined.Invoke();
-            }
-
-            Method();
-            held.isHoldable = false;
-            AddHuman(held);
+            TakeIn(held);
         }
 
         canAdd = false;
+    }
+
+    /// <summary>Takes <paramref name="human"/> in as a drop on the tent does, when there is a free bed and the human
+    /// could be picked up (not in the capsule, not already on its way in or out). A drop and the keyboard's Q both
+    /// come here. Returns whether it was taken.</summary>
+    public bool TakeIn(Human human)
+    {
+        if (HumanInfections.Count >= Capacity || !human.isHoldable || human.isInIDP || human.IsDestroyed)
+        {
+            return false;
+        }
+
+        if (!human.Infected)
+        {
+            GameEvents.NotInfectedQuarantined.Invoke();
+        }
+
+        Method();
+        human.isHoldable = false;
+        AddHuman(human);
+        return true;
     }
 
     /// <summary>Takes a human in: it leaves the yard for the hidden waiting line, and healing starts if it was

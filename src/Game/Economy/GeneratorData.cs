@@ -42,6 +42,65 @@ public sealed class GeneratorData
     /// ceiling.</summary>
     public double CalculatePrice(int count) => EconomyLimits.Capped(CostBase * MathF.Pow(RateGrowth, count));
 
+    /// <summary>Price of the next <paramref name="copies"/> copies when <paramref name="count"/> are hired: the
+    /// geometric sum of their single prices in closed form, first price × (growth^copies − 1) / (growth − 1), worked
+    /// in single precision like one purchase. For one copy the factor is exactly 1, so the price is the single price
+    /// to the bit; for more it agrees with the single prices added up to float precision. None cost nothing.</summary>
+    public double CalculateBulkPrice(int count, int copies)
+    {
+        if (copies <= 0)
+        {
+            return 0;
+        }
+
+        float first = CostBase * MathF.Pow(RateGrowth, count);
+        float factor = RateGrowth == 1f ? copies : (MathF.Pow(RateGrowth, copies) - 1f) / (RateGrowth - 1f);
+        return EconomyLimits.Capped(first * factor);
+    }
+
+    /// <summary>The most copies that <paramref name="rp"/> pays for at <see cref="CalculateBulkPrice"/> when
+    /// <paramref name="count"/> are hired (0 when not even one). Estimated from the closed form's logarithm, then
+    /// moved to the exact answer by the price itself, so Max and the price it charges always agree, also where the
+    /// RP cover the price exactly.</summary>
+    public int MaxAffordable(int count, double rp)
+    {
+        double first = CalculatePrice(count);
+        if (!(rp >= first) || !double.IsFinite(rp))
+        {
+            return 0;
+        }
+
+        if (first <= 0)
+        {
+            // Free copies are hired one at a time: a free Max has no end.
+            return 1;
+        }
+
+        double growth = RateGrowth;
+        double estimate = growth > 1
+            ? Math.Floor(Math.Log(1 + rp * (growth - 1) / first) / Math.Log(growth))
+            : Math.Floor(rp / first);
+        int copies = (int)Math.Clamp(estimate, 1, MaxBulkCopies);
+
+        // A few steps at most: the estimate is off only by the rounding of float powers.
+        for (int i = 0; i < MaxCorrections && copies > 0 && !(rp - CalculateBulkPrice(count, copies) >= 0); i++)
+        {
+            copies--;
+        }
+
+        for (int i = 0; i < MaxCorrections && copies < MaxBulkCopies && rp - CalculateBulkPrice(count, copies + 1) >= 0; i++)
+        {
+            copies++;
+        }
+
+        return copies;
+    }
+
+    /// <summary>The most copies one bulk hire takes, so a count never runs past the range of its integer.</summary>
+    public const int MaxBulkCopies = 1_000_000;
+
+    private const int MaxCorrections = 64;
+
     /// <summary>Price of the next promotion for all <paramref name="count"/> hired copies: every level applies to
     /// every copy, present and future.</summary>
     public double CalculateUpgradePrice(int upgradeCount, int count) =>

@@ -53,15 +53,26 @@ public static class GeneratorManager
 
     /// <summary>Hires one copy of generator <paramref name="index"/> when the RP cover its price (exactly enough
     /// will do); otherwise nothing happens. The unlock rule is the HUD's to check.</summary>
-    public static void Buy(int index)
+    public static void Buy(int index) => Buy(index, 1);
+
+    /// <summary>Hires <paramref name="copies"/> copies of generator <paramref name="index"/> at once for their bulk
+    /// price when the RP cover it; otherwise, or for no copies, nothing happens. One copy is exactly
+    /// <see cref="Buy(int)"/>.</summary>
+    public static void Buy(int index, int copies)
     {
         GeneratorDTO[] records = GameInfo.Generators.Value;
+        int count = records[index].Count;
+        if (copies <= 0 || copies > int.MaxValue - count)
+        {
+            return;
+        }
+
         double rp = RPManager.RP;
-        double price = generators[index].CalculatePrice(records[index].Count);
+        double price = copies == 1 ? generators[index].CalculatePrice(count) : generators[index].CalculateBulkPrice(count, copies);
         if (rp - price >= 0)
         {
             RPManager.RP = rp - price;
-            records[index].Count = records[index].Count + 1;
+            records[index].Count = count + copies;
         }
     }
 

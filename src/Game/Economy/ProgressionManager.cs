@@ -97,7 +97,7 @@ public static class ProgressionManager
     /// into the list, and the one after it.</summary>
     /// <summary>How much more cure each city's bar needs than the one before. A full bar never starts over
     /// within a city, so without this growth the staff of a second city fill the first city's bar in minutes.</summary>
-    public const double CityCureGrowth = 2.5;
+    public const double CityCureGrowth = 2.0;
 
     /// <summary>The cure bar of the city reached after <paramref name="citiesPassed"/> cities: the first city's
     /// bar times <see cref="CityCureGrowth"/> for each city passed.</summary>

@@ -38,6 +38,10 @@ public static class RPManager
     /// <summary>RP per second of all generators, scaled by the RP multiplier.</summary>
     public static double RPByGenerators => EconomyLimits.Capped(GameInfo.GeneratorRpSum.Value * Multipliers.RPPerClick);
 
+    /// <summary>The RP that come in every second without a tap: the staff's and the passive research's. What
+    /// "time to afford" counts on.</summary>
+    public static double IncomePerSecond => EconomyLimits.Capped(RPByGenerators + RPPerSeconds);
+
     /// <summary>One tap's credit. Called by the tent on each tap and each automatic tap.</summary>
     public static void IncreaseRP() => Credit(RPPerClick);
 

@@ -39,6 +39,27 @@ internal static class HelpDialogBuilder
         ("Goals", () => [IconArt.Tasks, IconArt.Trophy],
             "Daily tasks and achievements give rewards; collections give lasting bonuses. While you are away the clinic "
             + "keeps working for up to four hours, and the mini games pay RP and HP too."),
+        (KeysTitle, () => [], string.Empty),
+    ];
+
+    /// <summary>The title of the page that lists the keys; it shows <see cref="KeyRows"/> in place of a picture.</summary>
+    public const string KeysTitle = "Keys";
+
+    /// <summary>The keys page: each key and what it does.</summary>
+    public static readonly (string Key, string Action)[] KeyRows =
+    [
+        ("Space", "Tap the tent"),
+        ("Tab / arrows", "Pick a human in the yard"),
+        ("Q", "Send it to the tent"),
+        ("E", "Send it to the capsule"),
+        ("1 – 4", "Fire a power-up"),
+        ("S", "Staff panel"),
+        ("U", "Upgrades"),
+        ("G", "Mini games"),
+        ("T", "Daily tasks"),
+        ("A", "Awards"),
+        ("Esc", "Back, close a dialog"),
+        ("Wheel", "Turn the pages of this help"),
     ];
 
     public static TutorialDialog Build(SceneObject parent)
@@ -63,10 +84,32 @@ internal static class HelpDialogBuilder
         return frame.Finish();
     }
 
+    /// <summary>The keys as a table: a key cap on the left, what it does beside it.</summary>
+    private static void KeysPage(SceneObject page, Vector2 size)
+    {
+        UiKit.Label(page, "txtTitle", new RectF(0, 0, size.X, 44), KeysTitle, 32, Palette.TealDeep);
+        float rowHeight = Math.Min(38f, (size.Y - 52f) / KeyRows.Length);
+        const float CapWidth = 150f;
+        for (int i = 0; i < KeyRows.Length; i++)
+        {
+            float y = 52f + i * rowHeight;
+            Image cap = UiKit.Image(page, "Key " + i, new RectF(0, y + 2, CapWidth, rowHeight - 4), UiArt.BarBackground, Palette.TealDeep);
+            UiKit.FillLabel(cap.SceneObject, "txtKey", new RectOffset(8, 8, 2, 4), KeyRows[i].Key, 20, Palette.TextLight);
+            UiKit.Label(page, "txtAction " + i, new RectF(CapWidth + 14, y, size.X - CapWidth - 14, rowHeight), KeyRows[i].Action, 21,
+                Palette.TextDark, TextAnchor.MiddleLeft);
+        }
+    }
+
     private static SceneObject Page(SceneObject body, int index, Vector2 size)
     {
         (string title, Func<Sprite[]> pictures, string text) = Pages[index];
         SceneObject page = UiKit.Box(body, "Page " + index, new RectF(0, 0, size.X, size.Y));
+        if (title == KeysTitle)
+        {
+            KeysPage(page, size);
+            return page;
+        }
+
         Image band = UiKit.Image(page, "Picture Band", new RectF(0, 0, size.X, 190), UiArt.BarFill, Palette.MintLight);
         Sprite[] art = pictures();
         float side = 170f;

@@ -26,6 +26,8 @@ public static class HumanTemplate
     public static readonly Vector2 ThermometerPosition = new(0.3f, 0.66f);
 
     /// <summary>The mark's tail, from the feet: just above the head.</summary>
+    public static readonly Vector2 FeverPosition = new(-0.3f, 0.86f);
+
     public static readonly Vector2 MarkPosition = new(0f, HumanArt.HumanHeight + 0.04f);
 
     /// <summary>Where a cough puff appears, from the feet: beside the mouth.</summary>
@@ -104,6 +106,11 @@ public static class HumanTemplate
         mark.Transform.LocalPosition = MarkPosition - HumanArt.HeadTopOffset;
         mark.Enabled = false;
 
+        // Beside the head, opposite the thermometer: the infection's sign, shown while the human is ill.
+        SpriteRenderer fever = Layer(sway, "Fever", HumanArt.FeverMark);
+        fever.Transform.LocalPosition = FeverPosition - HumanArt.HeadTopOffset;
+        fever.Enabled = false;
+
         var human = new Human
         {
             body = body,
@@ -112,6 +119,7 @@ public static class HumanTemplate
             toplomer = frame,
             toplomerFill = fillLayer,
             notification = mark,
+            feverMark = fever,
             notificationSprites = [HumanArt.HealedMark, HumanArt.NotHealedMark],
             coughPuffTemplate = _puff ??= CoughPuff(),
             shadow = shadow,

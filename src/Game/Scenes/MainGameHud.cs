@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
@@ -63,7 +64,14 @@ internal static class MainGameHud
         CureBar(ui, safe);
         TentBeds(ui, safe);
         PowerUps(ui, safe);
-        BottomBar(ui, safe);
+        KeyboardPlay keys = root.AddComponent<KeyboardPlay>();
+        BottomBar(ui, safe, keys);
+        keys.staff = ui.btnOpen;
+        keys.arrow = SelectionArrow();
+        if (GameManager.instance is { } driver)
+        {
+            driver.backHandler = keys;
+        }
 
         SceneObject popups = UiKit.Fill(safe, "Popups");
         ui.canvasTransform = popups;
@@ -218,6 +226,10 @@ internal static class MainGameHud
         UiKit.Row(heading, 8f);
         ui.txtGenName = UiKit.Flexible(UiKit.Label(heading, "txtGenName", new RectF(0, 0, 0, 30), string.Empty, 26, Palette.TealDeep,
             TextAnchor.MiddleLeft));
+        // How many the hire button takes: each press steps ×1, ×10, ×100, Max.
+        ui.btnHireAmount = UiKit.TextButton(heading, "btnHireAmount", new RectF(0, 0, 76, 30), UiArt.ButtonGreen, "×1", 20,
+            out ui.txtHireAmount);
+        ui.txtHireAmount.SceneObject.GetComponent<RectTransform>()!.StretchToParent(new RectOffset(6, 6, 2, 5));
         ui.txtRPGen = UiKit.Label(heading, "txtRPGen", new RectF(0, 0, 150, 28), string.Empty, 20, Palette.RPDark, TextAnchor.MiddleRight);
 
         // The three figures read at one size, however long one of them grows.
@@ -278,9 +290,20 @@ internal static class MainGameHud
         return label;
     }
 
+    /// <summary>The gold arrow over the human the keyboard has picked: in the world, over everything in it.</summary>
+    private static SpriteRenderer SelectionArrow()
+    {
+        var arrowObject = new SceneObject("Selection Arrow");
+        SpriteRenderer arrow = arrowObject.AddComponent<SpriteRenderer>();
+        arrow.Sprite = ClinicArt.SelectionArrow;
+        arrow.SortingLayer = SortingLayers.Foreground;
+        arrow.Enabled = false;
+        return arrow;
+    }
+
     /// <summary>The dialogs' openers in one row; the upgrades button takes its place once earned and the others
     /// move aside.</summary>
-    private static void BottomBar(UIManager ui, SceneObject parent)
+    private static void BottomBar(UIManager ui, SceneObject parent, KeyboardPlay keys)
     {
         // Wider and taller than the screen, so only its rounded top corners show.
         SceneObject bar = UiKit.Image(parent, "Bottom Bar", new RectF(-12, BottomBarTop, 564, 960 - BottomBarTop + 24), UiArt.PanelDark,
@@ -292,13 +315,17 @@ internal static class MainGameHud
         Button upgrades = BarButton(row, "btnUpgrades", IconArt.Upgrade, "Upgrades", captions);
         upgrades.OnClick.AddListener(ui.ShowUpgradeDialog);
         ui.btnUpgrades = upgrades.SceneObject;
+        keys.upgrades = upgrades;
         upgrades.SceneObject.SetActive(false);
 
-        BarButton(row, "btnMiniGames", IconArt.Gamepad, "Games", captions).OnClick.AddListener(ui.ShowMiniGameDialog);
-        BarButton(row, "btnDailyTasks", IconArt.Tasks, "Tasks", captions).OnClick.AddListener(ui.ShowDailyTaskDialog);
+        keys.games = BarButton(row, "btnMiniGames", IconArt.Gamepad, "Games", captions);
+        keys.games.OnClick.AddListener(ui.ShowMiniGameDialog);
+        keys.tasks = BarButton(row, "btnDailyTasks", IconArt.Tasks, "Tasks", captions);
+        keys.tasks.OnClick.AddListener(ui.ShowDailyTaskDialog);
 
         Button achievements = BarButton(row, "btnAchievements", IconArt.Trophy, "Awards", captions);
         achievements.OnClick.AddListener(ui.ShowAchievementsDialog);
+        keys.awards = achievements;
         Image rays = UiKit.Image(achievements.SceneObject, "rewardRays", new RectF(-8, -8, 138, 76), UiArt.Circle, Palette.Gold.WithAlpha(0.55f));
         rays.Transform.SetAsFirstSibling();
         ui.rewardRays = rays.SceneObject;

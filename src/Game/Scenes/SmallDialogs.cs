@@ -59,7 +59,48 @@ internal static class SmallDialogs
         }
 
         manager.stats = rows;
+
+        // Where the income comes from, on a page of its own over this one.
+        BreakdownDialog breakdown = Breakdown(parent);
+        SceneObject more = frame.Row("More", 60f);
+        Button open = UiKit.Flexible(UiKit.TextButton(more, "btnBreakdown", new RectF(0, 0, 0, 60), UiArt.Button, "Income breakdown", 26, out _));
+        open.OnClick.AddListener(breakdown.Show);
         return frame.Finish();
+    }
+
+    /// <summary>The most staff tiers a section lists, and the lines each section has besides them.</summary>
+    public const int BreakdownTierRows = 8;
+    public const int BreakdownCureExtraRows = 4;
+    public const int BreakdownRPExtraRows = 6;
+
+    /// <summary>The breakdown page: a cure section and an RP section, each a heading over rows of a label and a
+    /// figure.</summary>
+    public static BreakdownDialog Breakdown(SceneObject parent)
+    {
+        var frame = new DialogFrame<BreakdownDialog>(parent, "BreakdownDialog", "Income", new Vector2(490f, 700f), fitContent: true);
+        frame.Body.GetComponent<VerticalLayoutGroup>()!.Spacing = 2f;
+        BreakdownDialog dialog = frame.Dialog;
+        dialog.cureLabels = new Text[BreakdownTierRows + BreakdownCureExtraRows];
+        dialog.cureValues = new Text[dialog.cureLabels.Length];
+        dialog.rpLabels = new Text[BreakdownTierRows + BreakdownRPExtraRows];
+        dialog.rpValues = new Text[dialog.rpLabels.Length];
+        Section(frame, "Cure per second", "Cure", dialog.cureLabels, dialog.cureValues);
+        Section(frame, "RP per second", "RP", dialog.rpLabels, dialog.rpValues);
+        return frame.Finish();
+    }
+
+    private static void Section(DialogFrame<BreakdownDialog> frame, string heading, string name, Text[] labels, Text[] values)
+    {
+        SceneObject title = frame.Row(name + " Heading", 36f, 8f, TextAnchor.MiddleLeft);
+        UiKit.Flexible(UiKit.Label(title, "txtHeading", new RectF(0, 0, 0, 36), heading, 24, Palette.TealDeep, TextAnchor.MiddleLeft));
+        for (int i = 0; i < labels.Length; i++)
+        {
+            SceneObject row = frame.Row(name + " Line " + i, 26f, 8f, TextAnchor.MiddleLeft);
+            row.GetComponent<HorizontalLayoutGroup>()!.Padding = new RectOffset(12, 12, 0, 0);
+            labels[i] = UiKit.Flexible(UiKit.Label(row, "txtLabel", new RectF(0, 0, 0, 26), string.Empty, 19, Palette.TextDark, TextAnchor.MiddleLeft));
+            values[i] = UiKit.Label(row, "txtValue", new RectF(0, 0, 150, 26), string.Empty, 19, Palette.TextDark, TextAnchor.MiddleRight);
+            row.SetActive(false);
+        }
     }
 
     /// <summary>The debug panel and the small button that opens it, in one group that the panel removes outside a

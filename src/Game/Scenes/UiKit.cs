@@ -141,6 +141,10 @@ internal static class UiKit
         return text;
     }
 
+    /// <summary>The smallest size a label shrinks to: 12 canvas pixels are 8 pixels at the smallest window the game
+    /// allows (360 × 640, two thirds of the canvas), about the least that still reads.</summary>
+    public const int MinReadableSize = 12;
+
     public static void Style(Text text, string content, int size, Color color, TextAnchor alignment, bool wrap = false)
     {
         text.Content = content;
@@ -149,7 +153,7 @@ internal static class UiKit
         text.HorizontalOverflow = wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
         text.BestFit = true;
         text.MaxSize = size;
-        text.MinSize = Math.Max(8, size / 2);
+        text.MinSize = Math.Max(Math.Min(size, MinReadableSize), size / 2);
         text.FontSize = size;
         text.RaycastTarget = false;
     }

@@ -22,6 +22,11 @@ internal static class UpgradeDialogBuilder
     public const float UpgradeRowHeight = 150f;
     public const float Square = 30f;
 
+    /// <summary>Room for a row's level squares, beside its picture and its buy button; eight squares fill it.</summary>
+    public const float LevelsWidth = 296f;
+
+    private const float LevelSpacing = 7f;
+
     private static readonly string[] TabCaptions = GameTexts.UpgradeTabs;
 
     public static UpgradeDialog Build(SceneObject parent)
@@ -149,8 +154,10 @@ internal static class UpgradeDialogBuilder
 
         SceneObject squares = UiKit.Slot(figures, "Levels", 0, Square + 4);
         GridLayoutGroup grid = squares.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(Square, Square);
-        grid.Spacing = new Vector2(7f, 0f);
+        // A long table draws smaller squares, so that every level stays on the row, clear of the buy button.
+        float cell = Math.Min(Square, MathF.Floor((LevelsWidth - (LevelSpacing * (upgrade.MaxLevel - 1))) / Math.Max(1, upgrade.MaxLevel)));
+        grid.CellSize = new Vector2(cell, cell);
+        grid.Spacing = new Vector2(LevelSpacing, 0f);
         grid.ChildAlignment = TextAnchor.MiddleLeft;
         grid.Constraint = GridConstraint.FixedRowCount;
         grid.ConstraintCount = 1;

@@ -40,9 +40,18 @@ public static partial class GameInfo
     /// </summary>
     public static void Save()
     {
+        WriteSave();
+        PendingTimeStamp = SaveTime();
+    }
+
+    /// <summary>The file part of <see cref="Save"/>: the save and the phase's cure count, without a new time stamp
+    /// (the autosave's, which leaves the stamp to its own minute).</summary>
+    public static void WriteSave()
+    {
         try
         {
             SaveLoad.Save(FileName, GetGameInfoDTO);
+            LastSavedRealTime = Time.RealTime;
 
             // Written with the save, so the count always belongs to the game in the file.
             Prefs.SetInt(PrefKeys.HumansHealed, HumansHealed.Value);
@@ -52,9 +61,11 @@ public static partial class GameInfo
         {
             Log.Error("Save: could not write " + SaveLoad.GetPath(FileName) + ": " + e.Message);
         }
-
-        PendingTimeStamp = SaveTime();
     }
+
+    /// <summary>The real clock (<see cref="Time.RealTime"/>) when the save file was last written, or null when this
+    /// run has not written it yet; the settings show "Saved 12 s ago" from it.</summary>
+    public static double? LastSavedRealTime { get; private set; }
 
     /// <summary>The time stamp started by the last <see cref="Save"/>; complete once "lastTimeClosed" is written.
     /// The quit path may wait on it briefly so the stamp of the closing save is not lost.</summary>

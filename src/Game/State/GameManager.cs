@@ -53,6 +53,10 @@ public sealed class GameManager : Component
     /// outside a scene that has it.</summary>
     public IGuidedPlay? guidedPlay { get; set; }
 
+    /// <summary>Hears the back key first (the HUD, which closes an open dialog); with none, or when it does nothing,
+    /// the back key asks to quit.</summary>
+    public IBackHandler? backHandler { get; set; }
+
     /// <summary>A banner with a text child, used when a level is held back.</summary>
     public SceneObject? textNotification { get; set; }
 
@@ -137,6 +141,7 @@ public sealed class GameManager : Component
         Application.UnfocusedFrameRate = PrefKeys.GetFrameRate(PrefKeys.UnfocusedFrameRate, Application.DefaultUnfocusedFrameRate, NormalFrameRate);
         Application.MinimisedFrameRate = PrefKeys.GetFrameRate(PrefKeys.MinimisedFrameRate, Application.DefaultMinimisedFrameRate, NormalFrameRate);
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
+        Foundation.Util.Notation = PrefKeys.GetNotation();
         instance = this;
         GameInfo.Load();
 
@@ -160,6 +165,11 @@ public sealed class GameManager : Component
         if (GetComponent<PerformanceManager>() == null)
         {
             AddComponent<PerformanceManager>();
+        }
+
+        if (GetComponent<AutoSave>() == null)
+        {
+            AddComponent<AutoSave>();
         }
 
         powerUpManager = new PowerUpManager(this);
@@ -186,9 +196,10 @@ public sealed class GameManager : Component
 
         RPManager.Update();
 
-        if (Input.GetKey(Key.Space))
+        if (Application.IsDevelopmentBuild && Input.GetKey(Key.Space))
         {
-            // A debugging aid: holding Space moves the daily task on by one a frame.
+            // A debugging aid of development builds: holding Space moves the daily task on by one a frame. Players
+            // tap the tent with Space.
             GameInfo.DailyTasks.HumansCured.Value += 1;
         }
 
@@ -197,7 +208,7 @@ public sealed class GameManager : Component
             HumanManager.heldHuman = null;
         }
 
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) && backHandler?.Back() != true)
         {
             AskToQuit();
         }
@@ -212,9 +223,16 @@ public sealed class GameManager : Component
         }
         else
         {
-            GameInfo.Load();
-            powerUpManager?.CheckPowerUpsOnLoad();
+            ReloadSave();
         }
+    }
+
+    /// <summary>Reads the save file into the running scene, as a resume does: the state, the managers, the power-ups
+    /// that were running.</summary>
+    public void ReloadSave()
+    {
+        GameInfo.Load();
+        powerUpManager?.CheckPowerUpsOnLoad();
     }
 
     /// <summary>Focus loss saves, as a pause would; the game goes on meanwhile and regaining focus changes nothing.</summary>

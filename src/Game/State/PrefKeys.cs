@@ -16,6 +16,24 @@ public static class PrefKeys
     /// <summary>Integer, absent = 2: frames per second while the window is minimised (1 to 60).</summary>
     public const string MinimisedFrameRate = "minimisedFps";
 
+    /// <summary>Text flag, absent = true: the game saves itself every 30 seconds.</summary>
+    public const string AutoSave = "autosave";
+
+    /// <summary>Integer, absent = 1: copies the staff panel's hire button takes (1, 10, 100, or 0 for the most the RP
+    /// pay for).</summary>
+    public const string HireAmount = "hireAmount";
+
+    /// <summary>Integer, absent = 0: how amounts are written (<see cref="Foundation.NumberNotation"/>: 0 suffixes,
+    /// 1 scientific, 2 engineering, 3 letters past the suffixes); any other value reads as 0.</summary>
+    public const string Notation = "notation";
+
+    /// <summary>Text flag, absent = false: reduce motion (the rays stand still, floating texts fade where they
+    /// appear, refused buttons do not shake).</summary>
+    public const string ReduceMotion = "reduceMotion";
+
+    /// <summary>Whether the player asked for less motion on screen.</summary>
+    public static bool ReducedMotion => GetFlag(ReduceMotion, absent: false);
+
     /// <summary>Text flag, absent = true: sound on.</summary>
     public const string VolumeOn = "volumeOn";
 
@@ -108,6 +126,13 @@ public static class PrefKeys
     {
         int value = Prefs.GetInt(key, int.MinValue);
         return value == int.MinValue ? absent : Math.Clamp(value, 1, max);
+    }
+
+    /// <summary>The stored notation; absent or out of range gives the game's suffixes.</summary>
+    public static Foundation.NumberNotation GetNotation()
+    {
+        int value = Prefs.GetInt(Notation, 0);
+        return Enum.IsDefined((Foundation.NumberNotation)value) ? (Foundation.NumberNotation)value : Foundation.NumberNotation.Suffixes;
     }
 
     /// <summary>Writes a text flag as "True" or "False".</summary>

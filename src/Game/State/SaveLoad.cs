@@ -190,6 +190,11 @@ public static class SaveLoad
     /// <summary>Whether the file at <paramref name="path"/> reads as a save.</summary>
     public static bool IsReadable(string path) => TryRead(path, out _, out _, out _);
 
+    /// <summary>Reads any file as a save, by the same rules as the game's own save: the record and the file's
+    /// bytes, or false with the reason it is not one. The file is only read, never moved or changed.</summary>
+    public static bool TryReadFile(string path, out GameInfoDTO data, out byte[] bytes, out string error) =>
+        TryRead(path, out data, out bytes, out error);
+
     private static bool TryRead(string path, out GameInfoDTO data, out byte[] bytes, out string error)
     {
         try
@@ -200,7 +205,7 @@ public static class SaveLoad
                 throw new SaveFormatException("the file holds " + length + " bytes, far more than any save");
             }
 
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadAtMost(path, MaxFileBytes);
             using var stream = new MemoryStream(bytes, writable: false);
             data = Deserialize(stream);
             error = string.Empty;
@@ -213,6 +218,26 @@ public static class SaveLoad
             error = e.Message;
             return false;
         }
+    }
+
+    /// <summary>The file's bytes, never more than <paramref name="limit"/>: a device or a file that grows while it is
+    /// read (whose length said nothing) is cut off there and refused, rather than read without end.</summary>
+    private static byte[] ReadAtMost(string path, long limit)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var copy = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = file.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            copy.Write(buffer, 0, read);
+            if (copy.Length > limit)
+            {
+                throw new SaveFormatException("the file holds more than " + limit + " bytes, far more than any save");
+            }
+        }
+
+        return copy.ToArray();
     }
 
     private static GameInfoDTO LoadBackup(string path, GameInfoDTO defaultValues, out bool found)

@@ -95,8 +95,9 @@ public sealed class FloatingText : Component
 
     protected override void Update()
     {
+        // With reduced motion the text keeps its place and only fades, on the rise's own time.
         yCurrent = SmoothDamp(yCurrent, yTarget, ref vel, smoothTime, Time.DeltaTime);
-        AnchoredHeight = yCurrent;
+        AnchoredHeight = State.PrefKeys.ReducedMotion ? yStart : yCurrent;
 
         // Opacity is the share of the rise still ahead: 1 where it started, 0 at the top. (The text is anchored
         // on its spawn point, so it starts at height 0 and this is (yTarget - yCurrent) / yTarget.)

@@ -162,19 +162,21 @@ public sealed class HumanManagerTests
             return record;
         }, economy: true);
         scene.Step();
-        Assert.Equal(10, GameInfo.GeneratorSum.Value);
+        // Ten interns of the content.
+        double ten = 10 * GeneratorManager.generators[0].ProductionBase;
+        Assert.Equal(ten, GameInfo.GeneratorSum.Value);
         Assert.Equal(0, GameInfo.CurePerSecond.Value);
 
         // A healthy newcomer lifts the rate at once, with no infection or cure to prompt it.
         scene.Crowd.MaxHumans = 4;
         scene.Crowd.SpawnHuman();
-        Assert.Equal(10 * (1 - 2 / 3f), GameInfo.CurePerSecond.Value, 4);
+        Assert.Equal(ten * (1 - 2 / 3f), GameInfo.CurePerSecond.Value, 4);
         scene.Crowd.SpawnHuman();
-        Assert.Equal(10 * 0.5, GameInfo.CurePerSecond.Value, 4);
+        Assert.Equal(ten * 0.5, GameInfo.CurePerSecond.Value, 4);
         scene.Crowd.RemoveLastHuman();
-        Assert.Equal(10 * (1 - 2 / 3f), GameInfo.CurePerSecond.Value, 4);
+        Assert.Equal(ten * (1 - 2 / 3f), GameInfo.CurePerSecond.Value, 4);
         scene.Crowd.RemoveAll();
-        Assert.Equal(10, GameInfo.CurePerSecond.Value);
+        Assert.Equal(ten, GameInfo.CurePerSecond.Value);
     }
 
     [Fact]
@@ -189,11 +191,12 @@ public sealed class HumanManagerTests
         scene.Step();
         scene.Crowd.GetHumans()[0].Immunity = 100f;
         scene.Crowd.GetHumans()[1].Immunity = 100f;
-        Assert.Equal(10, GameInfo.CurePerSecond.Value);
+        double ten = 10 * GeneratorManager.generators[0].ProductionBase;
+        Assert.Equal(ten, GameInfo.CurePerSecond.Value);
 
         scene.StepSeconds(15.2);
         Assert.True(scene.Crowd.GetHumans()[0].isInfected);
-        Assert.Equal(5, GameInfo.CurePerSecond.Value);
+        Assert.Equal(ten / 2, GameInfo.CurePerSecond.Value);
     }
 
     [Fact]

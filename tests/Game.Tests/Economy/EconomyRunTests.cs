@@ -48,8 +48,8 @@ public sealed class EconomyRunTests : IDisposable
 
         using (var scene = EconomyScene.Start())
         {
-            // Interns 1 × 2 × 25, nurses 8 × 21, residents 60 × 4 × 3; RP from 6 interns and 2 nurses past the 19th.
-            Assert.Equal(50.0 + 168.0 + 720.0, GameInfo.GeneratorSum.Value);
+            // Interns 3 × 2 × 25, nurses 24 × 21, residents 180 × 4 × 3; RP from 6 interns and 2 nurses past the 19th.
+            Assert.Equal(150.0 + 504.0 + 2160.0, GameInfo.GeneratorSum.Value);
             Assert.Equal(8.0, GameInfo.GeneratorRpSum.Value);
 
             // The kit: bandage 1.05 on the tent, thermometer and mask 1.05 each on cure, stethoscope 1.05 on RP,
@@ -58,7 +58,7 @@ public sealed class EconomyRunTests : IDisposable
             Assert.Equal((double)1.05f * 1.05f * 1.2f * 1.2f, Multipliers.CureSpeed, 12);
             Assert.Equal(1.05f, (float)Multipliers.RPPerClick);
 
-            Assert.Equal(938.0 * Multipliers.CureSpeed, GameInfo.CurePerSecond.Value, 9);
+            Assert.Equal(2814.0 * Multipliers.CureSpeed, GameInfo.CurePerSecond.Value, 9);
             Assert.Equal(1.05f * 4.0, RPManager.RPPerClick, 12);
             Assert.Equal(1.05f * 8.0, RPManager.RPPerSeconds, 12);
             Assert.Equal(200.0, RPManager.RPPerResearched);

@@ -8,6 +8,17 @@ namespace FieldClinic.Game.Tests.Economy;
 public sealed class GeneratorTests : IDisposable
 {
     // The numbers of the first generator in the content, written out so a changed file shows here.
+    private static readonly GeneratorData ContentIntern = new()
+    {
+        Name = "Intern",
+        CostBase = 40,
+        RateGrowth = 1.07f,
+        ProductionBase = 3,
+        UpgradeCostBase = 120,
+        UpgradeRateGrowth = 6,
+    };
+
+    // The intern of the formula tests below: the content's prices, one cure a second per copy.
     private static readonly GeneratorData Intern = new()
     {
         Name = "Intern",
@@ -33,7 +44,8 @@ public sealed class GeneratorTests : IDisposable
     {
         GeneratorData first = GeneratorManager.generators[0];
         Assert.Equal(
-            (Intern.Name, Intern.CostBase, Intern.RateGrowth, Intern.ProductionBase, Intern.UpgradeCostBase, Intern.UpgradeRateGrowth),
+            (ContentIntern.Name, ContentIntern.CostBase, ContentIntern.RateGrowth, ContentIntern.ProductionBase, ContentIntern.UpgradeCostBase,
+                ContentIntern.UpgradeRateGrowth),
             (first.Name, first.CostBase, first.RateGrowth, first.ProductionBase, first.UpgradeCostBase, first.UpgradeRateGrowth));
     }
 
@@ -101,7 +113,7 @@ public sealed class GeneratorTests : IDisposable
         Assert.True(GameInfo.Generators.Value[1].IsUnlocked(1));
         Assert.False(GameInfo.Generators.Value[2].IsUnlocked(2));
         Assert.Equal(1, GameInfo.GeneratorRpSum.Value);
-        Assert.Equal(20.0, GameInfo.GeneratorSum.Value);
+        Assert.Equal(20.0 * ContentIntern.ProductionBase, GameInfo.GeneratorSum.Value);
     }
 
     [Fact]

@@ -239,7 +239,7 @@ public sealed class PhaseTests : IDisposable
     }
 
     [Fact]
-    public void Each_city_reached_needs_a_bar_two_and_a_half_times_the_one_before_and_a_larger_saved_bar_is_kept()
+    public void Each_city_reached_needs_a_bar_twice_the_one_before_and_a_larger_saved_bar_is_kept()
     {
         ProgressionManager.SetCityIndices(0);
         GameInfo.RequiredCure.Value = GameInfo.NewGameRequiredCure;
@@ -250,7 +250,7 @@ public sealed class PhaseTests : IDisposable
             bars.Add(GameInfo.RequiredCure.Value);
         }
 
-        Assert.Equal([250_000, 625_000, 1_562_500, 3_906_250], bars);
+        Assert.Equal([200_000, 400_000, 800_000, 1_600_000], bars);
 
         GameInfo.RequiredCure.Value = 1e12;
         ProgressionManager.NextCity();

@@ -22,7 +22,7 @@ public sealed class UpgradesTests : IDisposable
         // upgrade, max level, HP from level 0 to the top
         { "capacity", 6, 410 },
         { "heal", 7, 460 },
-        { "research", 8, 680 },
+        { "research", 12, 15680 },
         { "rpPerClick", 7, 995 },
         { "idpTime", 7, 350 },
         { "idpRP", 7, 450 },

@@ -78,6 +78,7 @@ internal sealed class GameStateSandbox : IDisposable
         TimeManager.Client = _previousClient;
         TimeManager.url = _previousUrl;
         Prefs.Reset();
+        FieldClinic.Game.Foundation.Util.Notation = FieldClinic.Game.Foundation.NumberNotation.Suffixes;
         DataFolder.Path = _previousDataFolder;
         try
         {

@@ -549,4 +549,92 @@ public sealed class HudTests
         Graphic? hit = UIInput.Raycast(settings.SceneObject.GetComponent<RectTransform>()!.Rect.Center);
         Assert.Same(ui.puzzleDialog, hit?.SceneObject.GetComponentInParent<Dialog>());
     }
+
+    [Fact]
+    public void The_hire_toggle_takes_ten_a_hundred_or_the_most_affordable_and_shows_the_wait_for_a_price_not_yet_paid()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.RP = 1000;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        scene.OpenStaffPanel();
+        GeneratorData intern = Gen(0);
+        Assert.Equal("×1", ui.txtHireAmount!.Content);
+
+        scene.Tap(ui.btnHireAmount!);
+        Assert.Equal("×10", ui.txtHireAmount.Content);
+        Assert.Equal("Hire ×10: " + Util.GetSuffix(intern.CalculateBulkPrice(0, 10)) + " RP", ui.txtGenPrice!.Content);
+        Assert.True(ui.buyCue!.Affordable);
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(10, GameInfo.Generators.Value[0].Count);
+        Assert.Equal(1000 - intern.CalculateBulkPrice(0, 10), GameInfo.RP.Value, 6);
+
+        // A hundred are far beyond the RP: the button says what they cost, what is missing and, once there is a
+        // steady income, how long it needs; a press is refused.
+        scene.Tap(ui.btnHireAmount!);
+        double hundred = intern.CalculateBulkPrice(10, 100);
+        Assert.Equal("Hire ×100: " + Util.GetSuffix(hundred) + " RP", ui.txtGenPrice.Content);
+        Assert.False(ui.buyCue.Affordable);
+        Assert.Equal("need " + Util.GetSuffix(hundred - GameInfo.RP.Value) + " RP", ui.buyCue.Missing);
+        GameInfo.ResearchSpeedLevel.Value = 1;
+        GameInfo.RP.Value = GameInfo.RP.Value;
+        long wait = UIManager.SecondsToAfford(hundred, GameInfo.RP.Value, RPManager.IncomePerSecond);
+        Assert.True(wait > 0);
+        Assert.Equal("need " + Util.GetSuffix(hundred - GameInfo.RP.Value) + " RP · " + UIManager.WaitText(wait), ui.buyCue.Missing);
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(10, GameInfo.Generators.Value[0].Count);
+
+        // Max takes what the RP pay for, and the choice is kept.
+        scene.Tap(ui.btnHireAmount!);
+        Assert.Equal("Max", ui.txtHireAmount.Content);
+        int most = intern.MaxAffordable(10, GameInfo.RP.Value);
+        Assert.True(most > 1);
+        Assert.Equal("Hire ×" + most + ": " + Util.GetSuffix(intern.CalculateBulkPrice(10, most)) + " RP", ui.txtGenPrice.Content);
+        scene.Tap(ui.btnBuy!);
+        Assert.Equal(10 + most, GameInfo.Generators.Value[0].Count);
+        Assert.Equal(UIManager.HireMax, FieldClinic.Engine.Platform.Prefs.GetInt(PrefKeys.HireAmount, -1));
+
+        scene.Tap(ui.btnHireAmount!);
+        Assert.Equal("×1", ui.txtHireAmount.Content);
+        Assert.Equal("Hire: " + Util.GetSuffix(intern.CalculatePrice(10 + most)) + " RP", ui.txtGenPrice.Content);
+    }
+
+    [Theory]
+    [InlineData(0L, "in 0 s")]
+    [InlineData(59L, "in 59 s")]
+    [InlineData(80L, "in 1 min 20 s")]
+    [InlineData(7260L, "in 2 h 1 min")]
+    [InlineData(90000L, "in 1 d 1 h")]
+    [InlineData(86400L * 20000, "in ages")]
+    public void The_wait_reads_in_its_two_largest_units(long seconds, string text) => Assert.Equal(text, UIManager.WaitText(seconds));
+
+    [Fact]
+    public void The_notation_button_rewrites_every_amount_on_the_hud_at_once_and_is_kept_in_the_preferences()
+    {
+        using HudScene scene = HudScene.Start(save =>
+        {
+            save.RP = 1.5e15;
+            return save;
+        });
+        UIManager ui = scene.Ui;
+        scene.Tap(SceneObject.Find("btnSettings")!.GetComponent<Button>()!);
+        scene.Seconds(0.5);
+        MenuDialog settings = SceneObject.FindObjectOfType<MenuDialog>()!;
+        Assert.Equal("x1.50Qa", ui.txtRP!.Content);
+        Assert.Equal("Numbers: 1.23Qa", settings.txtNotation!.Content);
+
+        scene.Tap(settings.btnNotation!);
+        Assert.Equal("x1.50e15", ui.txtRP.Content);
+        Assert.Equal("Numbers: 1.23e15", settings.txtNotation.Content);
+        Assert.Equal("0 / " + Util.Format(GameInfo.RequiredCure.Value, NumberNotation.Scientific), ui.txtCure!.Content);
+        Assert.Equal("Hire: 40 RP", ui.txtGenPrice!.Content);
+        Assert.Equal((int)NumberNotation.Scientific, Prefs.GetInt(PrefKeys.Notation));
+
+        scene.Tap(settings.btnNotation!);
+        Assert.Equal("x1.50e15", ui.txtRP.Content); // engineering writes this one alike
+        GameInfo.RP.Value = 1.5e16;
+        Assert.Equal("x15.0e15", ui.txtRP.Content);
+    }
 }

@@ -1,4 +1,5 @@
 using FieldClinic.Engine.Core;
+using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.SceneSetup;
@@ -74,7 +75,7 @@ public sealed class UpgradeDialogTests : IDisposable
         Assert.Equal(6, capacity.Count);
         Assert.Equal("Max", _dialog.txtCapacityPrice!.Content);
 
-        Assert.Equal(8, _dialog.researchSpeedProgress!.SegmentCount);
+        Assert.Equal(12, _dialog.researchSpeedProgress!.SegmentCount);
         Assert.Equal(2, _dialog.researchSpeedProgress.Count);
         Assert.Equal("40", _dialog.txtResearchPrice!.Content);
         Assert.Equal("20", _dialog.txtHealSpeedPrice!.Content);
@@ -247,5 +248,29 @@ public sealed class UpgradeDialogTests : IDisposable
         // While open the bars follow the levels, however they change.
         GameInfo.IDPRPLevel.Value = 3;
         Assert.Equal(3, _dialog.IDPRPProgress!.Count);
+    }
+
+    [Theory]
+    [InlineData(UpgradeDialog.Tab.Quarantine)]
+    [InlineData(UpgradeDialog.Tab.RP)]
+    [InlineData(UpgradeDialog.Tab.IDP)]
+    public void EveryLevelSquareOfARowStandsInItsFiguresClearOfTheBuyButton(UpgradeDialog.Tab tab)
+    {
+        Open();
+        _dialog.ShowTab((int)tab);
+        _ui.Seconds(0.4);
+
+        UpgradeUI[] rows = _dialog.upgradeRows.Where(r => r.SceneObject.ActiveInHierarchy).ToArray();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row =>
+        {
+            SquareProgressBar bar = row.progress!;
+            RectF figures = bar.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Rect;
+            RectF buy = row.txtPrice!.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Rect;
+            RectF last = bar.GetSegment(bar.SegmentCount - 1).SceneObject.GetComponent<RectTransform>()!.Rect;
+            RectF first = bar.GetSegment(0).SceneObject.GetComponent<RectTransform>()!.Rect;
+            Assert.True(first.Left >= figures.Left && last.Right <= figures.Right && last.Right < buy.Left,
+                $"{row.SceneObject.Name}: squares {first.Left}–{last.Right}, figures {figures.Left}–{figures.Right}, buy from {buy.Left}");
+        });
     }
 }

@@ -101,6 +101,32 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(0f, slide.Progress);
     }
 
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 1)]
+    [InlineData(1f, 1)]
+    public void AFadedOutPanelTakesNoPressWhereItWaits(float progress, int clicks)
+    {
+        // A closed panel may wait partly on the screen, faded out: a tap there must not reach its buttons.
+        var obj = new SceneObject("Panel", _ui.Canvas, active: false);
+        obj.AddComponent<RectTransform>().SetRect(new RectF(100, 100, 200, 100));
+        ToggleSlide slide = obj.AddComponent<ToggleSlide>();
+        slide.RestPosition = obj.GetComponent<RectTransform>()!.AnchoredPosition;
+        slide.Fade = obj.AddComponent<CanvasGroup>();
+        obj.AddComponent<Image>();
+        Button button = obj.AddComponent<Button>();
+        int pressed = 0;
+        button.OnClick.AddListener(() => pressed++);
+        slide.Progress = progress;
+        obj.SetActive(true);
+        _ui.Frames(1);
+
+        _ui.Tap(new Vector2(200, 150));
+        _ui.Frames(2);
+
+        Assert.Equal(clicks, pressed);
+    }
+
     [Fact]
     public void TheUnlockPopupNamesTheGeneratorStaysThreeSecondsAndIsGoneTwoSecondsLater()
     {

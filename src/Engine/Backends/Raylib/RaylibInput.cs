@@ -145,6 +145,16 @@ public sealed class RaylibInput : IInputDevice
                 Key.F1 => KeyboardKey.F1,
                 Key.F2 => KeyboardKey.F2,
                 Key.F12 => KeyboardKey.F12,
+                Key.Q => KeyboardKey.Q,
+                Key.E => KeyboardKey.E,
+                Key.S => KeyboardKey.S,
+                Key.U => KeyboardKey.U,
+                Key.G => KeyboardKey.G,
+                Key.T => KeyboardKey.T,
+                Key.Digit1 => KeyboardKey.One,
+                Key.Digit2 => KeyboardKey.Two,
+                Key.Digit3 => KeyboardKey.Three,
+                Key.Digit4 => KeyboardKey.Four,
                 _ => KeyboardKey.Null,
             };
         }

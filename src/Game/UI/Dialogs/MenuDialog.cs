@@ -3,14 +3,18 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.UI;
 
 /// <summary>
-/// The settings: power-saving mode (30 frames a second instead of 60), sound on or off, and the sponsor breaks, the
-/// reminders and the analytics log on or off. Each switch takes effect at once and is stored as the text "True" or "False", so the next start of the game applies it too.
+/// The settings: power-saving mode (30 frames a second instead of 60), sound on or off, the autosave, reduced motion,
+/// and the sponsor breaks, the reminders and the analytics log on or off. Each switch takes effect at once and is
+/// stored as the text "True" or "False", so the next start of the game applies it too. Below them: how long ago the
+/// game was saved, the notation of amounts, the frame rate in the background, and the export and import of the save
+/// through a typed path.
 /// </summary>
 public sealed class MenuDialog : Dialog
 {
@@ -20,6 +24,37 @@ public sealed class MenuDialog : Dialog
     public Button? btnLoad;
     public Toggle? btnTogglePowerSave;
     public Toggle? btnToggleSound;
+    public Toggle? btnToggleAutoSave;
+    public Toggle? btnToggleReduceMotion;
+
+    /// <summary>"Saved 12 s ago", rewritten only when the shown figure changes.</summary>
+    public Text? txtSaved;
+
+    public InputField? inputSavePath;
+    public Button? btnExport;
+    public Button? btnImport;
+
+    /// <summary>What the last export or import did.</summary>
+    public Text? txtTransfer;
+
+    /// <summary>Cycles the notation of amounts; its caption shows the current one on an example.</summary>
+    public Button? btnNotation;
+    public Text? txtNotation;
+
+    /// <summary>Cycles the frame rate while the window is in the background.</summary>
+    public Button? btnBackgroundFps;
+    public Text? txtBackgroundFps;
+
+    public const string NotSavedText = "Not saved yet";
+
+    /// <summary>The frame rates the background button offers, in its order.</summary>
+    public static readonly int[] BackgroundFrameRates = [2, 5, 10, 20, 30];
+
+    /// <summary>The amount the notation button writes to show the notation.</summary>
+    public const double NotationExample = 1.234e15;
+
+    private long _shownAge = -1;
+
     public Toggle? btnToggleSponsorBreaks;
     public Toggle? btnToggleReminders;
     public Toggle? btnToggleAnalytics;
@@ -50,6 +85,84 @@ public sealed class MenuDialog : Dialog
         Click();
     }
 
+    /// <summary>The autosave switched on or off.</summary>
+    public void OnAutoSaveChanged(bool on)
+    {
+        PrefKeys.SetFlag(PrefKeys.AutoSave, on);
+        Prefs.Save();
+        Click();
+    }
+
+    /// <summary>The next notation in turn; every amount on screen follows at once.</summary>
+    public void NextNotation()
+    {
+        NumberNotation next = (NumberNotation)(((int)Util.Notation + 1) % Enum.GetValues<NumberNotation>().Length);
+        Util.Notation = next;
+        Prefs.SetInt(PrefKeys.Notation, (int)next);
+        Prefs.Save();
+        ShowNotation();
+        UIManager.instance?.RedrawAmounts();
+        Click();
+    }
+
+    /// <summary>The next background frame rate in turn, applied at once and kept for the next start.</summary>
+    public void NextBackgroundFrameRate()
+    {
+        int current = Application.UnfocusedFrameRate;
+        int next = BackgroundFrameRates[0];
+        for (int i = 0; i < BackgroundFrameRates.Length; i++)
+        {
+            if (BackgroundFrameRates[i] > current)
+            {
+                next = BackgroundFrameRates[i];
+                break;
+            }
+        }
+
+        Application.UnfocusedFrameRate = next;
+        Prefs.SetInt(PrefKeys.UnfocusedFrameRate, next);
+        Prefs.Save();
+        ShowBackgroundFrameRate();
+        Click();
+    }
+
+    /// <summary>Reduce motion switched on or off; the rays, the floating texts and the buttons follow at once.</summary>
+    public void OnReduceMotionChanged(bool on)
+    {
+        PrefKeys.SetFlag(PrefKeys.ReduceMotion, on);
+        Prefs.Save();
+        Click();
+    }
+
+    /// <summary>Writes the game to the typed path, or to the data folder when none is typed.</summary>
+    public void ExportSave() => Show(SaveTransfer.Export(inputSavePath?.Text));
+
+    /// <summary>Takes in the save at the typed path; a damaged file is refused and changes nothing.</summary>
+    public void ImportSave() => Show(SaveTransfer.Import(inputSavePath?.Text));
+
+    /// <summary>The line under the autosave switch for a save <paramref name="seconds"/> ago.</summary>
+    public static string SavedAgoText(long seconds) => seconds switch
+    {
+        < 60 => "Saved " + seconds + " s ago",
+        < 3600 => "Saved " + seconds / 60 + " min ago",
+        _ => "Saved " + seconds / 3600 + " h ago",
+    };
+
+    protected override void Update()
+    {
+        if (txtSaved == null)
+        {
+            return;
+        }
+
+        long age = GameInfo.LastSavedRealTime is { } at ? (long)Math.Max(0, Time.RealTime - at) : -1;
+        if (age != _shownAge)
+        {
+            _shownAge = age;
+            txtSaved.Content = age < 0 ? NotSavedText : SavedAgoText(age);
+        }
+    }
+
     /// <summary>Sponsor breaks switched on or off: off hides the video buttons and the banner.</summary>
     public void OnSponsorBreaksChanged(bool on) => Switch(PrefKeys.SponsorBreaks, on, services == null ? null : services.SetSponsorBreaks);
 
@@ -77,8 +190,52 @@ public sealed class MenuDialog : Dialog
             btnToggleSound.OnValueChanged.AddListener(OnSoundChanged);
         }
 
+        if (btnToggleAutoSave != null)
+        {
+            btnToggleAutoSave.SetIsOnWithoutNotify(AutoSave.IsOn);
+            btnToggleAutoSave.OnValueChanged.AddListener(OnAutoSaveChanged);
+        }
+
+        if (btnToggleReduceMotion != null)
+        {
+            btnToggleReduceMotion.SetIsOnWithoutNotify(PrefKeys.ReducedMotion);
+            btnToggleReduceMotion.OnValueChanged.AddListener(OnReduceMotionChanged);
+        }
+
+        btnNotation?.OnClick.AddListener(NextNotation);
+        btnBackgroundFps?.OnClick.AddListener(NextBackgroundFrameRate);
+        ShowNotation();
+        ShowBackgroundFrameRate();
+        btnExport?.OnClick.AddListener(ExportSave);
+        btnImport?.OnClick.AddListener(ImportSave);
         btnSave?.OnClick.AddListener(Click);
         btnLoad?.OnClick.AddListener(Click);
+    }
+
+    private void ShowNotation()
+    {
+        if (txtNotation != null)
+        {
+            txtNotation.Content = "Numbers: " + Util.GetSuffix(NotationExample);
+        }
+    }
+
+    private void ShowBackgroundFrameRate()
+    {
+        if (txtBackgroundFps != null)
+        {
+            txtBackgroundFps.Content = "Background: " + Application.UnfocusedFrameRate + " fps";
+        }
+    }
+
+    private void Show(SaveTransferResult result)
+    {
+        Click();
+        if (txtTransfer != null)
+        {
+            txtTransfer.Content = result.Message;
+            txtTransfer.Color = result.Succeeded ? Art.Palette.TealDeep : Art.Palette.RedDark;
+        }
     }
 
     private static void Bind(Toggle? toggle, string key, Action<bool> changed)

@@ -55,6 +55,21 @@ public class TutorialDialog : Dialog
         }
     }
 
+    /// <summary>The mouse wheel turns the pages: down for the next (never past the goal, where Next would close),
+    /// up for the one before.</summary>
+    protected override void Update()
+    {
+        float wheel = Engine.Input.Input.WheelDelta;
+        if (wheel < 0f && CurrentTutorialIndex + 1 < tutorials.Length && TutorialGoalIndex != CurrentTutorialIndex + 1)
+        {
+            ShowPage(CurrentTutorialIndex + 1);
+        }
+        else if (wheel > 0f)
+        {
+            TutorialBack();
+        }
+    }
+
     protected override void Awake()
     {
         btnNext?.OnClick.AddListener(TutorialNext);

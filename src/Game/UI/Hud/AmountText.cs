@@ -48,7 +48,7 @@ public sealed class AmountText
     /// <summary>
     /// A number that is the same for two amounts exactly when their short forms are: the amount rounded to one
     /// decimal as the short form rounds it, cut to its first three digits from 1000 on, with the form's other
-    /// choices (whole, below one, negative) folded in.
+    /// choices (whole, below one, negative) and the notation folded in.
     /// </summary>
     public static long Key(double num)
     {
@@ -101,6 +101,7 @@ public sealed class AmountText
             key = (1L << 40) | ((long)digits.Length << 12) | lead;
         }
 
-        return (key << 1) | sign;
+        // The notation in the top bits: a change of notation changes every text from 1000 on.
+        return (key << 1) | sign | ((long)Util.Notation << 58);
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class UIManager
     private void UpdateRP(double rp)
     {
         _rpText.Show(txtRP, rp);
+        RefreshHirePrice();
         RefreshShopCues();
     }
 

@@ -48,21 +48,9 @@ public sealed partial class UIManager
         btnBuy?.OnClick.RemoveAllListeners();
         btnUpgrade?.OnClick.RemoveAllListeners();
 
-        GeneratorData gen = GeneratorManager.generators[index];
+        FillGeneratorTexts(index);
         GeneratorDTO dto = GameInfo.Generators.Value[index];
-        double production = gen.CalculateProduction(dto.Count, dto.UpgradeCount, dto.SpeedMultiplier);
-        SetText(txtGenName, gen.Name);
-        SetText(txtGenCount, string.Format(CultureInfo.InvariantCulture, "Hired: {0}", dto.Count));
-        SetText(txtGenPrice, "Hire: " + Util.GetSuffix(gen.CalculatePrice(dto.Count)) + " RP");
-        SetText(txtGenUpgradeCount, string.Format(CultureInfo.InvariantCulture, "Promotion level: {0}", dto.UpgradeCount));
-        SetText(txtGenUpgradePrice, string.Concat(
-            "Promote: ", dto.Count.ToString(CultureInfo.InvariantCulture), " x ", Util.GetSuffix(gen.CalculateUpgradePrice2(dto.UpgradeCount)), " RP"));
-        SetText(txtGenProduction, "Production: " + Util.GetSuffix(production));
-        SetText(txtRPGen, "RP/sec: " + (dto.Count >= GeneratorData.RPProductionFromCount
-            ? gen.CalculateRPProduction(dto.Count, production).ToString(CultureInfo.InvariantCulture)
-            : "0"));
-
-        btnBuy?.OnClick.AddListener(() => BuyGenerator(index));
+        btnBuy?.OnClick.AddListener(() => HireSelected(index));
         btnUpgrade?.OnClick.AddListener(() => UpgradeGenerator(index));
         if (btnUpgrade != null)
         {
@@ -70,13 +58,47 @@ public sealed partial class UIManager
         }
 
         _currentIndex = index;
+        _shownFor = -1;
+        RefreshHirePrice();
         MarkGeneratorTabs();
         RefreshShopCues();
     }
 
+    /// <summary>Writes every figure again, the staff panel's too: the notation of amounts changed.</summary>
+    public void RedrawAmounts()
+    {
+        UpdateUI();
+        if (IsGenerator(_currentIndex))
+        {
+            FillGeneratorTexts(_currentIndex);
+            _shownFor = -1;
+            RefreshHirePrice();
+        }
+    }
+
+    private void FillGeneratorTexts(int index)
+    {
+        GeneratorData gen = GeneratorManager.generators[index];
+        GeneratorDTO dto = GameInfo.Generators.Value[index];
+        double production = gen.CalculateProduction(dto.Count, dto.UpgradeCount, dto.SpeedMultiplier);
+        SetText(txtGenName, gen.Name);
+        SetText(txtGenCount, string.Format(CultureInfo.InvariantCulture, "Hired: {0}", dto.Count));
+        SetText(txtGenUpgradeCount, string.Format(CultureInfo.InvariantCulture, "Promotion level: {0}", dto.UpgradeCount));
+        SetText(txtGenUpgradePrice, string.Concat(
+            "Promote: ", dto.Count.ToString(CultureInfo.InvariantCulture), " x ", Util.GetSuffix(gen.CalculateUpgradePrice2(dto.UpgradeCount)), " RP"));
+        SetText(txtGenProduction, "Production: " + Util.GetSuffix(production));
+        SetText(txtRPGen, "RP/sec: " + (dto.Count >= GeneratorData.RPProductionFromCount
+            ? gen.CalculateRPProduction(dto.Count, production).ToString(CultureInfo.InvariantCulture)
+            : "0"));
+    }
+
     /// <summary>Hires one copy of generator <paramref name="index"/>; the copy that unlocks the next generator
     /// announces it and opens its tab.</summary>
-    public void BuyGenerator(int index)
+    public void BuyGenerator(int index) => BuyGenerator(index, 1);
+
+    /// <summary>Hires <paramref name="copies"/> copies of generator <paramref name="index"/> at once, announcing the
+    /// next generator when they unlock it.</summary>
+    public void BuyGenerator(int index, int copies)
     {
         int next = index + 1;
         bool nextExists = IsGenerator(next);
@@ -84,10 +106,15 @@ public sealed partial class UIManager
         if (index == _currentIndex)
         {
             RefreshShopCues();
-            RefuseIfShort(buyCue);
+
+            // The cue prices what the toggle takes; a press for another count is judged by its own price.
+            if (copies == HireCopies(index))
+            {
+                RefuseIfShort(buyCue);
+            }
         }
 
-        GeneratorManager.Buy(index);
+        GeneratorManager.Buy(index, copies);
         if (nextExists && IsUnlocked(next) != wasUnlocked)
         {
             ShowGenPopup(GeneratorManager.generators[next]);

@@ -24,6 +24,7 @@ public sealed partial class UIManager
     {
         CollectGeneratorButtons();
         CollectPowerUpButtons();
+        CollectHireAmountButtons();
 
         GameInfo.CureAmount.AddListener(UpdateCure);
         GameInfo.CurePerSecond.AddListener(UpdateCPS);
@@ -79,6 +80,7 @@ public sealed partial class UIManager
         GameInfo.CureAmount.RemoveListener(UpdateCure);
         GameInfo.CurePerSecond.RemoveListener(UpdateCPS);
         GameInfo.RP.RemoveListener(UpdateRP);
+        TearDownHire();
         GameInfo.HP.RemoveListener(UpdateHP);
         GameInfo.PowerUps.RemoveListener(OnPowerUpsChanged);
         GameInfo.Generators.RemoveListener(OnGeneratorsChanged);

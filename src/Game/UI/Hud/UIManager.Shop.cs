@@ -27,8 +27,9 @@ public sealed partial class UIManager
         GeneratorData gen = GeneratorManager.generators[_currentIndex];
         GeneratorDTO dto = GameInfo.Generators.Value[_currentIndex];
         double rp = RPManager.RP;
-        double hire = gen.CalculatePrice(dto.Count);
-        buyCue?.Show(rp - hire >= 0, hire - rp);
+        double hire = HirePrice(_currentIndex, out _);
+        RefreshHirePrice();
+        buyCue?.Show(rp - hire >= 0, hire - rp, rp - hire >= 0 ? null : _hireNote);
         double promote = gen.CalculateUpgradePrice(dto.UpgradeCount, dto.Count);
         bool canPromote = dto.Count > 0 && rp - promote >= 0;
         upgradeCue?.Show(canPromote, promote - rp, dto.Count > 0 ? null : HireFirst);

@@ -125,7 +125,9 @@ public sealed class ShopButton : Component
     public void Refuse()
     {
         RefusedCount++;
-        _shakeLeft = ShakeSeconds;
+
+        // With reduced motion the grey look and the click say it alone.
+        _shakeLeft = State.PrefKeys.ReducedMotion ? 0f : ShakeSeconds;
         AudioManager.instance?.PlaySound(Sound.UIClick, RefusedVolume);
     }
 

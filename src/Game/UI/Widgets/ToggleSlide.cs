@@ -46,7 +46,10 @@ public sealed class ToggleSlide : Component
 
             if (Fade != null)
             {
+                // Faded out it takes no press: a closed panel waiting at the edge of the screen must not hire
+                // or buy for a tap on whatever shows through it.
                 Fade.Alpha = value;
+                Fade.BlocksRaycasts = value > 0f;
             }
         }
     }
