@@ -135,6 +135,43 @@ internal static class ClinicBenchmark
         }
     }
 
+    /// <summary>Plays exactly <paramref name="frames"/> frames of the game scene headless, drawing skipped (the
+    /// clinic alone with <paramref name="crowd"/> humans when it is above zero), with no warm-up: for counting the
+    /// work a frame takes (instructions, under a counter such as perf stat) by the difference of two lengths.</summary>
+    public static void PlayFrames(int frames, int crowd)
+    {
+        Log.ToConsole = false;
+        string folder = Path.Combine(Path.GetTempPath(), "fc-bench-frames-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Path = folder;
+        DataFolder.Ensure();
+        TimeManager.url = "http://127.0.0.1:9/";
+        try
+        {
+            using var host = new Engine.Core.GameHost(new Engine.Backends.Headless.HeadlessBackend());
+            host.SkipDrawing = true;
+            host.Scenes.Register(0, "Bench", scene =>
+            {
+                if (crowd > 0)
+                {
+                    WriteSave(crowd);
+                    MainGameScene.BuildClinic();
+                }
+                else
+                {
+                    WriteSave();
+                    MainGameScene.Build(scene);
+                }
+            });
+            host.Start("Bench");
+            host.Step(frames);
+        }
+        finally
+        {
+            Prefs.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void WriteSave(int humans = HumanCount)
     {
         GameInfoDTO save = GameInfo.Default;

@@ -32,6 +32,15 @@ if (args.Length > 0 && args[0] == "--allocations")
     return;
 }
 
+// Exactly N frames of the game scene headless, no warm-up (the clinic alone with HUMANS): --frames N [HUMANS].
+if (args.Length > 1 && args[0] == "--frames")
+{
+    ClinicBenchmark.PlayFrames(
+        int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+        args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0);
+    return;
+}
+
 // The game scene's figures alone: --clinic.
 if (args.Length > 0 && args[0] == "--clinic")
 {

@@ -348,12 +348,11 @@ public abstract class Collider2D : Component
     {
         Fixture? fixture = Fixture;
         Fixture = null;
-        PhysicsSystem physics = SceneObject.Runtime.Physics;
         if (OwnBody != null)
         {
             Body own = OwnBody;
             OwnBody = null;
-            physics.WakeTouching(own);
+            PhysicsSystem.WakeTouching(own);
             if (keepSpare && fixture != null && own.World != null)
             {
                 // Kept in the world, switched off: it has no place in the broad phase and meets nothing.
@@ -370,7 +369,7 @@ public abstract class Collider2D : Component
         }
         else if (fixture?.Body is { World: not null } body)
         {
-            physics.WakeTouching(body);
+            PhysicsSystem.WakeTouching(body);
             body.Remove(fixture);
             if (keepSpare)
             {
@@ -407,7 +406,7 @@ public abstract class Collider2D : Component
             if (OwnBody != null)
             {
                 AVector2 p = Transform.Position.ToAether();
-                physics.Teleport(OwnBody, ref p, Transform.Rotation * AetherMath.DegreesToRadians);
+                OwnBody.SetTransform(ref p, Transform.Rotation * AetherMath.DegreesToRadians);
             }
         }
 

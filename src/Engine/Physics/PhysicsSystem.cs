@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using FieldClinic.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -34,8 +33,6 @@ public sealed partial class PhysicsSystem : EngineSystem
     private readonly int[] _collidesWith = new int[32];
     private Vector2 _gravity = DefaultGravity;
     private long _sequence;
-    private readonly Action? _findNewContacts;
-    private bool _newContactsPending;
 
     internal PhysicsSystem(GameHost host)
     {
@@ -53,12 +50,6 @@ public sealed partial class PhysicsSystem : EngineSystem
         _pointQuery = OnPointQuery;
         _boxQuery = OnBoxQuery;
         _rayQuery = OnRayQuery;
-
-        // The world's own look for new pairs (what moving a body by hand runs each time), so that it runs once for
-        // all the bodies moved by hand. Without it, each move looks for itself.
-        _findNewContacts = typeof(ContactManager)
-            .GetMethod("FindNewContacts", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?.CreateDelegate<Action>(World.ContactManager);
     }
 
     /// <summary>Pull on every dynamic body, in world units a second squared; may be changed at any time.</summary>
@@ -152,36 +143,10 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         SyncTransforms();
         PrepareBodies(deltaTime);
-        FindNewContacts();
         World.Step(deltaTime);
         WriteBack();
         DetectPairs();
         DispatchPairs();
-    }
-
-    /// <summary>Puts a body somewhere new without asking the broad phase for its new pairs there: a crowd of bodies
-    /// moved by code would otherwise have the broad phase searched once for each of them. The pairs of every body
-    /// moved so are looked for once, before the next step (or before anything reads the bodies' contacts).</summary>
-    internal void Teleport(Body body, ref AVector2 position, float angle)
-    {
-        if (_findNewContacts == null)
-        {
-            body.SetTransform(ref position, angle);
-            return;
-        }
-
-        body.SetTransformIgnoreContacts(ref position, angle);
-        _newContactsPending = true;
-    }
-
-    /// <summary>Creates the contacts of the bodies teleported since the last look, all at once.</summary>
-    internal void FindNewContacts()
-    {
-        if (_newContactsPending && !World.IsLocked)
-        {
-            _newContactsPending = false;
-            _findNewContacts!();
-        }
     }
 
     /// <summary>After a scene's objects were torn down (their bodies left the world as they were destroyed):
@@ -296,9 +261,8 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>Wakes the bodies touching <paramref name="body"/>, which is about to change or leave, so nothing
     /// is left asleep in mid-air.</summary>
-    internal void WakeTouching(Body body)
+    internal static void WakeTouching(Body body)
     {
-        FindNewContacts();
         for (ContactEdge? edge = body.ContactList; edge != null; edge = edge.Next)
         {
             if (edge.Other.BodyType != BodyType.Static)
@@ -341,7 +305,7 @@ public sealed partial class PhysicsSystem : EngineSystem
                 {
                     // A static body does not move by velocity: put it there.
                     AVector2 p = rb.MovePending ? rb.MoveTarget.ToAether() : body.Position;
-                    Teleport(body, ref p, rb.RotatePending ? rb.RotateTarget : body.Rotation);
+                    body.SetTransform(ref p, rb.RotatePending ? rb.RotateTarget : body.Rotation);
                 }
                 else
                 {

@@ -384,7 +384,7 @@ public sealed class Rigidbody2D : Component
         Body body = Body!;
         AVector2 p = Transform.Position.ToAether();
         float angle = Transform.Rotation * AetherMath.DegreesToRadians;
-        SceneObject.Runtime.Physics.Teleport(body, ref p, angle);
+        body.SetTransform(ref p, angle);
         if (_bodyType != RigidbodyType2D.Static)
         {
             body.Awake = true;
@@ -423,7 +423,7 @@ public sealed class Rigidbody2D : Component
 
         if (!enabled)
         {
-            SceneObject.Runtime.Physics.WakeTouching(body);
+            PhysicsSystem.WakeTouching(body);
         }
 
         body.Enabled = enabled;
