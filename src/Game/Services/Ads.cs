@@ -117,16 +117,22 @@ public sealed class Ads : Component
         }
     }
 
-    public void RequestRewardAd()
+    public void RequestRewardAd() => RequestRewarded(ref rVideo, rVideoId, () => _rewardEarned = true);
+
+    public void RequestRewardAdLP() => RequestRewarded(ref rVideoLP, rVideoLPId, () => Interlocked.Increment(ref _levelRewardsPending));
+
+    // Both rewarded videos load alike; only what the reward earns differs. The slot holds the new ad before it
+    // loads, so the loaded and closed callbacks know which video they belong to.
+    private void RequestRewarded(ref IRewardedAd? slot, string id, Action earned)
     {
-        rVideo = null;
+        slot = null;
         if (!_on || network == null)
         {
             return;
         }
 
-        IRewardedAd ad = network.CreateRewardedAd(rVideoId);
-        rVideo = ad;
+        IRewardedAd ad = network.CreateRewardedAd(id);
+        slot = ad;
         ad.OnAdLoaded += () => OnFrame(() => VideoLoaded(ad));
         ad.OnAdFailedToLoad += FailedToLoad;
         ad.OnAdOpening += Opened;
@@ -134,34 +140,7 @@ public sealed class Ads : Component
         ad.OnUserEarnedReward += reward =>
         {
             Log.Error(LogPrefix + "Ad reward earned " + reward);
-            _rewardEarned = true;
-        };
-        ad.OnAdClosed += message =>
-        {
-            Log.Error(LogPrefix + "Ad closed " + message);
-            OnFrame(() => VideoClosed(ad));
-        };
-        ad.Load();
-    }
-
-    public void RequestRewardAdLP()
-    {
-        rVideoLP = null;
-        if (!_on || network == null)
-        {
-            return;
-        }
-
-        IRewardedAd ad = network.CreateRewardedAd(rVideoLPId);
-        rVideoLP = ad;
-        ad.OnAdLoaded += () => OnFrame(() => VideoLoaded(ad));
-        ad.OnAdFailedToLoad += FailedToLoad;
-        ad.OnAdOpening += Opened;
-        ad.OnAdFailedToShow += FailedToShow;
-        ad.OnUserEarnedReward += reward =>
-        {
-            Log.Error(LogPrefix + "Ad reward earned " + reward);
-            Interlocked.Increment(ref _levelRewardsPending);
+            earned();
         };
         ad.OnAdClosed += message =>
         {
