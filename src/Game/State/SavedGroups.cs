@@ -65,28 +65,16 @@ internal static class SavedGroups
     /// the state; records beyond the definitions are kept.</summary>
     public static readonly SavedValue Generators = new SavedGroup(
         "GeneratorsLength",
-        write: static (r, file) =>
+        write: static (r, file) => WriteEach(file, "GeneratorsLength", r.Generators, (generator, i) =>
         {
-            GeneratorDTO[] generators = r.Generators ?? [];
-            file.AddValue("GeneratorsLength", generators.Length);
-            for (int i = 0; i < generators.Length; i++)
-            {
-                file.AddValue(SaveMembers.Name("_count{0}", i), generators[i].Count);
-                file.AddValue(SaveMembers.Name("_upgradeCount{0}", i), generators[i].UpgradeCount);
-                file.AddValue(SaveMembers.Name("_speedMultiplier{0}", i), generators[i].SpeedMultiplier);
-            }
-        },
-        read: static (SaveRecord file, ref GameInfoDTO r) =>
-        {
-            r.Generators = new GeneratorDTO[file.GetCount("GeneratorsLength")];
-            for (int i = 0; i < r.Generators.Length; i++)
-            {
-                r.Generators[i] = new GeneratorDTO(
-                    file.GetInt32(SaveMembers.Name("_count{0}", i)),
-                    file.GetInt32(SaveMembers.Name("_upgradeCount{0}", i)),
-                    file.GetDouble(SaveMembers.Name("_speedMultiplier{0}", i)));
-            }
-        },
+            file.AddValue(SaveMembers.Name("_count{0}", i), generator.Count);
+            file.AddValue(SaveMembers.Name("_upgradeCount{0}", i), generator.UpgradeCount);
+            file.AddValue(SaveMembers.Name("_speedMultiplier{0}", i), generator.SpeedMultiplier);
+        }),
+        read: static (SaveRecord file, ref GameInfoDTO r) => r.Generators = ReadEach(file, "GeneratorsLength", i => new GeneratorDTO(
+            file.GetInt32(SaveMembers.Name("_count{0}", i)),
+            file.GetInt32(SaveMembers.Name("_upgradeCount{0}", i)),
+            file.GetDouble(SaveMembers.Name("_speedMultiplier{0}", i)))),
         take: static (ref GameInfoDTO r) => r.Generators = GameInfo.Generators.Value,
         give: static r => GameInfo.Generators.Value = Grown(r.Generators, GameInfo.Rules.GeneratorKindCount, new GeneratorDTO(0, 0, 1.0)),
         check: static (ref GameInfoDTO r) =>
@@ -103,28 +91,16 @@ internal static class SavedGroups
     /// <summary>One record per power-up kind, grown to the definitions as the generators are.</summary>
     public static readonly SavedValue PowerUps = new SavedGroup(
         "PowerUpsLength",
-        write: static (r, file) =>
+        write: static (r, file) => WriteEach(file, "PowerUpsLength", r.PowerUps, (powerUp, i) =>
         {
-            PowerUpDTO[] powerUps = r.PowerUps ?? [];
-            file.AddValue("PowerUpsLength", powerUps.Length);
-            for (int i = 0; i < powerUps.Length; i++)
-            {
-                file.AddValue(SaveMembers.Name("time{0}", i), powerUps[i].Time);
-                file.AddValue(SaveMembers.Name("level{0}", i), powerUps[i].Level);
-                file.AddValue(SaveMembers.Name("activated{0}", i), powerUps[i].activated);
-            }
-        },
-        read: static (SaveRecord file, ref GameInfoDTO r) =>
-        {
-            r.PowerUps = new PowerUpDTO[file.GetCount("PowerUpsLength")];
-            for (int i = 0; i < r.PowerUps.Length; i++)
-            {
-                r.PowerUps[i] = new PowerUpDTO(
-                    file.GetDouble(SaveMembers.Name("time{0}", i)),
-                    file.GetInt32(SaveMembers.Name("level{0}", i)),
-                    file.GetBoolean(SaveMembers.Name("activated{0}", i)));
-            }
-        },
+            file.AddValue(SaveMembers.Name("time{0}", i), powerUp.Time);
+            file.AddValue(SaveMembers.Name("level{0}", i), powerUp.Level);
+            file.AddValue(SaveMembers.Name("activated{0}", i), powerUp.activated);
+        }),
+        read: static (SaveRecord file, ref GameInfoDTO r) => r.PowerUps = ReadEach(file, "PowerUpsLength", i => new PowerUpDTO(
+            file.GetDouble(SaveMembers.Name("time{0}", i)),
+            file.GetInt32(SaveMembers.Name("level{0}", i)),
+            file.GetBoolean(SaveMembers.Name("activated{0}", i)))),
         take: static (ref GameInfoDTO r) => r.PowerUps = GameInfo.PowerUps.Value,
         give: static r => GameInfo.PowerUps.Value = Grown(r.PowerUps, GameInfo.Rules.PowerUpKindCount, new PowerUpDTO(0, 0, false)),
         check: static (ref GameInfoDTO r) =>
@@ -141,31 +117,22 @@ internal static class SavedGroups
     /// takes the humans now in the scene that can be picked up (none outside the game scene).</summary>
     public static readonly SavedValue Humans = new SavedGroup(
         "HumansLength",
-        write: static (r, file) =>
+        write: static (r, file) => WriteEach(file, "HumansLength", r.Humans, (human, i) =>
         {
-            HumanDTO[] humans = r.Humans ?? [];
-            file.AddValue("HumansLength", humans.Length);
-            for (int i = 0; i < humans.Length; i++)
-            {
-                Vector3 position = humans[i].Position;
-                file.AddValue(SaveMembers.Name("HumanPosX{0}", i), (double)position.X);
-                file.AddValue(SaveMembers.Name("HumanPosY{0}", i), (double)position.Y);
-                file.AddValue(SaveMembers.Name("HumanPosZ{0}", i), (double)position.Z);
-                file.AddValue(SaveMembers.Name("HumanInfected{0}", i), humans[i].Infected);
-            }
-        },
-        read: static (SaveRecord file, ref GameInfoDTO r) =>
+            Vector3 position = human.Position;
+            file.AddValue(SaveMembers.Name("HumanPosX{0}", i), (double)position.X);
+            file.AddValue(SaveMembers.Name("HumanPosY{0}", i), (double)position.Y);
+            file.AddValue(SaveMembers.Name("HumanPosZ{0}", i), (double)position.Z);
+            file.AddValue(SaveMembers.Name("HumanInfected{0}", i), human.Infected);
+        }),
+        read: static (SaveRecord file, ref GameInfoDTO r) => r.Humans = ReadEach(file, "HumansLength", i =>
         {
-            r.Humans = new HumanDTO[file.GetCount("HumansLength")];
-            for (int i = 0; i < r.Humans.Length; i++)
-            {
-                var position = new Vector3(
-                    (float)file.GetDouble(SaveMembers.Name("HumanPosX{0}", i)),
-                    (float)file.GetDouble(SaveMembers.Name("HumanPosY{0}", i)),
-                    (float)file.GetDouble(SaveMembers.Name("HumanPosZ{0}", i)));
-                r.Humans[i] = new HumanDTO(position, file.GetBoolean(SaveMembers.Name("HumanInfected{0}", i)));
-            }
-        },
+            var position = new Vector3(
+                (float)file.GetDouble(SaveMembers.Name("HumanPosX{0}", i)),
+                (float)file.GetDouble(SaveMembers.Name("HumanPosY{0}", i)),
+                (float)file.GetDouble(SaveMembers.Name("HumanPosZ{0}", i)));
+            return new HumanDTO(position, file.GetBoolean(SaveMembers.Name("HumanInfected{0}", i)));
+        }),
         take: static (ref GameInfoDTO r) => r.Humans = GameInfo.Scene.HumansInScene(),
         give: static r => GameInfo.Humans = r.Humans ?? [],
         check: static (ref GameInfoDTO r) =>
@@ -188,26 +155,14 @@ internal static class SavedGroups
     /// <summary>One record per achievement: the level reached and the reward waiting.</summary>
     public static readonly SavedValue Achievements = new SavedGroup(
         "AchievementsLength",
-        write: static (r, file) =>
+        write: static (r, file) => WriteEach(file, "AchievementsLength", r.Achievements, (achievement, i) =>
         {
-            AchievementDTO[] achievements = r.Achievements ?? [];
-            file.AddValue("AchievementsLength", achievements.Length);
-            for (int i = 0; i < achievements.Length; i++)
-            {
-                file.AddValue(SaveMembers.Name("AchievmentLevel{0}", i), achievements[i].Level);
-                file.AddValue(SaveMembers.Name("AchievmentRewardToCollect{0}", i), achievements[i].RewardToCollect);
-            }
-        },
-        read: static (SaveRecord file, ref GameInfoDTO r) =>
-        {
-            r.Achievements = new AchievementDTO[file.GetCount("AchievementsLength")];
-            for (int i = 0; i < r.Achievements.Length; i++)
-            {
-                r.Achievements[i] = new AchievementDTO(
-                    file.GetInt32(SaveMembers.Name("AchievmentLevel{0}", i)),
-                    file.GetDouble(SaveMembers.Name("AchievmentRewardToCollect{0}", i)));
-            }
-        },
+            file.AddValue(SaveMembers.Name("AchievmentLevel{0}", i), achievement.Level);
+            file.AddValue(SaveMembers.Name("AchievmentRewardToCollect{0}", i), achievement.RewardToCollect);
+        }),
+        read: static (SaveRecord file, ref GameInfoDTO r) => r.Achievements = ReadEach(file, "AchievementsLength", i => new AchievementDTO(
+            file.GetInt32(SaveMembers.Name("AchievmentLevel{0}", i)),
+            file.GetDouble(SaveMembers.Name("AchievmentRewardToCollect{0}", i)))),
         take: static (ref GameInfoDTO r) => r.Achievements = GameInfo.Achievements,
         give: static r => GameInfo.Achievements = r.Achievements ?? [],
         check: static (ref GameInfoDTO r) =>
@@ -223,25 +178,10 @@ internal static class SavedGroups
     /// <summary>Which pieces of the current puzzle are found.</summary>
     public static readonly SavedValue Puzzle = new SavedGroup(
         "PuzzlePiecesFoundLength",
-        write: static (r, file) =>
-        {
-            bool[] pieces = r.Puzzle.puzzlePiecesFound ?? [];
-            file.AddValue("PuzzlePiecesFoundLength", pieces.Length);
-            for (int i = 0; i < pieces.Length; i++)
-            {
-                file.AddValue(SaveMembers.Name("PuzzlePieceFound{0}", i), pieces[i]);
-            }
-        },
-        read: static (SaveRecord file, ref GameInfoDTO r) =>
-        {
-            var pieces = new bool[file.GetCount("PuzzlePiecesFoundLength")];
-            for (int i = 0; i < pieces.Length; i++)
-            {
-                pieces[i] = file.GetBoolean(SaveMembers.Name("PuzzlePieceFound{0}", i));
-            }
-
-            r.Puzzle = new PuzzleDTO(pieces);
-        },
+        write: static (r, file) => WriteEach(file, "PuzzlePiecesFoundLength", r.Puzzle.puzzlePiecesFound,
+            (found, i) => file.AddValue(SaveMembers.Name("PuzzlePieceFound{0}", i), found)),
+        read: static (SaveRecord file, ref GameInfoDTO r) => r.Puzzle = new PuzzleDTO(
+            ReadEach(file, "PuzzlePiecesFoundLength", i => file.GetBoolean(SaveMembers.Name("PuzzlePieceFound{0}", i)))),
         take: static (ref GameInfoDTO r) => r.Puzzle = GameInfo.PuzzleData,
         give: static r => GameInfo.PuzzleData = r.Puzzle.puzzlePiecesFound == null ? new PuzzleDTO(0) : r.Puzzle,
         check: static (ref GameInfoDTO _) => { });
@@ -261,6 +201,29 @@ internal static class SavedGroups
         check: static (ref GameInfoDTO r) => SaveRules.Check("HumansCuredDailyTask", r.DailyTasks?.HumansCured.Value ?? 0, SaveDomain.Amount),
         since: 1,
         absent: static (ref GameInfoDTO r) => r.DailyTasks = new DailyTasksDTO());
+
+    // An array of child records in the file: its length under lengthName, then the numbered members of each
+    // element in order (a missing array is written as an empty one).
+    private static void WriteEach<T>(SaveMembers file, string lengthName, T[]? items, Action<T, int> write)
+    {
+        items ??= [];
+        file.AddValue(lengthName, items.Length);
+        for (int i = 0; i < items.Length; i++)
+        {
+            write(items[i], i);
+        }
+    }
+
+    private static T[] ReadEach<T>(SaveRecord file, string lengthName, Func<int, T> read)
+    {
+        var items = new T[file.GetCount(lengthName)];
+        for (int i = 0; i < items.Length; i++)
+        {
+            items[i] = read(i);
+        }
+
+        return items;
+    }
 
     private static int DefinitionCount(int count) => Math.Max(0, count);
 
