@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Text.Json;
 using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
+using static EndToEnd.Tests.MainGameRun;
 
 namespace EndToEnd.Tests;
 
@@ -25,38 +25,8 @@ public sealed class GoalsRunTests
         save.Achievements = new AchievementDTO[AchievementManager.Achievements.Length];
         save.Achievements[0] = new AchievementDTO(2, 22);
         save.HumanCuredCount = 60;
-        File.WriteAllBytes(data.File("save.dat"), SaveLoad.Serialize(save));
-        File.WriteAllText(data.File("prefs.json"), "{\"Tutorial\": 15, \"TutorialNew\": 15, \"tClicked\": 1}");
+        WriteSave(data, save);
         return data;
-    }
-
-    private static JsonElement Run(TempFolder data, int frames, params string[] input)
-    {
-        var args = new List<string>
-        {
-            "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--scene", "MainGame", "--seed", "5",
-            "--data-dir", data.Path, "--time-url", "http://127.0.0.1:9/", "--state-out", data.File("state.json"),
-        };
-        if (input.Length > 0)
-        {
-            File.WriteAllLines(data.File("input.txt"), input);
-            args.Add("--input");
-            args.Add(data.File("input.txt"));
-        }
-
-        GameRun run = GameProcess.Run(args, data.Path);
-        Assert.True(run.ExitCode == 0, run.Transcript);
-        return JsonDocument.Parse(File.ReadAllBytes(data.File("state.json"))).RootElement.Clone();
-    }
-
-    private static JsonElement Widget(JsonElement root, string name) =>
-        root.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == name);
-
-    private static string[] Tap(int frame, JsonElement widget)
-    {
-        string at = string.Create(CultureInfo.InvariantCulture,
-            $"{widget.GetProperty("screenX").GetSingle():0} {widget.GetProperty("screenY").GetSingle():0}");
-        return [frame + " down " + at, frame + 2 + " up"];
     }
 
     [LinuxFact]
