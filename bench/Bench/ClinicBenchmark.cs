@@ -21,13 +21,7 @@ internal static class ClinicBenchmark
     public static void Report()
     {
         Log.ToConsole = false;
-        string folder = Path.Combine(Path.GetTempPath(), "fc-bench-clinic-" + Guid.NewGuid().ToString("N"));
-        string previousFolder = DataFolder.Path;
-        string previousUrl = TimeManager.url;
-        DataFolder.Path = folder;
-        DataFolder.Ensure();
-        TimeManager.url = "http://127.0.0.1:9/";
-        try
+        using (BenchDataFolder.Open("clinic"))
         {
             FrameBenchmark.Report("MainGame scene (10 humans with physics, tent, capsule, city, HUD)", scene =>
             {
@@ -64,20 +58,6 @@ internal static class ClinicBenchmark
                     3000,
                     3000);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the clinic with {count} humans: {crowd:F1} µs per frame"));
-            }
-        }
-        finally
-        {
-            TimeManager.url = previousUrl;
-            DataFolder.Path = previousFolder;
-            Prefs.Reset();
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder does no harm.
             }
         }
     }

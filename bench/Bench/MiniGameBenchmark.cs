@@ -19,13 +19,7 @@ internal static class MiniGameBenchmark
     public static void Report()
     {
         Log.ToConsole = false;
-        string folder = Path.Combine(Path.GetTempPath(), "fc-bench-minigames-" + Guid.NewGuid().ToString("N"));
-        string previousFolder = DataFolder.Path;
-        string previousUrl = TimeManager.url;
-        DataFolder.Path = folder;
-        DataFolder.Ensure();
-        TimeManager.url = "http://127.0.0.1:9/";
-        try
+        using (BenchDataFolder.Open("minigames"))
         {
             FrameBenchmark.Report("MiniGame1 scene (road, ambulance, rows of viruses and pickups, HUD)", scene =>
             {
@@ -37,20 +31,6 @@ internal static class MiniGameBenchmark
                 FallingVirusScene.Build(scene);
                 new SceneObject("Bench Driver").AddComponent<WaveDriver>();
             });
-        }
-        finally
-        {
-            TimeManager.url = previousUrl;
-            DataFolder.Path = previousFolder;
-            Prefs.Reset();
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder does no harm.
-            }
         }
     }
 
