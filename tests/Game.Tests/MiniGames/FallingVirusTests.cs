@@ -18,23 +18,13 @@ public sealed class FallingVirusTests
     private static MiniGameManager_2 Run => MiniGameManager_2.instance ?? throw new InvalidOperationException("no run");
 
     /// <summary>The scene past its reveal with a run started from the intro's button (a second after the press).</summary>
-    private static MiniGameScene StartRun(Func<GameInfoDTO, GameInfoDTO>? save = null)
-    {
-        MiniGameScene scene = MiniGameScene.Start(GameScenes.MiniGame2, save);
-        try
+    private static MiniGameScene StartRun(Func<GameInfoDTO, GameInfoDTO>? save = null) =>
+        MiniGameScene.StartRun(GameScenes.MiniGame2, save, seed: 7, scene =>
         {
-            scene.Tap(scene.Widget<Button>("btnStart"));
             Assert.False(Run.InRun);
             scene.Seconds(1.05);
             Assert.True(Run.IsRunning);
-            return scene;
-        }
-        catch
-        {
-            scene.Dispose();
-            throw;
-        }
-    }
+        });
 
     private static FallingObject Drop(Template template, Vector2 at)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using FieldClinic.Engine.Backends.Headless;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
@@ -57,6 +58,25 @@ internal sealed class MiniGameScene : IDisposable
     /// opening reveal is over.</summary>
     public static MiniGameScene Start(string sceneName, Func<GameInfoDTO, GameInfoDTO>? save = null, int seed = 7, bool reveal = true) =>
         new(sceneName, save, seed, reveal);
+
+    /// <summary>Starts in <paramref name="sceneName"/> past its reveal, presses the intro's start button and runs
+    /// <paramref name="started"/> (the run's own checks that it began); a scene whose run fails to start is disposed
+    /// before the failure goes on.</summary>
+    public static MiniGameScene StartRun(string sceneName, Func<GameInfoDTO, GameInfoDTO>? save, int seed, Action<MiniGameScene> started)
+    {
+        MiniGameScene scene = Start(sceneName, save, seed);
+        try
+        {
+            scene.Tap(scene.Widget<Button>("btnStart"));
+            started(scene);
+            return scene;
+        }
+        catch
+        {
+            scene.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>The save file as it is on disk now.</summary>
     public GameInfoDTO Saved => SaveLoad.Load(GameInfo.FileName, GameInfo.Default);

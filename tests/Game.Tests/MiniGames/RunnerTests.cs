@@ -15,21 +15,8 @@ public sealed class RunnerTests
 {
     private static MiniGameManager_1 Run => MiniGameManager_1.instance ?? throw new InvalidOperationException("no run");
 
-    private static MiniGameScene StartRun(Func<GameInfoDTO, GameInfoDTO>? save = null, int seed = 7)
-    {
-        MiniGameScene scene = MiniGameScene.Start(GameScenes.MiniGame1, save, seed);
-        try
-        {
-            scene.Tap(scene.Widget<Button>("btnStart"));
-            Assert.False(Run.IsGameOver, string.Join("\n", Log.RecentLines()));
-            return scene;
-        }
-        catch
-        {
-            scene.Dispose();
-            throw;
-        }
-    }
+    private static MiniGameScene StartRun(Func<GameInfoDTO, GameInfoDTO>? save = null, int seed = 7) =>
+        MiniGameScene.StartRun(GameScenes.MiniGame1, save, seed, _ => Assert.False(Run.IsGameOver, string.Join("\n", Log.RecentLines())));
 
     /// <summary>Keeps the road clear of rows, so a test decides what comes down.</summary>
     private static void NoRows() => Run.spawnTime = float.MaxValue;
