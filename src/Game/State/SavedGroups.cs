@@ -77,16 +77,12 @@ internal static class SavedGroups
             file.GetDouble(SaveMembers.Name("_speedMultiplier{0}", i)))),
         take: static (ref GameInfoDTO r) => r.Generators = GameInfo.Generators.Value,
         give: static r => GameInfo.Generators.Value = Grown(r.Generators, GameInfo.Rules.GeneratorKindCount, new GeneratorDTO(0, 0, 1.0)),
-        check: static (ref GameInfoDTO r) =>
+        check: static (ref GameInfoDTO r) => CheckEach(r.Generators, static (generator, i) =>
         {
-            GeneratorDTO[] generators = r.Generators ?? [];
-            for (int i = 0; i < generators.Length; i++)
-            {
-                SaveRules.Check(SaveMembers.Name("_count{0}", i), generators[i].Count, SaveDomain.Level);
-                SaveRules.Check(SaveMembers.Name("_upgradeCount{0}", i), generators[i].UpgradeCount, SaveDomain.Level);
-                SaveRules.Check(SaveMembers.Name("_speedMultiplier{0}", i), generators[i].SpeedMultiplier, SaveDomain.Positive);
-            }
-        });
+            SaveRules.Check(SaveMembers.Name("_count{0}", i), generator.Count, SaveDomain.Level);
+            SaveRules.Check(SaveMembers.Name("_upgradeCount{0}", i), generator.UpgradeCount, SaveDomain.Level);
+            SaveRules.Check(SaveMembers.Name("_speedMultiplier{0}", i), generator.SpeedMultiplier, SaveDomain.Positive);
+        }));
 
     /// <summary>One record per power-up kind, grown to the definitions as the generators are.</summary>
     public static readonly SavedValue PowerUps = new SavedGroup(
@@ -103,15 +99,11 @@ internal static class SavedGroups
             file.GetBoolean(SaveMembers.Name("activated{0}", i)))),
         take: static (ref GameInfoDTO r) => r.PowerUps = GameInfo.PowerUps.Value,
         give: static r => GameInfo.PowerUps.Value = Grown(r.PowerUps, GameInfo.Rules.PowerUpKindCount, new PowerUpDTO(0, 0, false)),
-        check: static (ref GameInfoDTO r) =>
+        check: static (ref GameInfoDTO r) => CheckEach(r.PowerUps, static (powerUp, i) =>
         {
-            PowerUpDTO[] powerUps = r.PowerUps ?? [];
-            for (int i = 0; i < powerUps.Length; i++)
-            {
-                SaveRules.Check(SaveMembers.Name("time{0}", i), powerUps[i].Time, SaveDomain.Amount);
-                SaveRules.Check(SaveMembers.Name("level{0}", i), powerUps[i].Level, SaveDomain.Level);
-            }
-        });
+            SaveRules.Check(SaveMembers.Name("time{0}", i), powerUp.Time, SaveDomain.Amount);
+            SaveRules.Check(SaveMembers.Name("level{0}", i), powerUp.Level, SaveDomain.Level);
+        }));
 
     /// <summary>The humans in the yard: positions widened from floats, and their infection. A record of the state
     /// takes the humans now in the scene that can be picked up (none outside the game scene).</summary>
@@ -143,13 +135,13 @@ internal static class SavedGroups
                 throw SaveRules.OutOfDomain("HumansLength", humans.Length);
             }
 
-            for (int i = 0; i < humans.Length; i++)
+            CheckEach(humans, static (human, i) =>
             {
-                Vector3 position = humans[i].Position;
+                Vector3 position = human.Position;
                 SaveRules.Check(SaveMembers.Name("HumanPosX{0}", i), position.X, SaveDomain.Finite);
                 SaveRules.Check(SaveMembers.Name("HumanPosY{0}", i), position.Y, SaveDomain.Finite);
                 SaveRules.Check(SaveMembers.Name("HumanPosZ{0}", i), position.Z, SaveDomain.Finite);
-            }
+            });
         });
 
     /// <summary>One record per achievement: the level reached and the reward waiting.</summary>
@@ -165,15 +157,11 @@ internal static class SavedGroups
             file.GetDouble(SaveMembers.Name("AchievmentRewardToCollect{0}", i)))),
         take: static (ref GameInfoDTO r) => r.Achievements = GameInfo.Achievements,
         give: static r => GameInfo.Achievements = r.Achievements ?? [],
-        check: static (ref GameInfoDTO r) =>
+        check: static (ref GameInfoDTO r) => CheckEach(r.Achievements, static (achievement, i) =>
         {
-            AchievementDTO[] achievements = r.Achievements ?? [];
-            for (int i = 0; i < achievements.Length; i++)
-            {
-                SaveRules.Check(SaveMembers.Name("AchievmentLevel{0}", i), achievements[i].Level, SaveDomain.Level);
-                SaveRules.Check(SaveMembers.Name("AchievmentRewardToCollect{0}", i), achievements[i].RewardToCollect, SaveDomain.Amount);
-            }
-        });
+            SaveRules.Check(SaveMembers.Name("AchievmentLevel{0}", i), achievement.Level, SaveDomain.Level);
+            SaveRules.Check(SaveMembers.Name("AchievmentRewardToCollect{0}", i), achievement.RewardToCollect, SaveDomain.Amount);
+        }));
 
     /// <summary>Which pieces of the current puzzle are found.</summary>
     public static readonly SavedValue Puzzle = new SavedGroup(
@@ -223,6 +211,16 @@ internal static class SavedGroups
         }
 
         return items;
+    }
+
+    // Refuses an element of an array of child records whose members are out of their domain.
+    private static void CheckEach<T>(T[]? items, Action<T, int> check)
+    {
+        items ??= [];
+        for (int i = 0; i < items.Length; i++)
+        {
+            check(items[i], i);
+        }
     }
 
     private static int DefinitionCount(int count) => Math.Max(0, count);
