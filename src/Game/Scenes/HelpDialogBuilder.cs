@@ -43,7 +43,7 @@ internal static class HelpDialogBuilder
     ];
 
     /// <summary>The title of the page that lists the keys; it shows <see cref="KeyRows"/> in place of a picture.</summary>
-    public const string KeysTitle = "Keys";
+    public const string KeysTitle = GameTexts.Help.KeysTitle;
 
     /// <summary>The keys page: each key and what it does.</summary>
     public static readonly (string Key, string Action)[] KeyRows =
@@ -64,7 +64,7 @@ internal static class HelpDialogBuilder
 
     public static TutorialDialog Build(SceneObject parent)
     {
-        var frame = new DialogFrame<TutorialDialog>(parent, "TutorialDialog", "How to play", Size);
+        var frame = new DialogFrame<TutorialDialog>(parent, "TutorialDialog", GameTexts.Menu.HowToPlay, Size);
         TutorialDialog dialog = frame.Dialog;
         Vector2 body = frame.BodySize;
         float pageHeight = body.Y - 92;
@@ -76,7 +76,7 @@ internal static class HelpDialogBuilder
 
         dialog.tutorials = pages;
         float y = body.Y - 76;
-        dialog.btnBack = UiKit.TextButton(frame.Body, "btnBack", new RectF(0, y, 140, 72), UiArt.ButtonGrey, "Back", 28, out _);
+        dialog.btnBack = UiKit.TextButton(frame.Body, "btnBack", new RectF(0, y, 140, 72), UiArt.ButtonGrey, GameTexts.Help.Back, 28, out _);
         dialog.txtPage = UiKit.Label(frame.Body, "txtPage", new RectF(150, y, body.X - 320, 72), string.Empty, 24, Palette.TextMuted);
         dialog.btnNext = UiKit.TextButton(frame.Body, "btnNext", new RectF(body.X - 160, y, 160, 72), UiArt.ButtonGreen, TutorialDialog.NextLabel, 30,
             out Text label);

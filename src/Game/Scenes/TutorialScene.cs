@@ -5,6 +5,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Tutorial;
+using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
 
@@ -55,7 +56,7 @@ public static class TutorialScene
         manager.currentText.BestFit = false;
         manager.sijalice = Lights(top);
 
-        Button skip = UiKit.TextButton(top, "btnSkip", SkipRect, UiArt.ButtonGrey, "Skip", 28, out _);
+        Button skip = UiKit.TextButton(top, "btnSkip", SkipRect, UiArt.ButtonGrey, GameTexts.Tutorial.Skip, 28, out _);
         skip.OnClick.AddListener(manager.SkipTutorial);
 
         (RectF Spot, string Text)[][] sequences =

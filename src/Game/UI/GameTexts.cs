@@ -4,6 +4,7 @@ namespace FieldClinic.Game.UI;
 /// The game's own words on screen, in one place, so a wording is changed (or a language added) here and nowhere
 /// else. Names and captions of content (staff, power-ups, upgrades, cities) live in their content files; texts fixed
 /// by long habit (the generator panel's "Hired: ", "Max", the tutorial's lines) stay beside the code that fills them.
+/// The words of each screen sit in a nested class named after it; the builders under Scenes read them from here.
 /// </summary>
 public static class GameTexts
 {
@@ -22,4 +23,169 @@ public static class GameTexts
 
     /// <summary>The info button of a power-up row.</summary>
     public const string Info = "?";
+
+    /// <summary>Words shared by the small dialogs: the confirmation, the statistics and the income breakdown.</summary>
+    public static class Dialogs
+    {
+        public const string ConfirmTitle = "Are you sure?";
+        public const string Yes = "Yes";
+        public const string No = "No";
+        public const string Ok = "OK";
+        public const string StatisticsTitle = "Statistics";
+        public const string IncomeBreakdown = "Income breakdown";
+        public const string IncomeTitle = "Income";
+        public const string CurePerSecond = "Cure per second";
+        public const string RPPerSecond = "RP per second";
+    }
+
+    /// <summary>The settings dialog's captions and buttons.</summary>
+    public static class Settings
+    {
+        public const string Title = "Settings";
+        public const string Sound = "Sound";
+        public const string PowerSave = "Power saving (30 fps)";
+        public const string Autosave = "Autosave every 30 s";
+        public const string ReduceMotion = "Reduce motion";
+        public const string SponsorBreaks = "Sponsor breaks";
+        public const string Reminders = "Reminders";
+        public const string PlayLog = "Play statistics log";
+        public const string Save = "Save";
+        public const string Load = "Load";
+        public const string Export = "Export";
+        public const string Import = "Import";
+        public const string Statistics = "Statistics";
+        public const string Help = "Help";
+        public const string ResetProgress = "Reset progress";
+        public const string SavePathPlaceholder = "File to export to or import from";
+    }
+
+    /// <summary>The main game's bars: the city pill, the tent's beds, the staff button and the bottom bar.</summary>
+    public static class Hud
+    {
+        public const string City = "City";
+        public const string Beds = "Beds";
+        public const string Staff = "Staff";
+        public const string Upgrades = "Upgrades";
+        public const string Games = "Games";
+        public const string Tasks = "Tasks";
+        public const string Awards = "Awards";
+    }
+
+    /// <summary>The goals' dialogs: achievements, daily tasks, collections, the welcome back and the store.</summary>
+    public static class Goals
+    {
+        public const string AchievementsTitle = "Achievements";
+        public const string Collections = "Collections";
+        public const string DailyTasksTitle = "Daily tasks";
+        public const string Collect = "Collect";
+        public const string Prev = "Prev";
+        public const string Next = "Next";
+        public const string WelcomeBackTitle = "Welcome back!";
+        public const string CollectAgain = "Watch a video: collect again";
+        public const string StoreTitle = "Store";
+        public const string KeepGoing = "Keep going";
+    }
+
+    /// <summary>The world's dialogs: the level's cure pill, the puzzle and the level passed.</summary>
+    public static class World
+    {
+        public const string Cured = "Cured";
+        public const string PuzzleTitle = "Next stop";
+        public const string NoPiecesFound = "0 / 0 pieces of the picture found";
+        public const string Close = "Close";
+        public const string NextCity = "Next city";
+        public const string LevelPassedTitle = "Level passed!";
+        public const string BonusVideo = "Bonus video";
+        public const string Continue = "Continue";
+        public const string Flawless = "Flawless!";
+    }
+
+    /// <summary>The start menu.</summary>
+    public static class Menu
+    {
+        public const string GameTitle = "Field Clinic";
+        public const string Subtitle = "Stop the virus, one patient at a time";
+        public const string NameCaption = "Your name";
+        public const string NamePlaceholder = "Type your name";
+        public const string NameMissing = "Please type your name first.";
+        public const string Continue = "Continue";
+        public const string NewGame = "New Game";
+        public const string HowToPlay = "How to play";
+        public const string Privacy = "Privacy";
+        public const string MoreGames = "More games";
+        public const string Quit = "Quit";
+        public const string LeaveQuestion = "Leave the game?";
+    }
+
+    /// <summary>The mini games: their picker, their start panels and their end panels.</summary>
+    public static class MiniGames
+    {
+        public const string DialogTitle = "Mini games";
+        public const string RunnerName = "Ambulance run";
+        public const string RunnerBlurb = "Race the ambulance past the viruses";
+        public const string FallingName = "Virus pop";
+        public const string FallingBlurb = "Tap the falling viruses before they land";
+        public const string Play = "Play";
+        public const string Start = "Start";
+        public const string Crashed = "Crashed!";
+        public const string GameOver = "Game over";
+        public const string Distance = "Distance (m)";
+        public const string BestDistance = "Best (m)";
+        public const string Level = "Level";
+        public const string Best = "Best";
+        public const string Research = "Research";
+        public const string Health = "Health";
+        public const string PaidIn = "Paid into your clinic";
+        public const string Back = "Back";
+        public const string Retry = "Retry";
+        public const string Again = "Again";
+        public const string Paused = "Paused";
+        public const string PausedHint = "The viruses wait for you.";
+        public const string Resume = "Resume";
+        public const string Leave = "Leave";
+
+        /// <summary>The ambulance run's start panel, line by line; the third line is the warning.</summary>
+        public static readonly string[] RunnerRules =
+        [
+            "Hold and drag to steer",
+            "or press \u2190 \u2192 (A / D)",
+            "Dodge the viruses!",
+            "Grab RP and HP on the way",
+        ];
+
+        /// <summary>Virus pop's start panel, line by line; the fourth line is the warning.</summary>
+        public static readonly string[] FallingRules =
+        [
+            "Tap the viruses as they fall:",
+            "each tap knocks one up.",
+            "Tough ones take more taps.",
+            "Three get past and it's over!",
+            "Pop the drops for RP and HP.",
+        ];
+
+        /// <summary>After the number of taps a kind of virus takes: one, or more.</summary>
+        public const string OneTap = " tap";
+        public const string Taps = " taps";
+    }
+
+    /// <summary>The sponsor break and the welcome back's doubling button.</summary>
+    public static class Services
+    {
+        public const string DoubleReward = "Watch a sponsor break: x2";
+        public const string SponsorBreakTitle = "Sponsor break";
+        public const string Close = "Close";
+    }
+
+    /// <summary>The first play's slides and the guide in the main game.</summary>
+    public static class Tutorial
+    {
+        public const string Skip = "Skip";
+    }
+
+    /// <summary>The help dialog.</summary>
+    public static class Help
+    {
+        public const string Back = "Back";
+        public const string KeysTitle = "Keys";
+    }
 }
