@@ -10,6 +10,7 @@ using FieldClinic.Game.Audio;
 using FieldClinic.Game.MiniGames;
 using FieldClinic.Game.MiniGames.MiniGame2;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;

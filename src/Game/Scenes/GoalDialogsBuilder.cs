@@ -4,6 +4,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;

@@ -3,6 +3,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.Tutorial;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.UIKit;

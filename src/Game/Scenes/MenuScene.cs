@@ -5,7 +5,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI.Menu;
 using FieldClinic.Game.UIKit;
 

@@ -5,6 +5,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Art.MiniGames;
 using FieldClinic.Game.MiniGames;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;

@@ -9,7 +9,7 @@ using FieldClinic.Game.Art.MiniGames;
 using FieldClinic.Game.MiniGames;
 using FieldClinic.Game.MiniGames.MiniGame1;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.SceneSetup;
 

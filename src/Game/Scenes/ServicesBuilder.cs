@@ -6,6 +6,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.World;
 

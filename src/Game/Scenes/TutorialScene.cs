@@ -4,8 +4,8 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.Tutorial;
-using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
 

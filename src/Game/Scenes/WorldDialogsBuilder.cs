@@ -3,7 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 

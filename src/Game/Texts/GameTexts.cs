@@ -1,4 +1,4 @@
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.Texts;
 
 /// <summary>
 /// The game's own words on screen, in one place, so a wording is changed (or a language added) here and nowhere
