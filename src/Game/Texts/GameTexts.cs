@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace FieldClinic.Game.Texts;
 
 /// <summary>
@@ -23,6 +25,9 @@ public static class GameTexts
 
     /// <summary>The info button of a power-up row.</summary>
     public const string Info = "?";
+
+    /// <summary>One of these texts with its <c>{0}</c>, <c>{1}</c> filled in, the same on every machine.</summary>
+    public static string Format(string text, params object?[] values) => string.Format(CultureInfo.InvariantCulture, text, values);
 
     /// <summary>Words shared by the small dialogs: the confirmation, the statistics and the income breakdown.</summary>
     public static class Dialogs
@@ -57,6 +62,18 @@ public static class GameTexts
         public const string Help = "Help";
         public const string ResetProgress = "Reset progress";
         public const string SavePathPlaceholder = "File to export to or import from";
+        public const string NotSaved = "Not saved yet";
+        public const string SavedSecondsAgo = "Saved {0} s ago";
+        public const string SavedMinutesAgo = "Saved {0} min ago";
+        public const string SavedHoursAgo = "Saved {0} h ago";
+
+        /// <summary>The notation button, before an example amount.</summary>
+        public const string NumbersPrefix = "Numbers: ";
+        public const string BackgroundFps = "Background: {0} fps";
+
+        /// <summary>A switch's words, on and off.</summary>
+        public const string SwitchOn = "ON";
+        public const string SwitchOff = "OFF";
     }
 
     /// <summary>The main game's bars: the city pill, the tent's beds, the staff button and the bottom bar.</summary>
@@ -69,6 +86,25 @@ public static class GameTexts
         public const string Games = "Games";
         public const string Tasks = "Tasks";
         public const string Awards = "Awards";
+
+        /// <summary>The promote button while nobody is hired, and a shop button at its top level.</summary>
+        public const string HireFirst = "hire one first";
+        public const string TopLevel = "top level";
+
+        /// <summary>The hire button for more than one copy, before its price; the price's unit.</summary>
+        public const string HireCopies = "Hire ×{0}: ";
+        public const string RPUnit = " RP";
+
+        /// <summary>Under the hire button: the RP missing, then how long the staff takes to earn it.</summary>
+        public const string HireNeed = "need {0} RP · {1}";
+        public const string NeedPrefix = "need ";
+
+        /// <summary>A wait in its two largest units.</summary>
+        public const string WaitSeconds = "in {0} s";
+        public const string WaitMinutes = "in {0} min {1} s";
+        public const string WaitHours = "in {0} h {1} min";
+        public const string WaitDays = "in {0} d {1} h";
+        public const string WaitAges = "in ages";
     }
 
     /// <summary>The goals' dialogs: achievements, daily tasks, collections, the welcome back and the store.</summary>
@@ -84,6 +120,20 @@ public static class GameTexts
         public const string CollectAgain = "Watch a video: collect again";
         public const string StoreTitle = "Store";
         public const string KeepGoing = "Keep going";
+
+        /// <summary>A collection's line under its grid: the bonus it grants once complete, by the bonus's name.</summary>
+        public const string CompleteSet = "Complete set: {0} ×{1:0.##}";
+        public const string BonusCure = "cure";
+        public const string BonusRPPerTap = "RP";
+        public const string BonusTentHealing = "tent healing";
+        public const string BonusTestSpeed = "test speed";
+        public const string BonusRPPerSecond = "RP a second";
+        public const string BonusAutoTaps = "auto taps";
+
+        /// <summary>The daily tasks' main reward, by the item's name.</summary>
+        public const string AnItem = "an item";
+        public const string TodaysItemCollected = "Today's {0} is in your collection.";
+        public const string TodaysItemToWin = "Finish all three tasks to win today's item: {0}!";
     }
 
     /// <summary>The world's dialogs: the level's cure pill, the puzzle and the level passed.</summary>
@@ -92,6 +142,7 @@ public static class GameTexts
         public const string Cured = "Cured";
         public const string PuzzleTitle = "Next stop";
         public const string NoPiecesFound = "0 / 0 pieces of the picture found";
+        public const string PiecesFound = "{0} / {1} pieces of the picture found";
         public const string Close = "Close";
         public const string NextCity = "Next city";
         public const string LevelPassedTitle = "Level passed!";
@@ -115,6 +166,7 @@ public static class GameTexts
         public const string MoreGames = "More games";
         public const string Quit = "Quit";
         public const string LeaveQuestion = "Leave the game?";
+        public const string NewGameQuestion = "Start a new game? Your progress will be lost.";
     }
 
     /// <summary>The mini games: their picker, their start panels and their end panels.</summary>
@@ -143,6 +195,15 @@ public static class GameTexts
         public const string PausedHint = "The viruses wait for you.";
         public const string Resume = "Resume";
         public const string Leave = "Leave";
+        public const string LeaveRunnerQuestion = "Leave this run? What you picked up on the way is lost.";
+        public const string LeaveFallingQuestion = "Leave this run? The RP and HP you popped are lost.";
+
+        /// <summary>Best runs: in the picker, and on the ambulance run's start panel.</summary>
+        public const string BestDistanceShort = "Best: {0}m";
+        public const string BestLevelShort = "Best: level {0}";
+        public const string NoRunYet = "No run yet";
+        public const string YourBestDistance = "Your best: {0}m";
+        public const string FirstRun = "Your first run!";
 
         /// <summary>The ambulance run's start panel, line by line; the third line is the warning.</summary>
         public static readonly string[] RunnerRules =
@@ -174,6 +235,9 @@ public static class GameTexts
         public const string DoubleReward = "Watch a sponsor break: x2";
         public const string SponsorBreakTitle = "Sponsor break";
         public const string Close = "Close";
+        public const string Collect = "Collect";
+        public const string RewardIn = "Reward in {0} s";
+        public const string RewardEarned = "Reward earned - close to collect";
     }
 
     /// <summary>The first play's slides and the guide in the main game.</summary>
@@ -187,5 +251,32 @@ public static class GameTexts
     {
         public const string Back = "Back";
         public const string KeysTitle = "Keys";
+    }
+
+    /// <summary>What the settings' export and import say when they are done or refused.</summary>
+    public static class Saves
+    {
+        public const string Exported = "Exported to {0}";
+        public const string NotASave = "{0} already exists and is not a save; choose another name.";
+        public const string ExportFailed = "Could not export: {0}";
+        public const string NoImportPath = "Type the path of the save to import.";
+        public const string NoSuchFile = "There is no file {0}.";
+        public const string Unreadable = "{0} is not a readable save ({1}). Nothing was changed.";
+        public const string ReadFailed = "Could not read that file: {0}";
+        public const string ImportFailed = "Could not import: {0}. Your game was not changed.";
+        public const string Imported = "Imported. Your previous game is kept as {0}.";
+    }
+
+    /// <summary>The income breakdown's lines (the cure and RP totals are <see cref="Dialogs"/>' headings).</summary>
+    public static class Income
+    {
+        public const string StaffInAll = "Staff in all";
+        public const string CollectionsCureBonus = "Collections' cure bonus";
+        public const string HealthyHumans = "Healthy humans";
+        public const string ResearchLevel = "Research, level {0}";
+        public const string AutoTaps = "Auto taps (power-up)";
+        public const string RPPerTapLevel = "RP per tap, level {0}";
+        public const string DoubleTapRunning = "Double tap running";
+        public const string CollectionsRPBonus = "Collections' RP bonus";
     }
 }
