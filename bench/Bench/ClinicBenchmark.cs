@@ -99,8 +99,9 @@ internal static class ClinicBenchmark
         Prefs.Save();
     }
 
-    /// <summary>Plays the game scene headless, drawing skipped, for <paramref name="span"/> (for a profiler).</summary>
-    public static void Profile(TimeSpan span)
+    /// <summary>Plays the game scene headless, drawing skipped, for <paramref name="span"/> (for a profiler); with a
+    /// <paramref name="crowd"/>, the clinic alone with that many humans.</summary>
+    public static void Profile(TimeSpan span, int crowd = 0)
     {
         Log.ToConsole = false;
         string folder = Path.Combine(Path.GetTempPath(), "fc-bench-profile-" + Guid.NewGuid().ToString("N"));
@@ -112,8 +113,16 @@ internal static class ClinicBenchmark
             FrameBenchmark.Measure(
                 scene =>
                 {
-                    WriteSave();
-                    MainGameScene.Build(scene);
+                    if (crowd > 0)
+                    {
+                        WriteSave(crowd);
+                        MainGameScene.BuildClinic();
+                    }
+                    else
+                    {
+                        WriteSave();
+                        MainGameScene.Build(scene);
+                    }
                 },
                 (int)(span.TotalSeconds * 50000),
                 100,
@@ -126,8 +135,47 @@ internal static class ClinicBenchmark
         }
     }
 
+    /// <summary>Plays exactly <paramref name="frames"/> frames of the game scene headless, drawing skipped (the
+    /// clinic alone with <paramref name="crowd"/> humans when it is above zero), with no warm-up: for counting the
+    /// work a frame takes (instructions, under a counter such as perf stat) by the difference of two lengths.</summary>
+    public static void PlayFrames(int frames, int crowd)
+    {
+        Log.ToConsole = false;
+        string folder = Path.Combine(Path.GetTempPath(), "fc-bench-frames-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Path = folder;
+        DataFolder.Ensure();
+        TimeManager.url = "http://127.0.0.1:9/";
+        try
+        {
+            using var host = new Engine.Core.GameHost(new Engine.Backends.Headless.HeadlessBackend());
+            host.SkipDrawing = true;
+            host.Scenes.Register(0, "Bench", scene =>
+            {
+                if (crowd > 0)
+                {
+                    WriteSave(crowd);
+                    MainGameScene.BuildClinic();
+                }
+                else
+                {
+                    WriteSave();
+                    MainGameScene.Build(scene);
+                }
+            });
+            host.Start("Bench");
+            host.Step(frames);
+        }
+        finally
+        {
+            Prefs.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void WriteSave(int humans = HumanCount)
     {
+        // A session composed as the game composes it: the economy's rules, the content's definitions.
+        GameInfo.Use(GameScenes.NewSession());
         GameInfoDTO save = GameInfo.Default;
         save.MaxHumanCount = humans;
         save.Humans = new HumanDTO[humans];

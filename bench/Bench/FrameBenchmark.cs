@@ -19,7 +19,7 @@ internal static class FrameBenchmark
     public const int Batches = 15;
 
     public static (double MicrosecondsPerFrame, double BytesPerFrame) Measure(Action<Scene> build, int warmFrames, int frames,
-        bool skipDrawing = false)
+        bool skipDrawing = false, Action<bool>? timing = null)
     {
         Log.ToConsole = false;
         using var host = new GameHost(new HeadlessBackend());
@@ -36,6 +36,7 @@ internal static class FrameBenchmark
 
         int perBatch = Math.Max(1, frames / Batches);
         var microseconds = new double[Batches];
+        timing?.Invoke(true);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int b = 0; b < Batches; b++)
         {
@@ -45,6 +46,7 @@ internal static class FrameBenchmark
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        timing?.Invoke(false);
         Array.Sort(microseconds);
         return (microseconds[Batches / 2], (double)allocated / (perBatch * Batches));
     }

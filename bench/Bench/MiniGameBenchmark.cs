@@ -54,6 +54,46 @@ internal static class MiniGameBenchmark
         }
     }
 
+    /// <summary>Plays both games in steady play for a long while and prints what the allocation samples taken while
+    /// timing were of (--allocations).</summary>
+    public static void ReportAllocations()
+    {
+        Log.ToConsole = false;
+        string folder = Path.Combine(Path.GetTempPath(), "fc-bench-allocations-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Path = folder;
+        DataFolder.Ensure();
+        TimeManager.url = "http://127.0.0.1:9/";
+        using var sampler = new AllocationSampler();
+        try
+        {
+            (Action<Scene> Build, string Name)[] games =
+            {
+                (scene =>
+                {
+                    RunnerScene.Build(scene);
+                    new SceneObject("Bench Driver").AddComponent<RunnerDriver>();
+                }, "MiniGame1"),
+                (scene =>
+                {
+                    FallingVirusScene.Build(scene);
+                    new SceneObject("Bench Driver").AddComponent<WaveDriver>();
+                }, "MiniGame2"),
+            };
+            foreach ((Action<Scene> build, string name) in games)
+            {
+                (double us, double bytes) = FrameBenchmark.Measure(build, 3000, 150000, timing: on => sampler.Recording = on);
+                Console.WriteLine($"{name}: {us:F1} µs per frame, {bytes:F1} bytes allocated per frame; sampled:");
+                sampler.Print(Console.Out);
+                sampler.Clear();
+            }
+        }
+        finally
+        {
+            Prefs.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>Starts the run and parks the car off the road, so rows keep coming and nothing crashes.</summary>
     private sealed class RunnerDriver : Component
     {

@@ -15,10 +15,29 @@ if (args.Length > 1 && args[0] == "--clinic-data")
     return;
 }
 
-// One figure, long, for a profiler: --profile-headless (the game scene headless with drawing skipped, for a minute).
+// One figure, long, for a profiler: --profile-headless [SECONDS [HUMANS]] (the game scene headless with drawing
+// skipped, for a minute by default; with HUMANS, the clinic alone with that crowd).
 if (args.Length > 0 && args[0] == "--profile-headless")
 {
-    ClinicBenchmark.Profile(TimeSpan.FromSeconds(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60));
+    ClinicBenchmark.Profile(
+        TimeSpan.FromSeconds(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60),
+        args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0);
+    return;
+}
+
+// What the mini games allocate in steady play, by type: --allocations.
+if (args.Length > 0 && args[0] == "--allocations")
+{
+    MiniGameBenchmark.ReportAllocations();
+    return;
+}
+
+// Exactly N frames of the game scene headless, no warm-up (the clinic alone with HUMANS): --frames N [HUMANS].
+if (args.Length > 1 && args[0] == "--frames")
+{
+    ClinicBenchmark.PlayFrames(
+        int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+        args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0);
     return;
 }
 

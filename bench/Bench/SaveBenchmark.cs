@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Bench;
@@ -23,6 +24,8 @@ internal static class SaveBenchmark
         DataFolder.Ensure();
         try
         {
+            // A session composed as the game composes it: the economy's rules, the content's definitions.
+            GameInfo.Use(GameScenes.NewSession());
             GameInfoDTO save = GameInfo.Default;
             save.Humans = new HumanDTO[10];
             for (int i = 0; i < save.Humans.Length; i++)

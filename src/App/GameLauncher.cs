@@ -117,9 +117,19 @@ public static class GameLauncher
 
             // A headless run never shows a frame, so it does not draw one.
             host.SkipDrawing = options.Headless;
-            GameScenes.Register(host.Scenes);
+            try
+            {
+                GameScenes.Register(host.Scenes);
+            }
+            catch (ContentException e)
+            {
+                // A damaged definition would shift every later one against the save: the game does not start.
+                Log.Error("Cannot start the game: " + e.Message);
+                art.Wait();
+                return ExitCodes.Failed;
+            }
+
             art.Wait(); // every sprite is painted before the first scene is built, rather than on first use
-            StateDump.GameInfoProvider = GameInfoSnapshot.Fields;
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
             ServicesBuilder.Attach(host.Scenes);
             host.Start(options.Scene);
@@ -173,7 +183,7 @@ public static class GameLauncher
         {
             try
             {
-                StateDump.Write(host, options.StateOutFile);
+                StateDump.Write(host, options.StateOutFile, GameInfoSnapshot.Fields);
                 Log.Info("State written to " + Path.GetFullPath(options.StateOutFile));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

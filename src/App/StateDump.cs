@@ -17,17 +17,13 @@ namespace FieldClinic.App;
 /// </summary>
 public static class StateDump
 {
-    /// <summary>
-    /// Supplies the <c>gameInfo</c> object: each field of the game state store by its name. Set by the game once its
-    /// state store exists; unset, <c>gameInfo</c> is an empty object. Called on the main thread at quit.
-    /// </summary>
-    public static Func<IReadOnlyDictionary<string, object?>>? GameInfoProvider { get; set; }
-
     /// <summary>Writes the snapshot of <paramref name="host"/> to <paramref name="path"/> (through a temporary file,
-    /// so a reader never sees half of it). Throws an IO error when the file cannot be written.</summary>
-    public static void Write(GameHost host, string path)
+    /// so a reader never sees half of it). <paramref name="gameInfo"/> supplies the <c>gameInfo</c> object, each
+    /// field of the game state by its name (none: an empty object); it is called on the main thread. Throws an IO
+    /// error when the file cannot be written.</summary>
+    public static void Write(GameHost host, string path, Func<IReadOnlyDictionary<string, object?>>? gameInfo)
     {
-        byte[] json = Build(host);
+        byte[] json = Build(host, gameInfo);
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         string temp = full + ".tmp";
@@ -36,13 +32,13 @@ public static class StateDump
     }
 
     /// <summary>The snapshot as UTF-8 JSON.</summary>
-    public static byte[] Build(GameHost host)
+    public static byte[] Build(GameHost host, Func<IReadOnlyDictionary<string, object?>>? gameInfo)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
-            WriteGameInfo(json);
+            WriteGameInfo(json, gameInfo);
             WritePrefs(json);
             WriteObjects(json, host);
             WriteLog(json);
@@ -52,14 +48,14 @@ public static class StateDump
         return buffer.ToArray();
     }
 
-    private static void WriteGameInfo(Utf8JsonWriter json)
+    private static void WriteGameInfo(Utf8JsonWriter json, Func<IReadOnlyDictionary<string, object?>>? gameInfo)
     {
         json.WritePropertyName("gameInfo");
         json.WriteStartObject();
         IReadOnlyDictionary<string, object?>? fields = null;
         try
         {
-            fields = GameInfoProvider?.Invoke();
+            fields = gameInfo?.Invoke();
         }
         catch (Exception e)
         {

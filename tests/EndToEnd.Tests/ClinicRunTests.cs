@@ -30,7 +30,7 @@ public sealed class ClinicRunTests
     private static TempFolder PreparedSave()
     {
         var data = new TempFolder();
-        GameInfoDTO save = GameInfo.Default;
+        GameInfoDTO save = NewGame.Record();
         save.Humans = [SavedHuman];
         save.MaxHumanCount = 1;
         File.WriteAllBytes(data.File("save.dat"), SaveLoad.Serialize(save));

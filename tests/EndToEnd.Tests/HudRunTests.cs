@@ -17,7 +17,7 @@ public sealed class HudRunTests
     private static TempFolder PreparedSave(double rp)
     {
         var data = new TempFolder();
-        GameInfoDTO save = GameInfo.Default;
+        GameInfoDTO save = NewGame.Record();
         save.RP = rp;
         File.WriteAllBytes(data.File("save.dat"), SaveLoad.Serialize(save));
 

@@ -29,7 +29,7 @@ public sealed class SaveAndClockTests
 
         byte[] bytes = File.ReadAllBytes(data.File("save.dat"));
         GameInfoDTO saved = SaveLoad.Deserialize(new MemoryStream(bytes));
-        GameInfoDTO fresh = GameInfo.Default;
+        GameInfoDTO fresh = NewGame.Record();
         Assert.Equal(fresh.RP, saved.RP);
         Assert.Equal(fresh.HP, saved.HP);
         Assert.Equal(fresh.RequiredCure, saved.RequiredCure);

@@ -48,7 +48,7 @@ public sealed class WorldProgressionTests
     public void A_cure_that_completes_the_phase_runs_the_level_end()
     {
         using var data = new TempFolder();
-        GameInfoDTO save = GameInfo.Default;
+        GameInfoDTO save = NewGame.Record();
 
         // Phase 1 of the first city asks for one cure; the tent holds one infected human nearly healed.
         save.CurrentPhase = 1;
@@ -75,7 +75,7 @@ public sealed class WorldProgressionTests
     public void A_full_puzzle_and_a_full_bar_move_the_clinic_to_the_next_city()
     {
         using var data = new TempFolder();
-        GameInfoDTO save = GameInfo.Default;
+        GameInfoDTO save = NewGame.Record();
         save.CurrentCityIndex = 0;
         save.CurrentPhase = 5;
         save.CureAmount = save.RequiredCure;

@@ -6,8 +6,10 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 
 namespace FieldClinic.Balance;

@@ -19,9 +19,11 @@ internal static class ListenerCensus
             }
         }
 
-        foreach (FieldInfo field in typeof(GameInfo).GetFields(BindingFlags.Public | BindingFlags.Static))
+        // GameInfo's names stand for the fields of the current session's state object.
+        GameState state = GameInfo.Current;
+        foreach (FieldInfo field in typeof(GameState).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            object? value = field.GetValue(null);
+            object? value = field.GetValue(state);
             if (value?.GetType().GetField("onChange")?.GetValue(value) is { } change && Count(change) is int n)
             {
                 counts["GameInfo." + field.Name] = n;

@@ -55,7 +55,8 @@ public sealed class GameHost : IDisposable
     private float _slowFrameDelta;
     private bool _focused = true;
     private float _fixedAccumulator;
-    private bool _listsDirty;
+    private bool _objectsDirty;
+    private int _destroyedComponents;
     private bool _paused;
     private volatile bool _quitRequested;
     private volatile bool _quitStarted;
@@ -495,7 +496,7 @@ public sealed class GameHost : IDisposable
             _systems[s].SceneUnloaded(scene);
         }
 
-        Compact();
+        Compact(all: true);
     }
 
     internal SceneObject? FindObject(string? name, string? tag)
@@ -845,7 +846,7 @@ public sealed class GameHost : IDisposable
 
             ListPool<SceneObject>.Return(subtree);
             obj.Transform.DetachFromParentForDestroy();
-            _listsDirty = true;
+            _objectsDirty = true;
         }
     }
 
@@ -871,26 +872,35 @@ public sealed class GameHost : IDisposable
         c.DestroyQueued = false;
         Coroutines.StopAll(c);
         Invokes.CancelAllOf(c);
-        _listsDirty = true;
+        _destroyedComponents++;
     }
 
-    private void Compact()
+    /// <summary>Drops what was destroyed from the host's lists. Every pass over them skips destroyed components, so
+    /// the component lists are swept only once destroyed ones make up a sixteenth of them (a game that makes and
+    /// destroys a floating text a second would otherwise sweep every list of the scene every few frames), or when
+    /// <paramref name="all"/> is asked (a scene went away). The objects' list is public and kept exact.</summary>
+    private void Compact(bool all = false)
     {
         Coroutines.Compact();
         Invokes.Compact();
-        if (!_listsDirty)
+        if (_objectsDirty)
+        {
+            _objectsDirty = false;
+            _objects.RemoveAll(static o => o.Destroyed);
+        }
+
+        if (_destroyedComponents == 0 || (!all && _destroyedComponents * 16 < _allComponents.Count))
         {
             return;
         }
 
-        _listsDirty = false;
+        _destroyedComponents = 0;
         _allComponents.RemoveAll(static c => c.Destroyed);
         _fixedList.RemoveAll(static c => c.Destroyed);
         _updateList.RemoveAll(static c => c.Destroyed);
         _lateList.RemoveAll(static c => c.Destroyed);
         _startQueue.RemoveAll(static c => c.Destroyed);
         _pendingComponents.RemoveAll(static c => c.Destroyed);
-        _objects.RemoveAll(static o => o.Destroyed);
     }
 
     private static void CollectSubtree(SceneObject root, List<SceneObject> into)

@@ -26,7 +26,7 @@ public sealed class BoxCollider2D : Collider2D
             if (_size != value)
             {
                 _size = value;
-                Rebuild();
+                ShapeChanged();
             }
         }
     }

@@ -24,7 +24,7 @@ public sealed class CircleCollider2D : Collider2D
             if (_radius != value)
             {
                 _radius = value;
-                Rebuild();
+                ShapeChanged();
             }
         }
     }

@@ -40,6 +40,12 @@ public abstract class Collider2D : Component
     internal bool Live;
     internal long EnableSequence;
 
+    // The fixture (and, for a static collider, its own body, disabled) kept while the collider is off, so that
+    // turning it on again where it was built does not make a new shape: pooled objects go on and off all the time.
+    private Fixture? _spare;
+    private Body? _spareBody;
+    private Matrix3x2 _spareRelative;
+
     private protected Collider2D()
     {
         Id = Interlocked.Increment(ref _nextId);
@@ -54,7 +60,7 @@ public abstract class Collider2D : Component
             if (_isTrigger != value)
             {
                 _isTrigger = value;
-                Rebuild();
+                ShapeChanged();
             }
         }
     }
@@ -68,7 +74,7 @@ public abstract class Collider2D : Component
             if (_offset != value)
             {
                 _offset = value;
-                Rebuild();
+                ShapeChanged();
             }
         }
     }
@@ -177,7 +183,7 @@ public abstract class Collider2D : Component
     protected sealed override void OnDisable()
     {
         Live = false;
-        Detach();
+        Detach(keepSpare: true);
         SceneObject.Runtime.Physics.Remove(this);
     }
 
@@ -185,6 +191,14 @@ public abstract class Collider2D : Component
     {
         Live = false;
         Detach();
+        DropSpare();
+    }
+
+    /// <summary>The shape's own settings changed: the kept fixture no longer fits, and a live collider is rebuilt.</summary>
+    private protected void ShapeChanged()
+    {
+        DropSpare();
+        Rebuild();
     }
 
     /// <summary>The shape in the frame of the body it goes on (<paramref name="toBody"/> takes the collider's local
@@ -231,6 +245,12 @@ public abstract class Collider2D : Component
             return;
         }
 
+        if (TryReuseSpare(physics, rb, owner, relative))
+        {
+            return;
+        }
+
+        DropSpare();
         Shape? shape = CreateShape(relative, _isTrigger ? 0f : 1f);
         if (shape == null)
         {
@@ -253,6 +273,11 @@ public abstract class Collider2D : Component
         Fixture fixture = body.CreateFixture(shape);
         fixture.Tag = this;
         fixture.IsSensor = _isTrigger;
+        Attach(physics, fixture, rb);
+    }
+
+    private void Attach(PhysicsSystem physics, Fixture fixture, Rigidbody2D? rb)
+    {
         fixture.Friction = _friction;
         fixture.Restitution = _bounciness;
         Fixture = fixture;
@@ -265,21 +290,93 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>Puts the fixture kept from the last time the collider was on back into the world, when it was built
+    /// for the same kind of body (the rigidbody's, or one of the collider's own) and the same placement on it.</summary>
+    private bool TryReuseSpare(PhysicsSystem physics, Rigidbody2D? rb, Transform owner, in Matrix3x2 relative)
+    {
+        Fixture? spare = _spare;
+        if (spare == null || spare.IsSensor != _isTrigger || !relative.Equals(_spareRelative))
+        {
+            return false;
+        }
+
+        if (rb != null)
+        {
+            Body body = rb.Body!;
+            if (_spareBody != null || body.World != physics.World)
+            {
+                return false;
+            }
+
+            _spare = null;
+            body.Add(spare);
+        }
+        else
+        {
+            Body? own = _spareBody;
+            if (own == null || own.World != physics.World || spare.Body != own)
+            {
+                return false;
+            }
+
+            _spare = null;
+            _spareBody = null;
+            AVector2 p = owner.Position.ToAether();
+            own.SetTransformIgnoreContacts(ref p, owner.Rotation * AetherMath.DegreesToRadians);
+            own.Enabled = true;
+            OwnBody = own;
+        }
+
+        Attach(physics, spare, rb);
+        return true;
+    }
+
+    /// <summary>Lets go of the kept fixture (and takes the collider's kept body out of the world).</summary>
+    private void DropSpare()
+    {
+        Body? own = _spareBody;
+        _spare = null;
+        _spareBody = null;
+        if (own?.World is { IsLocked: false } world)
+        {
+            world.Remove(own);
+        }
+    }
+
     /// <summary>Takes the fixture (and the collider's own static body) out of the world.</summary>
-    internal void Detach()
+    internal void Detach(bool keepSpare = false)
     {
         Fixture? fixture = Fixture;
         Fixture = null;
         if (OwnBody != null)
         {
-            PhysicsSystem.WakeTouching(OwnBody);
-            OwnBody.World?.Remove(OwnBody);
+            Body own = OwnBody;
             OwnBody = null;
+            PhysicsSystem.WakeTouching(own);
+            if (keepSpare && fixture != null && own.World != null)
+            {
+                // Kept in the world, switched off: it has no place in the broad phase and meets nothing.
+                DropSpare();
+                own.Enabled = false;
+                _spare = fixture;
+                _spareBody = own;
+                _spareRelative = BuiltRelative;
+            }
+            else
+            {
+                own.World?.Remove(own);
+            }
         }
         else if (fixture?.Body is { World: not null } body)
         {
             PhysicsSystem.WakeTouching(body);
             body.Remove(fixture);
+            if (keepSpare)
+            {
+                DropSpare();
+                _spare = fixture;
+                _spareRelative = BuiltRelative;
+            }
         }
 
         if (Attached != null)

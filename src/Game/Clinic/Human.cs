@@ -254,7 +254,7 @@ public sealed partial class Human : Component, IPressHandler
         tj = GetComponent<TargetJoint2D>() ?? throw new InvalidOperationException("A human needs a TargetJoint2D.");
         col = GetComponent<Collider2D>();
         animator = GetComponentInChildren<Animator>(includeInactive: true);
-        humanStuff = GameManager.instance?.GetComponent<HumanStuff>();
+        humanStuff = HumanManager.instance?.Stuff;
         SceneObject.GetComponentsInChildren(_layers, includeInactive: true);
         StartCoroutine(ThermometerFade());
     }
@@ -343,7 +343,7 @@ public sealed partial class Human : Component, IPressHandler
     {
         // The tent is asked first: when it takes the human, the human is hidden and no longer held, so the
         // capsule then finds nobody to take.
-        Quarantine? tent = GameManager.instance?.quarantine;
+        Quarantine? tent = HumanManager.instance?.Tent;
         if (tent != null && !tent.IsDestroyed)
         {
             tent.MouseUp();

@@ -26,21 +26,15 @@ public sealed class HumanManager : IHumanPopulation
     private readonly List<Human> humanList = new(16);
     private readonly Queue<Human> humanQueue = new(8);
 
-    /// <summary>Made by the scene driver when the game scene starts: takes its human template and rebuilds the
-    /// crowd.</summary>
-    public HumanManager()
-        : this(GameManager.instance?.humanTemplate, GameManager.instance)
-    {
-    }
-
-    /// <summary>A crowd made from <paramref name="template"/>, whose guaranteed-infection routine runs on
-    /// <paramref name="routineOwner"/> (none when null).</summary>
-    internal HumanManager(Template? template, Component? routineOwner)
+    /// <summary>A crowd made from <paramref name="template"/>, dressed from <paramref name="stuff"/>, dropping its
+    /// humans on <paramref name="tent"/>, whose guaranteed-infection routine runs on <paramref name="routineOwner"/>
+    /// (none when null). The scene driver makes one when the game scene starts, after the state is loaded.</summary>
+    public HumanManager(Template? template, Component? routineOwner, HumanStuff? stuff = null, Quarantine? tent = null)
     {
         instance = this;
         humanTemplate = template;
-        CureManager.Population = this;
-        ClinicHooks.Install();
+        Stuff = stuff;
+        Tent = tent;
         Init();
         if (routineOwner != null && !routineOwner.IsDestroyed && routineOwner.SceneObject.ActiveInHierarchy)
         {
@@ -50,6 +44,12 @@ public sealed class HumanManager : IHumanPopulation
 
     /// <summary>The crowd of the live game scene, or null.</summary>
     public static HumanManager? instance { get; private set; }
+
+    /// <summary>The sprite sets the crowd's humans are dressed from.</summary>
+    public HumanStuff? Stuff { get; }
+
+    /// <summary>The tent the crowd's humans are dropped on.</summary>
+    public Quarantine? Tent { get; }
 
     /// <summary>The human hanging from the player's finger, or null.</summary>
     public static Human? heldHuman { get; set; }
@@ -316,11 +316,6 @@ public sealed class HumanManager : IHumanPopulation
         {
             instance = null;
             heldHuman = null;
-        }
-
-        if (CureManager.Population == this)
-        {
-            CureManager.Population = null;
         }
     }
 

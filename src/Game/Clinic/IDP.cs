@@ -11,7 +11,6 @@ using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.Clinic;
 
@@ -157,7 +156,7 @@ public sealed class IDP : Component, ITriggerHandler
         }
 
         double paid = RPManager.PayResearched();
-        UIManager.instance?.FloatingTextCreate(
+        GameInfo.Scene.ShowFloatingText(
             "+" + paid.ToString(CultureInfo.InvariantCulture), FloatingTextIcon.RP, (Vector2)Transform.Position + RewardTextOffset);
     }
 
@@ -244,7 +243,7 @@ public sealed class IDP : Component, ITriggerHandler
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                GameManager.instance?.guidedPlay?.NextText();
+                GameInfo.Scene.TutorialNextText();
             }
         }
         else

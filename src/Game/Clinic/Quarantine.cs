@@ -11,7 +11,6 @@ using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.Clinic;
 
@@ -232,7 +231,7 @@ public sealed class Quarantine : Component, ITriggerHandler
     {
         int timeToHeal = (int)TimeToHeal;
         int delay = timeToHeal <= 3 ? 2 : GameRandom.Range(2, timeToHeal);
-        GameManager.instance?.Invoke(nameof(GameManager.SpawnHumanAfterQuarantine), delay);
+        GameInfo.Scene.SpawnHumanLater(delay);
         Log.Info("Invoke started");
     }
 
@@ -280,7 +279,7 @@ public sealed class Quarantine : Component, ITriggerHandler
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                GameManager.instance?.guidedPlay?.NextText();
+                GameInfo.Scene.TutorialNextText();
             }
         }
         else
@@ -327,7 +326,6 @@ public sealed class Quarantine : Component, ITriggerHandler
             Log.Warning("The tent has no collider or no touch router is live: it cannot be tapped.");
         }
 
-        AutoClicker.SetQuarantineRate = SetRate;
         InvokeRepeating(nameof(ResearchIncome), 1f, 1f);
     }
 
@@ -354,10 +352,6 @@ public sealed class Quarantine : Component, ITriggerHandler
         // the clinic opens again: letting them out here would pay and count cures behind the save's back, and the
         // next save (a mini game's payout) would keep those cures while the beds emptied unseen.
         destroyed = true;
-        if (AutoClicker.SetQuarantineRate == SetRate)
-        {
-            AutoClicker.SetQuarantineRate = null;
-        }
     }
 
     public void OnTriggerEnter2D(Collider2D other)
@@ -396,7 +390,8 @@ public sealed class Quarantine : Component, ITriggerHandler
 
     private Vector2 Position => Transform.Position;
 
-    private void SetRate(float rate) => AutoClickCount = rate;
+    /// <summary>Sets the automatic taps per second; the auto-clicker power-up sets it through the scene.</summary>
+    public void SetRate(float rate) => AutoClickCount = rate;
 
     private void StartHealing()
     {
@@ -408,7 +403,7 @@ public sealed class Quarantine : Component, ITriggerHandler
     }
 
     private static void ShowText(string text, FloatingTextIcon icon, Vector2 position) =>
-        UIManager.instance?.FloatingTextCreate(text, icon, position);
+        GameInfo.Scene.ShowFloatingText(text, icon, position);
 
     // The occupant list is the truth: the shown count only follows it. The routine ends when the list is empty, so a
     // count without occupants behind it can never keep it releasing nobody forever.

@@ -1,7 +1,7 @@
 using System.Collections;
 using FieldClinic.Engine.Core;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Clinic;
 

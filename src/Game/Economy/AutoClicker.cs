@@ -12,13 +12,6 @@ public sealed class AutoClicker : PowerUp
     /// <summary>Taps per second per level (level 0 counts as one).</summary>
     public float Multiplier { get; set; }
 
-    /// <summary>
-    /// Where the rate goes: the tent's own rate setter, which starts its tapping routine. The tent sets it when it
-    /// is made and clears it when it goes. Unset (no tent on screen), the rate is written to
-    /// <see cref="GameInfo.AutoClickCount"/> directly.
-    /// </summary>
-    public static Action<float>? SetQuarantineRate { get; set; }
-
     public override float CurrentValue(int level) => Multiplier * (level + 1);
 
     public override void Activate(int level)
@@ -36,11 +29,8 @@ public sealed class AutoClicker : PowerUp
 
     private static void SetRate(float rate)
     {
-        if (SetQuarantineRate is { } setter)
-        {
-            setter(rate);
-        }
-        else
+        // The tent on screen keeps the rate; with none, it is written to the state directly.
+        if (!GameInfo.Scene.SetQuarantineRate(rate))
         {
             Multipliers.AutoClicker = rate;
         }

@@ -3,13 +3,12 @@ using FieldClinic.Engine.Platform;
 namespace FieldClinic.Game.Economy;
 
 /// <summary>
-/// The cities in journey order, loaded from <c>Content/Cities</c> on first use and sorted by
-/// <see cref="CityDefinition.Index"/> (equal indices keep their file order).
+/// The cities in journey order (<see cref="GameContent.Cities"/>), sorted by <see cref="CityDefinition.Index"/>.
 /// </summary>
 public static class CityList
 {
     /// <summary>Every city, by <see cref="CityDefinition.Index"/>.</summary>
-    public static readonly CityDefinition[] Cities = LoadDefinitions();
+    public static CityDefinition[] Cities => GameContent.Current.Cities;
 
     public static int Count => Cities.Length;
 
@@ -57,6 +56,4 @@ public static class CityList
     }
 
     // OrderBy is stable: equal indices keep the order of their files.
-    private static CityDefinition[] LoadDefinitions() =>
-        Content.LoadAll<CityDefinition>("Cities").OrderBy(static city => city.Index).ToArray();
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using FieldClinic.Engine.Rendering;
+using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Economy;
 
@@ -19,9 +20,14 @@ public sealed class CollectionItem
     /// <summary>The factor per copy.</summary>
     public float Multiplier { get; set; }
 
-    /// <summary>Copies collected in this run of the game; restored from the save at every load.</summary>
+    /// <summary>Copies collected in this run of the game, kept in the session's state; restored from the save at
+    /// every load.</summary>
     [JsonIgnore]
-    public int CollectedCount { get; set; }
+    public int CollectedCount
+    {
+        get => GameInfo.Current.CollectedCounts.TryGetValue(this, out int count) ? count : 0;
+        set => GameInfo.Current.CollectedCounts[this] = value;
+    }
 
     public bool Collected => CollectedCount > 0;
 

@@ -1,5 +1,6 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Economy;
@@ -41,10 +42,10 @@ public static class CollectionManager
     public const string ItemCountMember = GameInfoDTO.CollectionItemCountMember;
 
     /// <summary>Every collection definition, with this run's counts.</summary>
-    public static readonly Collection[] collections = LoadDefinitions();
+    public static Collection[] collections => GameContent.Current.Collections;
 
-    /// <summary>Called after every collected item; the collections dialog sets it while it is open.</summary>
-    public static Action? onItemCollected { get; set; }
+    /// <summary>Raised after every collected item; the collections dialog listens while it is open.</summary>
+    public static readonly SignalEvent onItemCollected = new();
 
     /// <summary>Collects one copy of item <paramref name="itemIndex"/> of collection
     /// <paramref name="collectionIndex"/>. A collection that is complete afterwards applies its factor twice: once
@@ -58,7 +59,7 @@ public static class CollectionManager
             BoostMultiplier(collection.MultipliyingProperty, collection.Multiplier);
         }
 
-        onItemCollected?.Invoke();
+        onItemCollected.Invoke();
     }
 
     /// <summary>Draws a collection uniformly, then one of its items uniformly, in that order.</summary>
@@ -176,17 +177,5 @@ public static class CollectionManager
         }
 
         return counts;
-    }
-
-    private static Collection[] LoadDefinitions()
-    {
-        IReadOnlyList<Collection> loaded = Content.LoadAll<Collection>("Collections");
-        var definitions = new Collection[loaded.Count];
-        for (int i = 0; i < definitions.Length; i++)
-        {
-            definitions[i] = loaded[i];
-        }
-
-        return definitions;
     }
 }

@@ -13,7 +13,7 @@ namespace FieldClinic.Game.Economy;
 public static class CureManager
 {
     /// <summary>The clinic's crowd, or null while there is none (outside the game scene, before it is made).</summary>
-    public static IHumanPopulation? Population { get; set; }
+    public static IHumanPopulation? Population => GameInfo.Scene.Population;
 
     /// <summary><see cref="GameInfo.CurePerSecond"/>.</summary>
     public static double CurePerSecond
@@ -77,8 +77,8 @@ public static class CureManager
     /// </summary>
     public static void CheckCureFull()
     {
-        GameManager? driver = GameManager.instance;
-        if (GameInfo.CureAmount.Value < GameInfo.RequiredCure.Value || driver == null || !driver.shouldIncrementCure)
+        IGameScene scene = GameInfo.Scene;
+        if (GameInfo.CureAmount.Value < GameInfo.RequiredCure.Value || !scene.CureGrowing)
         {
             return;
         }
@@ -91,7 +91,7 @@ public static class CureManager
         }
         else
         {
-            driver.shouldIncrementCure = false;
+            scene.CureGrowing = false;
         }
     }
 

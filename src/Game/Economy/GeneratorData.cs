@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using FieldClinic.Engine.Rendering;
+using FieldClinic.Game.Foundation;
 
 namespace FieldClinic.Game.Economy;
 

@@ -1,17 +1,18 @@
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Economy;
 
 /// <summary>
 /// Hires and promotes the clinic's staff and keeps the two production totals of <see cref="GameInfo"/>. The
-/// definitions load from <c>Content/Generators</c> on first use, in file-name order: index i is record i of
+/// definitions come from <see cref="GameContent"/>, in file-name order: index i is record i of
 /// <see cref="GameInfo.Generators"/> and button i of the HUD's generator row.
 /// </summary>
 public static class GeneratorManager
 {
     /// <summary>Every generator definition, first generator of the game first.</summary>
-    public static readonly GeneratorData[] generators = LoadDefinitions();
+    public static GeneratorData[] generators => GameContent.Current.Generators;
 
     /// <summary>Hooks the totals to every change of the generator records and computes them once. Called by
     /// <see cref="GameInfo.Init"/>.</summary>
@@ -101,15 +102,4 @@ public static class GeneratorManager
 
     private static void OnGeneratorsChanged(GeneratorDTO[] records) => CalculateProduction();
 
-    private static GeneratorData[] LoadDefinitions()
-    {
-        IReadOnlyList<GeneratorData> loaded = Content.LoadAll<GeneratorData>("Generators");
-        var definitions = new GeneratorData[loaded.Count];
-        for (int i = 0; i < definitions.Length; i++)
-        {
-            definitions[i] = loaded[i];
-        }
-
-        return definitions;
-    }
 }

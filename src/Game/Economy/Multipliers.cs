@@ -58,10 +58,18 @@ public static class Multipliers
     public static float DoubleTap { get; set; } = DoubleTapDefault;
 
     /// <summary>Stored IDP speed; collections multiply it, nothing reads it.</summary>
-    public static float IDPSpeed { get; set; } = 1f;
+    public static float IDPSpeed
+    {
+        get => GameInfo.IDPSpeed;
+        set => GameInfo.IDPSpeed = value;
+    }
 
     /// <summary>Stored RP-per-second multiplier; collections multiply it, nothing reads it. Not reset.</summary>
-    public static float RPPerSecond { get; set; }
+    public static float RPPerSecond
+    {
+        get => GameInfo.RPPerSecond;
+        set => GameInfo.RPPerSecond = value;
+    }
 
     /// <summary>Sets the cure, RP-per-tap, generator-speed and tent-points multipliers back to 1 through their
     /// observables, and the IDP speed to 1; the auto-tap rate and the RP-per-second multiplier keep their values.

@@ -1,5 +1,4 @@
 using FieldClinic.Engine.Platform;
-using FieldClinic.Engine.UI;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 
@@ -72,8 +71,8 @@ internal static class PhaseRules
         _levelEndRunning = true;
         try
         {
-            ProgressionManager.ClearClinic?.Invoke();
-            ProgressionManager.ShowPuzzle?.Invoke();
+            GameInfo.Scene.ClearClinic();
+            GameInfo.Scene.ShowPuzzle();
             GameInfo.HumansHealed.Value = 0;
             if (GameInfo.MaxHumanCount.Value != MaxHumanCountGrowsTo)
             {
@@ -88,10 +87,7 @@ internal static class PhaseRules
 
             if (Prefs.GetInt(PrefKeys.CureFull) == 1)
             {
-                if (GameManager.instance is { } driver)
-                {
-                    driver.shouldIncrementCure = false;
-                }
+                GameInfo.Scene.CureGrowing = false;
 
                 Prefs.SetInt(PrefKeys.CureFull, 0);
             }
@@ -101,7 +97,7 @@ internal static class PhaseRules
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
                 Prefs.Save();
-                GameManager.instance?.guidedPlay?.NextText();
+                GameInfo.Scene.TutorialNextText();
             }
         }
         finally
@@ -117,14 +113,11 @@ internal static class PhaseRules
         Prefs.SetInt(PrefKeys.HasAllPuzzles, 1);
         if (Prefs.GetInt(PrefKeys.CureFull) == 1)
         {
-            if (GameManager.instance is { } driver)
-            {
-                driver.shouldIncrementCure = true;
-            }
+            GameInfo.Scene.CureGrowing = true;
 
             GameInfo.CureAmount.Value = 0;
             GameInfo.RequiredCure.Value = EconomyLimits.Capped(GameInfo.RequiredCure.Value * RequiredCureGrowth);
-            ProgressionManager.SpawnHuman?.Invoke();
+            GameInfo.Scene.SpawnHuman();
             GameInfo.MaxHumanCount.Value = 1;
         }
 
@@ -132,18 +125,5 @@ internal static class PhaseRules
         Prefs.Save();
     }
 
-    private static void ShowHoldBack(string text)
-    {
-        if (GameManager.instance?.textNotification is not { } banner)
-        {
-            return;
-        }
-
-        if (banner.GetComponentInChildren<Text>(includeInactive: true) is { } label)
-        {
-            label.Content = text;
-        }
-
-        banner.SetActive(true);
-    }
+    private static void ShowHoldBack(string text) => GameInfo.Scene.ShowHoldBack(text);
 }

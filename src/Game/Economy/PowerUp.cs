@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using FieldClinic.Engine.Rendering;
+using FieldClinic.Game.Foundation;
 
 namespace FieldClinic.Game.Economy;
 

@@ -11,13 +11,13 @@ namespace FieldClinic.Game.Economy;
 /// Runs the power-ups of the game scene. Each one goes ready (<c>Time</c> 0) → active (effect on, until
 /// <c>Time</c> reaches the duration) → cooldown → ready, its <c>Time</c> kept in <see cref="GameInfo.PowerUps"/> so
 /// a restart resumes where it stood. The timeline runs as a routine on the scene driver, advancing once a frame at
-/// the end of the frame. The definitions load from <c>Content/PowerUps</c> on first use, in file-name order: index i
+/// the end of the frame. The definitions come from <see cref="GameContent"/>, in file-name order: index i
 /// is record i and HUD button i.
 /// </summary>
 public sealed class PowerUpManager
 {
     /// <summary>Every power-up definition.</summary>
-    public static readonly PowerUp[] PowerUps = LoadDefinitions();
+    public static PowerUp[] PowerUps => GameContent.Current.PowerUps;
 
     /// <summary>The running timeline of each power-up, or null.</summary>
     public readonly Coroutine?[] runningTasks;
@@ -154,15 +154,4 @@ public sealed class PowerUpManager
         }
     }
 
-    private static PowerUp[] LoadDefinitions()
-    {
-        IReadOnlyList<PowerUp> loaded = Content.LoadAll<PowerUp>("PowerUps");
-        var definitions = new PowerUp[loaded.Count];
-        for (int i = 0; i < definitions.Length; i++)
-        {
-            definitions[i] = loaded[i];
-        }
-
-        return definitions;
-    }
 }

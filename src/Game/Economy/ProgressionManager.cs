@@ -5,32 +5,13 @@ using FieldClinic.Game.State;
 namespace FieldClinic.Game.Economy;
 
 /// <summary>
-/// The move from city to city, and the places where the clinic, the puzzle and the world plug into
-/// the level end and the city change. Each of those is set by its owner when it is made; left unset, that part is
-/// simply not there (a headless run, a test), and the rest of the rule runs as usual.
+/// The move from city to city. The screen transition and the world take part through the scene on screen
+/// (<see cref="GameInfo.Scene"/>); with none there (a headless run, a test), the rest of the rule runs as usual.
 /// </summary>
 public static class ProgressionManager
 {
     /// <summary>Cleared by <see cref="Init"/> and after each move to a new city; nothing reads it.</summary>
-    public static bool filled;
-
-    /// <summary>A level end: the tent lets every occupant out and the yard is emptied. Set by the clinic.</summary>
-    public static Action? ClearClinic { get; set; }
-
-    /// <summary>A level end: the next piece of the puzzle is revealed (which counts the piece collected and opens
-    /// the puzzle and level dialogs). Set by the puzzle display.</summary>
-    public static Action? ShowPuzzle { get; set; }
-
-    /// <summary>A full bar starting over: one human is called into the yard. Set by the clinic.</summary>
-    public static Action? SpawnHuman { get; set; }
-
-    /// <summary>The city change hides the screen and runs the callback once it is hidden (a second later). Set by
-    /// the screen transition; unset, the callback runs at once.</summary>
-    public static Action<Action>? HideScreen { get; set; }
-
-    /// <summary>Puts a city on screen by its index. Set by the world; unset, only the current and next city
-    /// indices move on.</summary>
-    public static Action<int>? LoadCity { get; set; }
+    public static ref bool filled => ref GameInfo.Current.filled;
 
     /// <summary><see cref="GameInfo.CurrentPhase"/>.</summary>
     public static int CurrentPhase
@@ -83,11 +64,7 @@ public static class ProgressionManager
         _moving = true;
         GameInfo.CitiesPassedCount.Value += 1;
         GameInfo.stats.LevelsPassed += 1;
-        if (HideScreen is { } hide)
-        {
-            hide(ArriveInNextCity);
-        }
-        else
+        if (!GameInfo.Scene.HideScreen(ArriveInNextCity))
         {
             ArriveInNextCity();
         }
@@ -113,11 +90,7 @@ public static class ProgressionManager
     private static void ArriveInNextCity()
     {
         GameInfo.Reset();
-        if (LoadCity is { } load)
-        {
-            load(GameInfo.NextCityIndex);
-        }
-        else
+        if (!GameInfo.Scene.LoadCity(GameInfo.NextCityIndex))
         {
             SetCityIndices(GameInfo.NextCityIndex);
         }

@@ -1,3 +1,4 @@
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Economy;

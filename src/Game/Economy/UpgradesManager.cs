@@ -4,8 +4,8 @@ using FieldClinic.Game.State;
 namespace FieldClinic.Game.Economy;
 
 /// <summary>
-/// Sells the clinic upgrades and the power-up levels for HP. The clinic upgrades load from <c>Content/Upgrades</c>
-/// on first use, in file-name order (the order the dialog shows them in), one definition per
+/// Sells the clinic upgrades and the power-up levels for HP. The clinic upgrades come from <see cref="GameContent"/>
+/// (<c>Content/Upgrades</c>), in file-name order (the order the dialog shows them in), one definition per
 /// <see cref="UpgradeEffect"/>. A purchase charges HP only when HP − price ≥ 0, writes the HP and then raises the
 /// level, both through their observables; a refused purchase, or one at the top level, does nothing and reports
 /// nothing. What a level does is worked out where the upgraded thing lives (the tent, the capsule, the RP rates).
@@ -13,7 +13,7 @@ namespace FieldClinic.Game.Economy;
 public static class UpgradesManager
 {
     /// <summary>Every clinic upgrade, in content order.</summary>
-    public static readonly UpgradeDefinition[] upgrades = LoadDefinitions();
+    public static UpgradeDefinition[] upgrades => GameContent.Current.Upgrades;
 
     /// <summary>The definition of the upgrade that improves <paramref name="effect"/>.</summary>
     public static UpgradeDefinition Get(UpgradeEffect effect)
@@ -139,6 +139,4 @@ public static class UpgradesManager
 
         return definitions;
     }
-
-    private static UpgradeDefinition[] LoadDefinitions() => Check(Content.LoadAll<UpgradeDefinition>("Upgrades"));
 }

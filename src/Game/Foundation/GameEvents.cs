@@ -1,5 +1,3 @@
-using FieldClinic.Game.State;
-
 namespace FieldClinic.Game.Foundation;
 
 /// <summary>
@@ -7,8 +5,8 @@ namespace FieldClinic.Game.Foundation;
 /// game opened. Raisers call <c>Invoke</c>; whoever cares subscribes. The events are created once, when the class is
 /// first touched, and live for the whole process, across scene changes.
 /// <para>
-/// The hub keeps the lifetime counters of <see cref="GameInfo"/> itself, with listeners that no teardown removes:
-/// they run before any listener added by other classes.
+/// The game state keeps its lifetime counters with listeners on these events that no teardown removes (permanent
+/// listeners): they run before any listener added by other classes.
 /// </para>
 /// </summary>
 public static class GameEvents
@@ -33,53 +31,4 @@ public static class GameEvents
     public static readonly SignalEvent CureFull = new();
     public static readonly ValueEvent<double> OnQuarantinePointsChange = new();
     public static readonly ValueEvent<int> OnQuarantineCountChange = new();
-
-    static GameEvents()
-    {
-        QuarantineClicked.AddPermanentListener(CountQuarantineTap);
-        HumanCured.AddPermanentListener(CountCure);
-        HumanCured.AddPermanentListener(CountPhaseCure);
-        PowerUpActivated.AddPermanentListener(CountPowerUp);
-        MiniGameOpened.AddPermanentListener(CountMiniGame);
-        GeneratorUnlocked.AddPermanentListener(CountGeneratorUnlocked);
-        GameOpened.AddPermanentListener(CountGameOpened);
-    }
-
-    private static void CountQuarantineTap()
-    {
-        GameInfo.QuarantineClickedCount.Value += 1;
-        GameInfo.stats.QuarantineTaps += 1;
-    }
-
-    // The statistic counts one HP per cure, whatever the tent actually paid.
-    private static void CountCure()
-    {
-        GameInfo.HumanCuredCount.Value += 1;
-        GameInfo.stats.HPEarned += 1.0;
-    }
-
-    private static void CountPhaseCure()
-    {
-        GameInfo.HumansHealed.Value += 1;
-        if (GameInfo.HumansHealed.Value >= GameInfo.RequiredHumansHealed)
-        {
-            GameInfo.NextLevel();
-        }
-    }
-
-    private static void CountPowerUp()
-    {
-        GameInfo.PowerUpsUsedCount.Value += 1;
-        GameInfo.stats.PowerUpsUsed += 1;
-    }
-
-    private static void CountMiniGame()
-    {
-        GameInfo.MiniGamesPlayedCount.Value += 1;
-        GameInfo.stats.MiniGamesPlayed += 1;
-    }
-
-    private static void CountGeneratorUnlocked() => GameInfo.GenCount.Value += 1;
-
-    private static void CountGameOpened() => GameInfo.GamesPlayedCount.Value += 1;
 }

@@ -6,14 +6,14 @@ using FieldClinic.Game.State;
 namespace FieldClinic.Game.Goals;
 
 /// <summary>
-/// The achievements: definitions from <c>Content/Achievements</c>, loaded on first use in file-name order, so index
+/// The achievements: definitions from <c>Content/Achievements</c> (<see cref="GoalContent"/>), in file-name order, so index
 /// i is record i of <see cref="GameInfo.Achievements"/> and row i of the achievements dialog. Started at every load
 /// of the game state, first of the managers; each achievement then checks itself whenever its counter changes.
 /// </summary>
 public static class AchievementManager
 {
     /// <summary>Every achievement definition, in file-name order.</summary>
-    public static readonly Achievement[] Achievements = LoadDefinitions();
+    public static Achievement[] Achievements => GoalContent.Current.Achievements;
 
     /// <summary>Raised when an achievement completes or pays its reward: the badge's count may have changed.</summary>
     public static readonly SignalEvent RewardsChanged = new();
@@ -130,17 +130,5 @@ public static class AchievementManager
         }
 
         GameInfo.Achievements = records;
-    }
-
-    private static Achievement[] LoadDefinitions()
-    {
-        IReadOnlyList<Achievement> loaded = Content.LoadAll<Achievement>("Achievements");
-        var definitions = new Achievement[loaded.Count];
-        for (int i = 0; i < definitions.Length; i++)
-        {
-            definitions[i] = loaded[i];
-        }
-
-        return definitions;
     }
 }

@@ -107,11 +107,11 @@ public sealed class DailyTask
         RewardCollected = true;
         if (RewardType == Achievement.CurrencyReward.HP)
         {
-            GameInfo.HP.Value = Economy.EconomyLimits.Capped(GameInfo.HP.Value + Reward);
+            GameInfo.HP.Value = Foundation.EconomyLimits.Capped(GameInfo.HP.Value + Reward);
         }
         else
         {
-            Economy.RPManager.RP = Economy.EconomyLimits.Capped(Economy.RPManager.RP + Reward);
+            Economy.RPManager.RP = Foundation.EconomyLimits.Capped(Economy.RPManager.RP + Reward);
         }
 
         DailyTaskManager.Save();

@@ -1,6 +1,5 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Game.State;
-using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.MiniGames;
 
@@ -8,8 +7,8 @@ namespace FieldClinic.Game.MiniGames;
 /// after it loads in the background once the screen is hidden.</summary>
 public static class MiniGameScenes
 {
-    /// <summary>Hides the screen behind the scene's transition and loads <paramref name="scene"/> when the hide's
-    /// callback comes; with no live transition the load starts at once.</summary>
+    /// <summary>From the clinic: hides the screen behind the scene's transition and loads <paramref name="scene"/>
+    /// when the hide's callback comes; with no live transition the load starts at once.</summary>
     public static void HideAndLoad(Scenes scene)
     {
         SceneManager? scenes = GameHost.Current?.Scenes;
@@ -19,9 +18,25 @@ public static class MiniGameScenes
         }
 
         string name = scene.SceneName();
-        if (CityTransitionController.instance is { IsDestroyed: false } transition && transition.SceneObject.ActiveInHierarchy)
+        if (!GameInfo.Scene.HideScreen(() => scenes.LoadSceneAsync(name)))
         {
-            transition.Hide(() => scenes.LoadSceneAsync(name));
+            scenes.LoadSceneAsync(name);
+        }
+    }
+
+    /// <summary>From a mini game: the same behind <paramref name="transition"/>, the mini game's own.</summary>
+    public static void HideAndLoad(Scenes scene, IScreenTransition? transition)
+    {
+        SceneManager? scenes = GameHost.Current?.Scenes;
+        if (scenes == null)
+        {
+            return;
+        }
+
+        string name = scene.SceneName();
+        if (transition is { IsLive: true } cover)
+        {
+            cover.Hide(() => scenes.LoadSceneAsync(name));
         }
         else
         {
@@ -31,7 +46,7 @@ public static class MiniGameScenes
 
     /// <summary>Leaves a mini game for the clinic behind the transition (the sponsor banner goes with the mini
     /// game's scene).</summary>
-    public static void BackToClinic() => HideAndLoad(Scenes.Game);
+    public static void BackToClinic(IScreenTransition? transition) => HideAndLoad(Scenes.Game, transition);
 
     /// <summary>
     /// Reads the saved game into the state as a mini game opens. Coming from the clinic the file is what the clinic

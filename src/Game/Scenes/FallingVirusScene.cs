@@ -9,6 +9,7 @@ using FieldClinic.Game.Art.MiniGames;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.MiniGames;
 using FieldClinic.Game.MiniGames.MiniGame2;
+using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -32,12 +33,13 @@ public static class FallingVirusScene
 
     public static void Build(Scene scene)
     {
-        MiniGameUi.Basics(Palette.Mint);
+        IScreenTransition transition = MiniGameUi.Basics(Palette.Mint);
         Transform[] backdrop = Backdrop();
         SideWalls();
 
         var runObject = new SceneObject("MiniGameManager_2", active: false);
         MiniGameManager_2 run = runObject.AddComponent<MiniGameManager_2>();
+        run.transition = transition;
         run.soundSource = runObject.AddComponent<AudioSource>();
         run.particles = RunnerScene.BurstTemplate();
         run.virusTemplates = new Template[TapsByKind.Length];

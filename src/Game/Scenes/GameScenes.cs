@@ -1,4 +1,7 @@
 using FieldClinic.Engine.Core;
+using FieldClinic.Game.Economy;
+using FieldClinic.Game.Goals;
+using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.SceneSetup;
 
@@ -14,16 +17,26 @@ public static class GameScenes
     /// <summary>The scene names in build-index order (Menu is 0).</summary>
     public static IReadOnlyList<string> Names { get; } = [Menu, Tutorial, MainGame, MiniGame1, MiniGame2];
 
-    /// <summary>Registers every scene with the host's scene manager; call once, before the first scene starts.</summary>
+    /// <summary>Loads the game's content, starts the game's session (its state, with the economy's rules) and
+    /// registers every scene with the host's scene manager; call once, before the first scene starts.</summary>
+    /// <exception cref="FieldClinic.Engine.Platform.ContentException">A definition file is damaged; the message names
+    /// it.</exception>
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        GameContent.Use(GameContent.Load());
+        GoalContent.Use(GoalContent.Load());
+        GameInfo.Use(NewSession());
         scenes.Register(0, Menu, MenuScene.Build);
         scenes.Register(1, Tutorial, TutorialScene.Build);
         scenes.Register(2, MainGame, MainGameScene.Build);
         scenes.Register(3, MiniGame1, RunnerScene.Build);
         scenes.Register(4, MiniGame2, FallingVirusScene.Build);
     }
+
+    /// <summary>A fresh session of the game as it is composed: a new-game state with the game's rules; each
+    /// scene's driver hands the session its scene when it starts.</summary>
+    public static GameSession NewSession() => new(new GameRules());
 
     /// <summary>The registered spelling of a scene name given in any letter case, or null when there is none.</summary>
     public static string? Canonical(string name)

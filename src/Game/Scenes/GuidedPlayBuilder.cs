@@ -1,10 +1,11 @@
-using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tutorial;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.SceneSetup;
 

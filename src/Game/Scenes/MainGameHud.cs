@@ -7,6 +7,7 @@ using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.SceneSetup;

@@ -1,12 +1,12 @@
-using FieldClinic.Game.Economy;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.Economy;
 using FieldClinic.Game.UI.Menu;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.SceneSetup;
 

@@ -6,7 +6,9 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.MiniGames;
+using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.SceneSetup;
 
@@ -17,13 +19,13 @@ internal static class MiniGameUi
     public const float TopBarHeight = 62f;
 
     /// <summary>The camera with its background, the sound player and the screen transition (shown from the first
-    /// frame on the run's start).</summary>
-    public static void Basics(Color background)
+    /// frame on the run's start), which is returned for the run to be handed.</summary>
+    public static IScreenTransition Basics(Color background)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().BackgroundColor = background;
         AudioManager.Create();
-        WorldSceneBuilder.AddTransition();
+        return WorldSceneBuilder.AddTransition();
     }
 
     /// <summary>The scene's canvas and, over everything on it, the yes/no question for leaving a running game.</summary>

@@ -8,6 +8,7 @@ using FieldClinic.Game.Art;
 using FieldClinic.Game.Art.MiniGames;
 using FieldClinic.Game.MiniGames;
 using FieldClinic.Game.MiniGames.MiniGame1;
+using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.SceneSetup;
 
@@ -27,10 +28,11 @@ public static class RunnerScene
 
     public static void Build(Scene scene)
     {
-        MiniGameUi.Basics(Palette.Grass);
+        IScreenTransition transition = MiniGameUi.Basics(Palette.Grass);
 
         var runObject = new SceneObject("MiniGameManager_1", active: false);
         MiniGameManager_1 run = runObject.AddComponent<MiniGameManager_1>();
+        run.transition = transition;
         run.soundSource = runObject.AddComponent<AudioSource>();
         run.roadTemplate = RoadTemplate();
         run.rpTemplate = PickupTemplate("RP Pickup", Obstacle.Type.RP, MiniGameArt.BubbleRP, IconArt.RP);

@@ -5,7 +5,6 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Tutorial;
-using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
 
@@ -119,7 +118,7 @@ public static class TutorialScene
         manager.slides = [slides.Rp, null, null, puzzleCard];
         manager.generatorsAnim = slides.StaffAnimator;
 
-        WorldSceneBuilder.AddTransition();
+        manager.transition = WorldSceneBuilder.AddTransition();
         managerObject.SetActive(true);
     }
 

@@ -1,11 +1,11 @@
-using FieldClinic.Game.Economy;
 using System.Numerics;
 using FieldClinic.Engine.Animation;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.Economy;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.SceneSetup;
 

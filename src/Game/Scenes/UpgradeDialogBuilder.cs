@@ -6,6 +6,7 @@ using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.SceneSetup;
 

@@ -3,7 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -51,6 +51,7 @@ internal static class WorldDialogsBuilder
         manager.puzzleProgressText = label;
         manager.puzzleDialog = puzzleDialog;
         manager.levelPassedDialog = levelDialog;
+        MainGameWiring.ConnectWorld(manager, levelDialog);
         hud.SetActive(true);
     }
 

@@ -1,7 +1,5 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
-using FieldClinic.Game.Economy;
-using FieldClinic.Game.Goals;
 
 namespace FieldClinic.Game.State;
 
@@ -105,14 +103,7 @@ public static partial class GameInfo
 
     /// <summary>Starts the static managers that derive values from the state, in the order they depend on each
     /// other.</summary>
-    public static void Init()
-    {
-        AchievementManager.Init();
-        CureManager.Init();
-        GeneratorManager.Init();
-        ProgressionManager.Init();
-        DailyTaskManager.Init();
-    }
+    public static void Init() => Rules.StartManagers();
 
     /// <summary>Removes every listener of <see cref="CureAmount"/>, <see cref="HP"/> and <see cref="RP"/>, the
     /// store's and everyone else's.</summary>
@@ -127,11 +118,7 @@ public static partial class GameInfo
     public static void Destroy()
     {
         RemoveEvents();
-        CureManager.RemoveEvents();
-        GeneratorManager.RemoveEvents();
-        AchievementManager.RemoveEvents();
-        DailyTaskManager.RemoveEvents();
-        ProgressionManager.RemoveEvents();
+        Rules.StopManagers();
     }
 
     /// <summary>
@@ -147,7 +134,7 @@ public static partial class GameInfo
         record.Humans = [];
         SetGameInfoData(record);
         ResetDaily();
-        GameInfoHooks.ResetClinic?.Invoke();
+        Scene.ResetClinic();
     }
 
     /// <summary>Starts a new game, wholly new: the running power-ups stop, the whole state becomes
@@ -156,18 +143,17 @@ public static partial class GameInfo
     /// progress starts over.</summary>
     public static void ResetProgress()
     {
-        GameManager.instance?.powerUpManager?.StopAll();
+        Scene.StopPowerUps();
         GameInfoDTO record = Default;
         record.Humans = [];
         SetGameInfoData(record);
         HumansHealed.Value = 0;
-        GameInfoHooks.ResetClinic?.Invoke();
+        Scene.ResetClinic();
         ResetDaily();
 
         // The goals start over with the new state: no reward waits from the old game, and the day's collected
         // flags are read again from the preferences (wiped with a new game).
-        AchievementManager.ReadRewards();
-        DailyTaskManager.Init();
+        Rules.NewGameStarted();
     }
 
     /// <summary>Sets the daily-task progress back to 0.</summary>

@@ -15,7 +15,7 @@ public static partial class GameInfo
     {
         get
         {
-            var generators = new GeneratorDTO[DefinitionCount(GameInfoHooks.GeneratorKindCount)];
+            var generators = new GeneratorDTO[DefinitionCount(Rules.GeneratorKindCount)];
             for (int i = 0; i < generators.Length; i++)
             {
                 generators[i] = new GeneratorDTO(0, 0, 1.0);
@@ -30,13 +30,13 @@ public static partial class GameInfo
                 CureStage = 1,
                 QuarantineData = new QuarantineDTO(),
                 Generators = generators,
-                PowerUps = new PowerUpDTO[DefinitionCount(GameInfoHooks.PowerUpKindCount)],
+                PowerUps = new PowerUpDTO[DefinitionCount(Rules.PowerUpKindCount)],
                 MaxHumanCount = 1,
                 Humans = Humans,
-                Achievements = new AchievementDTO[DefinitionCount(GameInfoHooks.AchievementCount)],
+                Achievements = new AchievementDTO[DefinitionCount(Rules.AchievementCount)],
                 BestLevel = 1,
                 CurrentPhase = 1,
-                Puzzle = new PuzzleDTO(DefinitionCount(GameInfoHooks.FirstPuzzleSize)),
+                Puzzle = new PuzzleDTO(DefinitionCount(Rules.FirstPuzzleSize)),
                 RebornPoints = 1.0,
                 DailyTasks = new DailyTasksDTO(),
 
@@ -67,5 +67,5 @@ public static partial class GameInfo
         GeneratorSpeedMultiplier.Value = 1;
     }
 
-    private static int DefinitionCount(Func<int>? count) => Math.Max(0, count?.Invoke() ?? 0);
+    private static int DefinitionCount(int count) => Math.Max(0, count);
 }

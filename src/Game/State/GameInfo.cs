@@ -3,9 +3,10 @@ using FieldClinic.Game.Foundation;
 namespace FieldClinic.Game.State;
 
 /// <summary>
-/// The one store of the whole game state, reachable from everywhere. Most quantities are observable values, so the
-/// HUD, the managers and the goal trackers subscribe instead of being told. The values are created empty when the
-/// class is first touched; <see cref="Load"/> gives them their game values before the game uses them.
+/// The names the game reads and writes its state by, reachable from everywhere. Each stands for the member of the
+/// same name of the current session's <see cref="GameState"/>; <see cref="Use"/> makes a session current (the
+/// composition does at start-up, a test for each test). <see cref="Load"/> gives the values their game values
+/// before the game uses them.
 /// <para>
 /// Converting to and from the save record, loading and saving, and the resets live in the other parts of this
 /// class. Main thread only.
@@ -13,6 +14,31 @@ namespace FieldClinic.Game.State;
 /// </summary>
 public static partial class GameInfo
 {
+    private static GameSession _session = new();
+    private static GameState _state = _session.State;
+
+    /// <summary>The session the names stand for.</summary>
+    public static GameSession Session => _session;
+
+    /// <summary>The current session's state.</summary>
+    public static GameState Current => _state;
+
+    /// <summary>The rules the state leans on (the economy's, once the composition has handed them over).</summary>
+    public static IGameRules Rules => _session.Rules;
+
+    /// <summary>The scene on screen, as the rules see it.</summary>
+    public static IGameScene Scene => _session.Scene;
+
+    /// <summary>Makes <paramref name="session"/> the one every name of this class stands for, and returns it. The
+    /// previous session's listeners stay on its own values.</summary>
+    public static GameSession Use(GameSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        _session = session;
+        _state = session.State;
+        return session;
+    }
+
     /// <summary>The version the save writer puts into every file.</summary>
     public const int CurrentSaveVersion = 1;
 
@@ -23,142 +49,147 @@ public static partial class GameInfo
     public const int CureMaxStage = 4;
 
     /// <summary>Research points, the main currency.</summary>
-    public static readonly ObservableValue<double> RP = new();
+    public static ObservableValue<double> RP => _state.RP;
 
     /// <summary>The second currency, paid for cured humans.</summary>
-    public static readonly ObservableValue<double> HP = new();
+    public static ObservableValue<double> HP => _state.HP;
 
     /// <summary>Cure added per second; derived, not saved.</summary>
-    public static readonly ObservableValue<double> CurePerSecond = new();
+    public static ObservableValue<double> CurePerSecond => _state.CurePerSecond;
 
     /// <summary>Cure gathered in the current phase.</summary>
-    public static readonly ObservableValue<double> CureAmount = new();
+    public static ObservableValue<double> CureAmount => _state.CureAmount;
 
     /// <summary>Cure that fills the bar in the current phase.</summary>
-    public static readonly ObservableValue<double> RequiredCure = new();
+    public static ObservableValue<double> RequiredCure => _state.RequiredCure;
 
     /// <summary>Quarter of the bar reached, 0 to <see cref="CureMaxStage"/> (more when overfull); follows every
     /// change of <see cref="CureAmount"/>.</summary>
-    public static readonly ObservableValue<int> CureStage = new();
+    public static ObservableValue<int> CureStage => _state.CureStage;
 
     /// <summary>The quarantine tent.</summary>
-    public static QuarantineDTO QuarantineData = new();
+    public static ref QuarantineDTO QuarantineData => ref _state.QuarantineData;
 
     /// <summary>Automatic taps per second on the tent; not saved.</summary>
-    public static float AutoClickCount;
+    public static ref float AutoClickCount => ref _state.AutoClickCount;
 
-    // The multipliers start at their reset value, 1: nothing is multiplied until collections raise them.
-    public static readonly ObservableValue<double> CureMultiplier = new(1);
-    public static readonly ObservableValue<double> RPClickMultiplier = new(1);
-    public static readonly ObservableValue<double> QuarantinePointsMulitplier = new(1);
+    public static ObservableValue<double> CureMultiplier => _state.CureMultiplier;
+    public static ObservableValue<double> RPClickMultiplier => _state.RPClickMultiplier;
+    public static ObservableValue<double> QuarantinePointsMulitplier => _state.QuarantinePointsMulitplier;
 
     /// <summary>One record per generator kind.</summary>
-    public static readonly ObservableValue<GeneratorDTO[]> Generators = new([]);
+    public static ObservableValue<GeneratorDTO[]> Generators => _state.Generators;
 
     /// <summary>Cure per second of all generators; derived.</summary>
-    public static readonly ObservableValue<double> GeneratorSum = new();
+    public static ObservableValue<double> GeneratorSum => _state.GeneratorSum;
 
     /// <summary>RP per second of all generators; derived.</summary>
-    public static readonly ObservableValue<double> GeneratorRpSum = new();
+    public static ObservableValue<double> GeneratorRpSum => _state.GeneratorRpSum;
 
     /// <summary>Speed multiplier of the generators; 1 after every load.</summary>
-    public static readonly ObservableValue<double> GeneratorSpeedMultiplier = new(1);
+    public static ObservableValue<double> GeneratorSpeedMultiplier => _state.GeneratorSpeedMultiplier;
 
     /// <summary>One record per power-up kind.</summary>
-    public static readonly ObservableValue<PowerUpDTO[]> PowerUps = new([]);
+    public static ObservableValue<PowerUpDTO[]> PowerUps => _state.PowerUps;
 
     /// <summary>How many humans may be in the clinic at once.</summary>
-    public static readonly ObservableValue<int> MaxHumanCount = new();
+    public static ObservableValue<int> MaxHumanCount => _state.MaxHumanCount;
 
     /// <summary>The humans present when the game was last saved, for the population to recreate.</summary>
-    public static HumanDTO[] Humans = [];
+    public static ref HumanDTO[] Humans => ref _state.Humans;
 
     /// <summary>Humans cured in the current phase; not saved.</summary>
-    public static readonly ObservableValue<int> HumansHealed = new();
+    public static ObservableValue<int> HumansHealed => _state.HumansHealed;
 
     /// <summary>One record per achievement.</summary>
-    public static AchievementDTO[] Achievements = [];
+    public static ref AchievementDTO[] Achievements => ref _state.Achievements;
 
-    public static readonly ObservableValue<int> QuarantineClickedCount = new();
-    public static readonly ObservableValue<int> HumanCuredCount = new();
-    public static readonly ObservableValue<int> GamesPlayedCount = new();
-    public static readonly ObservableValue<int> MiniGamesPlayedCount = new();
-    public static readonly ObservableValue<int> PowerUpsUsedCount = new();
+    public static ObservableValue<int> QuarantineClickedCount => _state.QuarantineClickedCount;
+    public static ObservableValue<int> HumanCuredCount => _state.HumanCuredCount;
+    public static ObservableValue<int> GamesPlayedCount => _state.GamesPlayedCount;
+    public static ObservableValue<int> MiniGamesPlayedCount => _state.MiniGamesPlayedCount;
+    public static ObservableValue<int> PowerUpsUsedCount => _state.PowerUpsUsedCount;
 
     /// <summary>Generator kinds unlocked.</summary>
-    public static readonly ObservableValue<int> GenCount = new();
+    public static ObservableValue<int> GenCount => _state.GenCount;
 
     /// <summary>Tests done at the detection station.</summary>
-    public static readonly ObservableValue<int> ResearchesCount = new();
+    public static ObservableValue<int> ResearchesCount => _state.ResearchesCount;
 
     /// <summary>Cities completed, over the whole game.</summary>
-    public static readonly ObservableValue<int> CitiesPassedCount = new();
+    public static ObservableValue<int> CitiesPassedCount => _state.CitiesPassedCount;
 
-    public static readonly ObservableValue<int> PuzzlePiecesCollected = new();
+    public static ObservableValue<int> PuzzlePiecesCollected => _state.PuzzlePiecesCollected;
 
     /// <summary>Best distance in the runner mini game.</summary>
-    public static readonly ObservableValue<int> MaxDistance = new();
+    public static ObservableValue<int> MaxDistance => _state.MaxDistance;
 
     /// <summary>Best level in the falling-objects mini game.</summary>
-    public static readonly ObservableValue<int> BestLevel = new();
+    public static ObservableValue<int> BestLevel => _state.BestLevel;
 
     /// <summary>Lifetime statistics.</summary>
-    public static Stats stats;
+    public static ref Stats stats => ref _state.stats;
 
-    public static readonly ObservableValue<int> ResearchSpeedLevel = new();
-    public static readonly ObservableValue<int> QuarantineHealSpeedLevel = new();
-    public static readonly ObservableValue<int> QuarantineCapacityLevel = new();
-    public static readonly ObservableValue<int> RPPerClickLevel = new();
-    public static readonly ObservableValue<int> IDPTimeLevel = new();
-    public static readonly ObservableValue<int> IDPRPLevel = new();
-    public static readonly ObservableValue<int> HPPerCuredLevel = new();
+    public static ObservableValue<int> ResearchSpeedLevel => _state.ResearchSpeedLevel;
+    public static ObservableValue<int> QuarantineHealSpeedLevel => _state.QuarantineHealSpeedLevel;
+    public static ObservableValue<int> QuarantineCapacityLevel => _state.QuarantineCapacityLevel;
+    public static ObservableValue<int> RPPerClickLevel => _state.RPPerClickLevel;
+    public static ObservableValue<int> IDPTimeLevel => _state.IDPTimeLevel;
+    public static ObservableValue<int> IDPRPLevel => _state.IDPRPLevel;
+    public static ObservableValue<int> HPPerCuredLevel => _state.HPPerCuredLevel;
 
     /// <summary>Phase number over the whole game, from 1.</summary>
-    public static int CurrentPhase;
+    public static ref int CurrentPhase => ref _state.CurrentPhase;
 
     /// <summary>Index of the city on screen in the city list.</summary>
-    public static int CurrentCityIndex;
+    public static ref int CurrentCityIndex => ref _state.CurrentCityIndex;
 
     /// <summary>Index of the city that follows; saved, but recomputed whenever a city is loaded rather than read
     /// back.</summary>
-    public static int NextCityIndex;
+    public static ref int NextCityIndex => ref _state.NextCityIndex;
 
     /// <summary>Cities completed; selects the table of humans per phase and scales prices and rewards.</summary>
-    public static readonly ObservableValue<int> CurrentCitiesPassedCount = new();
+    public static ObservableValue<int> CurrentCitiesPassedCount => _state.CurrentCitiesPassedCount;
 
     /// <summary>Which pieces of the current puzzle are found.</summary>
-    public static PuzzleDTO PuzzleData = new(0);
+    public static ref PuzzleDTO PuzzleData => ref _state.PuzzleData;
 
     /// <summary>Kept in the save (1.0 in a new game); no rule reads it.</summary>
-    public static double RebornPoints;
+    public static ref double RebornPoints => ref _state.RebornPoints;
 
     /// <summary>Kept in the save (0 in a new game); no rule reads it.</summary>
-    public static int MaxCityIndex;
+    public static ref int MaxCityIndex => ref _state.MaxCityIndex;
 
-    public static DailyTasksDTO DailyTasks = new();
+    public static ref DailyTasksDTO DailyTasks => ref _state.DailyTasks;
 
     /// <summary>Releases from the tent that cured an infected human.</summary>
-    public static double SuccessHeal;
+    public static ref double SuccessHeal => ref _state.SuccessHeal;
 
     /// <summary>Tests that found an infection.</summary>
-    public static double SuccessIDP;
+    public static ref double SuccessIDP => ref _state.SuccessIDP;
 
     /// <summary>Releases from the tent of a human who was not infected.</summary>
-    public static double FailedHeal;
+    public static ref double FailedHeal => ref _state.FailedHeal;
 
     /// <summary>Tests that found no infection.</summary>
-    public static double FailedIDP;
+    public static ref double FailedIDP => ref _state.FailedIDP;
 
     /// <summary>Cure gathered over the cure the bar needs.</summary>
     public static double CureProgress => CureAmount.Value / RequiredCure.Value;
 
     /// <summary>Humans to cure in the current phase, from the city's table of humans per phase. Without that
     /// table there is no target and no cure passes a level.</summary>
-    public static int RequiredHumansHealed => GameInfoHooks.RequiredHumansHealed?.Invoke() ?? int.MaxValue;
+    public static int RequiredHumansHealed => Rules.RequiredHumansHealed();
 
-    /// <summary>Passes a phase; called by the event hub when the phase's humans are cured.</summary>
-    public static void NextLevel() => GameInfoHooks.NextLevel?.Invoke();
+    /// <summary>Passes a phase; called by the lifetime counters when the phase's humans are cured.</summary>
+    public static void NextLevel() => Rules.NextLevel();
 
     /// <summary>After a city's last phase, starts a full cure bar over at ten times the requirement.</summary>
-    public static void NextPhase() => Economy.PhaseRules.NextPhase();
+    public static void NextPhase() => Rules.NextPhase();
+
+    /// <summary>Stored IDP speed; collections multiply it, nothing reads it.</summary>
+    public static ref float IDPSpeed => ref _state.IDPSpeed;
+
+    /// <summary>Stored RP-per-second multiplier; collections multiply it, nothing reads it. Not reset.</summary>
+    public static ref float RPPerSecond => ref _state.RPPerSecond;
 }

@@ -7,7 +7,7 @@ namespace FieldClinic.Game.State;
 /// Every field of the game state store by its name, as plain values (numbers, texts, flags, lists and
 /// name-to-value maps), for state dumps that tests and tools read from outside. Not for the frame loop: it
 /// walks the store by reflection.
-/// <para>Only plain state is read: the store's fields, its properties of a plain type (a number, a text, a flag,
+/// <para>Only plain state is read: the fields of the store's state object, the store's properties of a plain type (a number, a text, a flag,
 /// an enum, a date), and inside records their public fields and, for the game's own records, their plain and
 /// vector properties (a vector reads as its X, Y, Z fields). Tasks, delegates and other objects are never looked into (a pending task's result would block), and
 /// only arrays and lists are walked, never a lazy sequence.</para>
@@ -21,14 +21,18 @@ public static class GameInfoSnapshot
     public static IReadOnlyDictionary<string, object?> Fields()
     {
         var fields = new SortedDictionary<string, object?>(StringComparer.Ordinal);
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Static;
-        foreach (FieldInfo field in typeof(GameInfo).GetFields(flags))
+
+        // The store's names stand for the fields of the current session's state object.
+        GameState state = GameInfo.Current;
+        foreach (FieldInfo field in typeof(GameState).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (!field.IsLiteral && IsWalkable(field.FieldType))
+            if (IsWalkable(field.FieldType))
             {
-                fields[field.Name] = Plain(field.GetValue(null), 0);
+                fields[field.Name] = Plain(field.GetValue(state), 0);
             }
         }
+
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Static;
 
         foreach (PropertyInfo property in typeof(GameInfo).GetProperties(flags))
         {

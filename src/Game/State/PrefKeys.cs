@@ -10,6 +10,15 @@ public static class PrefKeys
     /// <summary>Text flag, absent = false: power-saving mode, 30 frames per second instead of 60.</summary>
     public const string PowerSave = "powerSave";
 
+    /// <summary>The guided first play runs while the stored "Tutorial" value is at most this.</summary>
+    public const int LastTutorialValue = 14;
+
+    /// <summary>Frames a second with power saving off.</summary>
+    public const int NormalFrameRate = 60;
+
+    /// <summary>Frames a second with power saving on.</summary>
+    public const int PowerSaveFrameRate = 30;
+
     /// <summary>Integer, absent = 10: frames per second while the window is unfocused (1 to 60).</summary>
     public const string UnfocusedFrameRate = "unfocusedFps";
 

@@ -20,25 +20,25 @@ internal static class SaveTable
     [
         // The written version is always the current one; a record made from the state keeps 0.
         Int("SaveVersion", Any, _ => GameInfo.CurrentSaveVersion, (ref r, v) => r.SaveVersion = v, null, null),
-        Double("RP", Amount, r => r.RP, (ref r, v) => r.RP = v, GameInfo.RP),
-        Double("HP", Amount, r => r.HP, (ref r, v) => r.HP = v, GameInfo.HP),
-        Double("CureAmount", Amount, r => r.CureAmount, (ref r, v) => r.CureAmount = v, GameInfo.CureAmount),
-        Double("RequiredCure", Positive, r => r.RequiredCure, (ref r, v) => r.RequiredCure = v, GameInfo.RequiredCure),
-        Int("CureStage", Count, r => r.CureStage, (ref r, v) => r.CureStage = v, GameInfo.CureStage),
+        Double("RP", Amount, r => r.RP, (ref r, v) => r.RP = v, static s => s.RP),
+        Double("HP", Amount, r => r.HP, (ref r, v) => r.HP = v, static s => s.HP),
+        Double("CureAmount", Amount, r => r.CureAmount, (ref r, v) => r.CureAmount = v, static s => s.CureAmount),
+        Double("RequiredCure", Positive, r => r.RequiredCure, (ref r, v) => r.RequiredCure = v, static s => s.RequiredCure),
+        Int("CureStage", Count, r => r.CureStage, (ref r, v) => r.CureStage = v, static s => s.CureStage),
         SavedGroups.Tent,
         SavedGroups.Generators,
         SavedGroups.PowerUps,
-        Int("MaxHumanCount", HumansAllowed, r => r.MaxHumanCount, (ref r, v) => r.MaxHumanCount = v, GameInfo.MaxHumanCount),
+        Int("MaxHumanCount", HumansAllowed, r => r.MaxHumanCount, (ref r, v) => r.MaxHumanCount = v, static s => s.MaxHumanCount),
         SavedGroups.Humans,
         SavedGroups.Achievements,
-        Int("QuarantineClickedCount", Count, r => r.QuarantineClickedCount, (ref r, v) => r.QuarantineClickedCount = v, GameInfo.QuarantineClickedCount),
-        Int("HumanCuredCount", Count, r => r.HumanCuredCount, (ref r, v) => r.HumanCuredCount = v, GameInfo.HumanCuredCount),
-        Int("GamesPlayedCount", Count, r => r.GamesPlayedCount, (ref r, v) => r.GamesPlayedCount = v, GameInfo.GamesPlayedCount),
-        Int("MiniGamesPlayedCount", Count, r => r.MiniGamesPlayedCount, (ref r, v) => r.MiniGamesPlayedCount = v, GameInfo.MiniGamesPlayedCount),
-        Int("PowerUpsUsedCount", Count, r => r.PowerUpsUsedCount, (ref r, v) => r.PowerUpsUsedCount = v, GameInfo.PowerUpsUsedCount),
-        Int("GenCount", Count, r => r.GenCount, (ref r, v) => r.GenCount = v, GameInfo.GenCount),
-        Int("MiniGame1_MaxDistance", Count, r => r.MaxDistance, (ref r, v) => r.MaxDistance = v, GameInfo.MaxDistance),
-        Int("MiniGame2_BestLevel", AtLeastOne, r => r.BestLevel, (ref r, v) => r.BestLevel = v, GameInfo.BestLevel),
+        Int("QuarantineClickedCount", Count, r => r.QuarantineClickedCount, (ref r, v) => r.QuarantineClickedCount = v, static s => s.QuarantineClickedCount),
+        Int("HumanCuredCount", Count, r => r.HumanCuredCount, (ref r, v) => r.HumanCuredCount = v, static s => s.HumanCuredCount),
+        Int("GamesPlayedCount", Count, r => r.GamesPlayedCount, (ref r, v) => r.GamesPlayedCount = v, static s => s.GamesPlayedCount),
+        Int("MiniGamesPlayedCount", Count, r => r.MiniGamesPlayedCount, (ref r, v) => r.MiniGamesPlayedCount = v, static s => s.MiniGamesPlayedCount),
+        Int("PowerUpsUsedCount", Count, r => r.PowerUpsUsedCount, (ref r, v) => r.PowerUpsUsedCount = v, static s => s.PowerUpsUsedCount),
+        Int("GenCount", Count, r => r.GenCount, (ref r, v) => r.GenCount = v, static s => s.GenCount),
+        Int("MiniGame1_MaxDistance", Count, r => r.MaxDistance, (ref r, v) => r.MaxDistance = v, static s => s.MaxDistance),
+        Int("MiniGame2_BestLevel", AtLeastOne, r => r.BestLevel, (ref r, v) => r.BestLevel = v, static s => s.BestLevel),
         Int("QuarantineTaps", Count, r => r.stats.QuarantineTaps, (ref r, v) => r.stats.QuarantineTaps = v, () => GameInfo.stats.QuarantineTaps, v => GameInfo.stats.QuarantineTaps = v),
         Int("HumansCured", Count, r => r.stats.HumansCured, (ref r, v) => r.stats.HumansCured = v, () => GameInfo.stats.HumansCured, v => GameInfo.stats.HumansCured = v),
         Double("RPEarned", Amount, r => r.stats.RPEarned, (ref r, v) => r.stats.RPEarned = v, () => GameInfo.stats.RPEarned, v => GameInfo.stats.RPEarned = v),
@@ -47,27 +47,27 @@ internal static class SaveTable
         Int("MiniGamesPlayed", Count, r => r.stats.MiniGamesPlayed, (ref r, v) => r.stats.MiniGamesPlayed = v, () => GameInfo.stats.MiniGamesPlayed, v => GameInfo.stats.MiniGamesPlayed = v),
         Int("LevelsPassed", Count, r => r.stats.LevelsPassed, (ref r, v) => r.stats.LevelsPassed = v, () => GameInfo.stats.LevelsPassed, v => GameInfo.stats.LevelsPassed = v),
         Int("TimesReborned", Count, r => r.stats.TimesReborned, (ref r, v) => r.stats.TimesReborned = v, () => GameInfo.stats.TimesReborned, v => GameInfo.stats.TimesReborned = v),
-        Int("QuarantineHealSpeedLevel", UpgradeLevel, r => r.QuarantineHealSpeedLevel, (ref r, v) => r.QuarantineHealSpeedLevel = v, GameInfo.QuarantineHealSpeedLevel),
-        Int("QuarantineCapacityLevel", UpgradeLevel, r => r.QuarantineCapacityLevel, (ref r, v) => r.QuarantineCapacityLevel = v, GameInfo.QuarantineCapacityLevel),
-        Int("ResearchSpeedLevel", UpgradeLevel, r => r.ResearchSpeedLevel, (ref r, v) => r.ResearchSpeedLevel = v, GameInfo.ResearchSpeedLevel),
-        Int("RPPerClickLevel", UpgradeLevel, r => r.RPPerClickLevel, (ref r, v) => r.RPPerClickLevel = v, GameInfo.RPPerClickLevel),
+        Int("QuarantineHealSpeedLevel", UpgradeLevel, r => r.QuarantineHealSpeedLevel, (ref r, v) => r.QuarantineHealSpeedLevel = v, static s => s.QuarantineHealSpeedLevel),
+        Int("QuarantineCapacityLevel", UpgradeLevel, r => r.QuarantineCapacityLevel, (ref r, v) => r.QuarantineCapacityLevel = v, static s => s.QuarantineCapacityLevel),
+        Int("ResearchSpeedLevel", UpgradeLevel, r => r.ResearchSpeedLevel, (ref r, v) => r.ResearchSpeedLevel = v, static s => s.ResearchSpeedLevel),
+        Int("RPPerClickLevel", UpgradeLevel, r => r.RPPerClickLevel, (ref r, v) => r.RPPerClickLevel = v, static s => s.RPPerClickLevel),
         Int("CurrentPhase", AtLeastOne, r => r.CurrentPhase, (ref r, v) => r.CurrentPhase = v, () => GameInfo.CurrentPhase, v => GameInfo.CurrentPhase = v),
 
         // The member has always been called CurrentPuzzleIndex; it holds the number of cities passed.
-        Int("CurrentPuzzleIndex", Count, r => r.CurrentCitiesPassedCount, (ref r, v) => r.CurrentCitiesPassedCount = v, GameInfo.CurrentCitiesPassedCount),
+        Int("CurrentPuzzleIndex", Count, r => r.CurrentCitiesPassedCount, (ref r, v) => r.CurrentCitiesPassedCount = v, static s => s.CurrentCitiesPassedCount),
         SavedGroups.Puzzle,
         Int("CurrentCityIndex", Count, r => r.CurrentCityIndex, (ref r, v) => r.CurrentCityIndex = v, () => GameInfo.CurrentCityIndex, v => GameInfo.CurrentCityIndex = v),
-        Int("IDPTimeLevel", UpgradeLevel, r => r.IDPTimeLevel, (ref r, v) => r.IDPTimeLevel = v, GameInfo.IDPTimeLevel),
-        Int("IDPRPLevel", UpgradeLevel, r => r.IDPRPLevel, (ref r, v) => r.IDPRPLevel = v, GameInfo.IDPRPLevel),
+        Int("IDPTimeLevel", UpgradeLevel, r => r.IDPTimeLevel, (ref r, v) => r.IDPTimeLevel = v, static s => s.IDPTimeLevel),
+        Int("IDPRPLevel", UpgradeLevel, r => r.IDPRPLevel, (ref r, v) => r.IDPRPLevel = v, static s => s.IDPRPLevel),
         Int("MaxCityIndex", Count, r => r.MaxCityIndex, (ref r, v) => r.MaxCityIndex = v, () => GameInfo.MaxCityIndex, v => GameInfo.MaxCityIndex = v),
         Double("RebornPoints", Finite, r => r.RebornPoints, (ref r, v) => r.RebornPoints = v, () => GameInfo.RebornPoints, v => GameInfo.RebornPoints = v),
 
         // Saved, but the state never takes it back: it is recomputed whenever a city is loaded.
         Int("NextCityIndex", Count, r => r.NextCityIndex, (ref r, v) => r.NextCityIndex = v, () => GameInfo.NextCityIndex, null),
-        Int("HPPerCuredLevel", UpgradeLevel, r => r.HPPerCuredLevel, (ref r, v) => r.HPPerCuredLevel = v, GameInfo.HPPerCuredLevel),
-        Int("ResearchesCount", Count, r => r.ResearchesCount, (ref r, v) => r.ResearchesCount = v, GameInfo.ResearchesCount),
-        Int("CitiesPassedCount", Count, r => r.CitiesPassedCount, (ref r, v) => r.CitiesPassedCount = v, GameInfo.CitiesPassedCount),
-        Int("PuzzlePiecesCollected", Count, r => r.PuzzlePiecesCollected, (ref r, v) => r.PuzzlePiecesCollected = v, GameInfo.PuzzlePiecesCollected),
+        Int("HPPerCuredLevel", UpgradeLevel, r => r.HPPerCuredLevel, (ref r, v) => r.HPPerCuredLevel = v, static s => s.HPPerCuredLevel),
+        Int("ResearchesCount", Count, r => r.ResearchesCount, (ref r, v) => r.ResearchesCount = v, static s => s.ResearchesCount),
+        Int("CitiesPassedCount", Count, r => r.CitiesPassedCount, (ref r, v) => r.CitiesPassedCount = v, static s => s.CitiesPassedCount),
+        Int("PuzzlePiecesCollected", Count, r => r.PuzzlePiecesCollected, (ref r, v) => r.PuzzlePiecesCollected = v, static s => s.PuzzlePiecesCollected),
         SavedGroups.DailyTasks,
         Double("SuccessHeal", Amount, r => r.SuccessHeal, (ref r, v) => r.SuccessHeal = v, () => GameInfo.SuccessHeal, v => GameInfo.SuccessHeal = v),
         Double("SuccessIDP", Amount, r => r.SuccessIDP, (ref r, v) => r.SuccessIDP = v, () => GameInfo.SuccessIDP, v => GameInfo.SuccessIDP = v),
@@ -144,13 +144,13 @@ internal static class SaveTable
         }
     }
 
-    private static SavedInt Int(string name, SaveDomain domain, Func<GameInfoDTO, int> get, RecordSetter<int> set, ObservableValue<int> state) =>
+    private static SavedInt Int(string name, SaveDomain domain, Func<GameInfoDTO, int> get, RecordSetter<int> set, Func<GameState, ObservableValue<int>> state) =>
         new(name, domain, get, set, state);
 
     private static SavedInt Int(string name, SaveDomain domain, Func<GameInfoDTO, int> get, RecordSetter<int> set, Func<int>? fromState, Action<int>? toState) =>
         new(name, domain, get, set, fromState, toState);
 
-    private static SavedDouble Double(string name, SaveDomain domain, Func<GameInfoDTO, double> get, RecordSetter<double> set, ObservableValue<double> state) =>
+    private static SavedDouble Double(string name, SaveDomain domain, Func<GameInfoDTO, double> get, RecordSetter<double> set, Func<GameState, ObservableValue<double>> state) =>
         new(name, domain, get, set, state);
 
     private static SavedDouble Double(string name, SaveDomain domain, Func<GameInfoDTO, double> get, RecordSetter<double> set, Func<double>? fromState, Action<double>? toState) =>

@@ -95,10 +95,7 @@ public static class SaveTransfer
         // The phase's cure count lives beside the save, not in it: the imported game starts its phase afresh.
         Prefs.SetInt(PrefKeys.HumansHealed, 0);
         Prefs.Save();
-        if (GameManager.instance is { } driver)
-        {
-            driver.ReloadSave();
-        }
+        GameInfo.Scene.ReloadSave();
 
         Log.Info("Save: imported " + path + "; the previous game is kept as " + backup);
         return SaveTransferResult.Done(path, "Imported. Your previous game is kept as " + Path.GetFileName(backup) + ".");

@@ -14,19 +14,12 @@ internal static class SavedCollections
         GameInfoDTO.CollectionsCountMember,
         write: static (r, file) =>
         {
-            if (GameInfoHooks.SerializeCollections is { } serialize)
-            {
-                serialize(file, GameInfo.CurrentSaveVersion);
-            }
-            else
-            {
-                // No collections are defined: the count is still written, so every reader finds it.
-                file.AddValue(GameInfoDTO.CollectionsCountMember, 0);
-            }
+            // With no collections defined the rules still write the count, so every reader finds it.
+            GameInfo.Rules.SerializeCollections(file, GameInfo.CurrentSaveVersion);
         },
         read: static (SaveRecord file, ref GameInfoDTO r) => r.CollectionCounts = ReadCollectionCounts(file),
-        take: static (ref GameInfoDTO r) => r.CollectionCounts = GameInfoHooks.CollectionCounts?.Invoke(),
-        give: static r => GameInfoHooks.RestoreCollections?.Invoke(r.CollectionCounts),
+        take: static (ref GameInfoDTO r) => r.CollectionCounts = GameInfo.Rules.CollectionCounts(),
+        give: static r => GameInfo.Rules.RestoreCollections(r.CollectionCounts),
         check: static (ref GameInfoDTO r) =>
         {
             int[][] collections = r.CollectionCounts ?? [];

@@ -22,9 +22,11 @@ internal sealed class SavedDouble : SavedValue
         _toState = toState;
     }
 
+    /// <summary>A member kept in an observable value of the state, found in the current session's state each time
+    /// (a new session has values of its own).</summary>
     public SavedDouble(string name, SaveDomain domain, Func<GameInfoDTO, double> get, RecordSetter<double> set,
-        ObservableValue<double> state)
-        : this(name, domain, get, set, () => state.Value, v => state.Value = v)
+        Func<GameState, ObservableValue<double>> state)
+        : this(name, domain, get, set, () => state(GameInfo.Current).Value, v => state(GameInfo.Current).Value = v)
     {
     }
 

@@ -88,7 +88,7 @@ internal static class SavedGroups
             }
         },
         take: static (ref GameInfoDTO r) => r.Generators = GameInfo.Generators.Value,
-        give: static r => GameInfo.Generators.Value = Grown(r.Generators, GameInfoHooks.GeneratorKindCount, new GeneratorDTO(0, 0, 1.0)),
+        give: static r => GameInfo.Generators.Value = Grown(r.Generators, GameInfo.Rules.GeneratorKindCount, new GeneratorDTO(0, 0, 1.0)),
         check: static (ref GameInfoDTO r) =>
         {
             GeneratorDTO[] generators = r.Generators ?? [];
@@ -126,7 +126,7 @@ internal static class SavedGroups
             }
         },
         take: static (ref GameInfoDTO r) => r.PowerUps = GameInfo.PowerUps.Value,
-        give: static r => GameInfo.PowerUps.Value = Grown(r.PowerUps, GameInfoHooks.PowerUpKindCount, new PowerUpDTO(0, 0, false)),
+        give: static r => GameInfo.PowerUps.Value = Grown(r.PowerUps, GameInfo.Rules.PowerUpKindCount, new PowerUpDTO(0, 0, false)),
         check: static (ref GameInfoDTO r) =>
         {
             PowerUpDTO[] powerUps = r.PowerUps ?? [];
@@ -166,7 +166,7 @@ internal static class SavedGroups
                 r.Humans[i] = new HumanDTO(position, file.GetBoolean(SaveMembers.Name("HumanInfected{0}", i)));
             }
         },
-        take: static (ref GameInfoDTO r) => r.Humans = GameInfoHooks.HumansInScene?.Invoke() ?? [],
+        take: static (ref GameInfoDTO r) => r.Humans = GameInfo.Scene.HumansInScene(),
         give: static r => GameInfo.Humans = r.Humans ?? [],
         check: static (ref GameInfoDTO r) =>
         {
@@ -262,11 +262,11 @@ internal static class SavedGroups
         since: 1,
         absent: static (ref GameInfoDTO r) => r.DailyTasks = new DailyTasksDTO());
 
-    private static int DefinitionCount(Func<int>? count) => Math.Max(0, count?.Invoke() ?? 0);
+    private static int DefinitionCount(int count) => Math.Max(0, count);
 
     // The saved records, followed by fresh ones up to the number of definitions; records beyond the definitions
     // are kept, so a save is never cut short.
-    private static T[] Grown<T>(T[]? saved, Func<int>? definitions, T fresh)
+    private static T[] Grown<T>(T[]? saved, int definitions, T fresh)
     {
         saved ??= [];
         int wanted = DefinitionCount(definitions);

@@ -22,8 +22,10 @@ internal sealed class SavedInt : SavedValue
         _toState = toState;
     }
 
-    public SavedInt(string name, SaveDomain domain, Func<GameInfoDTO, int> get, RecordSetter<int> set, ObservableValue<int> state)
-        : this(name, domain, get, set, () => state.Value, v => state.Value = v)
+    /// <summary>A member kept in an observable value of the state, found in the current session's state each time
+    /// (a new session has values of its own).</summary>
+    public SavedInt(string name, SaveDomain domain, Func<GameInfoDTO, int> get, RecordSetter<int> set, Func<GameState, ObservableValue<int>> state)
+        : this(name, domain, get, set, () => state(GameInfo.Current).Value, v => state(GameInfo.Current).Value = v)
     {
     }
 

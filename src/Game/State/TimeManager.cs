@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
-using FieldClinic.Game.Economy;
+using FieldClinic.Game.Foundation;
 
 namespace FieldClinic.Game.State;
 
@@ -240,7 +240,7 @@ public static class TimeManager
             return 0;
         }
 
-        double perSecond = RPManager.RPPerSeconds + RPManager.RPByGenerators;
+        double perSecond = GameInfo.Rules.IncomePerSecond;
         return MathF.Floor((float)(perSecond / multiplier * hours * 3600) * 0.25f);
     }
 

@@ -7,8 +7,7 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
-using FieldClinic.Game.World;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tutorial;
 
@@ -41,6 +40,10 @@ public sealed class TutorialManager : Component
 
     private static readonly WaitForSeconds LetterWait = new(LetterSeconds);
     private static readonly WaitForSeconds BeatWait = new(BlinkBeatSeconds);
+
+    /// <summary>The scene's screen transition, set by the scene's composition; none, and the tutorial opens and
+    /// leaves without one.</summary>
+    public IScreenTransition? transition;
 
     /// <summary>The spotlight: its position (canvas pixels) and scale choose what is lit.</summary>
     public SceneObject? maskObject;
@@ -136,10 +139,10 @@ public sealed class TutorialManager : Component
         Tap();
 
         // Covered from the first frame, so no tap slips through before the reveal begins.
-        if (CityTransitionController.instance is { } transition)
+        if (transition is { IsLive: true } cover)
         {
-            transition.SetMaskScale(0f);
-            transition.StartShow();
+            cover.CoverAtOnce();
+            cover.StartShow();
         }
     }
 
@@ -150,7 +153,7 @@ public sealed class TutorialManager : Component
             // The back key skips, as the Skip button does.
             SkipTutorial();
         }
-        else if (Input.GetPointerDown() && !tutorialDone && CityTransitionController.instance is not { Shown: false })
+        else if (Input.GetPointerDown() && !tutorialDone && transition is not { IsLive: true, Shown: false })
         {
             Tap();
         }
@@ -232,9 +235,9 @@ public sealed class TutorialManager : Component
     {
         tutorialDone = true;
         ResetCutout();
-        if (CityTransitionController.instance is { IsDestroyed: false } transition && transition.SceneObject.ActiveInHierarchy)
+        if (transition is { IsLive: true } cover)
         {
-            transition.Hide(EnterClinic);
+            cover.Hide(EnterClinic);
         }
         else
         {

@@ -2,6 +2,9 @@ using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 
@@ -51,7 +54,11 @@ public sealed partial class UIManager : Component
         }
 
         SceneObject obj = floatingTemplate.Instantiate(parent.Transform);
-        obj.GetComponent<FloatingText>()?.SetContent(txt, entry?.color ?? Color.White, entry?.image);
+        if (obj.GetComponent<FloatingText>() is { } floating)
+        {
+            floating.reducedMotion = PrefKeys.ReducedMotion;
+            floating.SetContent(txt, entry?.color ?? Color.White, entry?.image);
+        }
 
         // Anchored on the spawn point itself, so the text starts at anchored height 0 and rises from there.
         if (obj.GetComponent<RectTransform>() is { } rect)
@@ -70,7 +77,6 @@ public sealed partial class UIManager : Component
     protected override void Awake()
     {
         instance = this;
-        HookDriver();
     }
 
     protected override void OnEnable() => instance = this;

@@ -12,14 +12,33 @@ namespace FieldClinic.Game.World;
 public static class CityDataManager
 {
     private static CityData[]? _citiesData;
+    private static CityDefinition[]? _builtFrom;
 
-    /// <summary>All cities, by <see cref="CityData.Index"/>.</summary>
-    public static CityData[] CitiesData => _citiesData ??= Build(CityList.Cities);
+    /// <summary>All cities, by <see cref="CityData.Index"/>; made again when the content's city list is another one
+    /// (the content was loaded again).</summary>
+    public static CityData[] CitiesData
+    {
+        get
+        {
+            CityDefinition[] definitions = CityList.Cities;
+            if (_citiesData == null || (_builtFrom != null && !ReferenceEquals(_builtFrom, definitions)))
+            {
+                _citiesData = Build(definitions);
+                _builtFrom = definitions;
+            }
+
+            return _citiesData;
+        }
+    }
 
     public static CityData[] Cities => CitiesData;
 
     /// <summary>Puts another city list in place (tests); null goes back to the content's list.</summary>
-    internal static void Use(CityData[]? cities) => _citiesData = cities;
+    internal static void Use(CityData[]? cities)
+    {
+        _citiesData = cities;
+        _builtFrom = null;
+    }
 
     /// <summary>The world's city for each definition, in the definitions' order.</summary>
     public static CityData[] Build(CityDefinition[] definitions)

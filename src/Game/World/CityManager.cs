@@ -1,7 +1,6 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.World;
 
@@ -72,8 +71,6 @@ public sealed class CityManager : Component
     protected override void Awake()
     {
         instance = this;
-        ProgressionManager.LoadCity = LoadCityOnLive;
-        CheatsDialog.RandomizeBuildings = RandomizeFirstCity;
         LoadCity(GameInfo.CurrentCityIndex);
     }
 
@@ -82,23 +79,9 @@ public sealed class CityManager : Component
         if (instance == this)
         {
             instance = null;
-            ProgressionManager.LoadCity = null;
-            CheatsDialog.RandomizeBuildings = null;
         }
     }
 
-    // The debug panel's new buildings: the first randomizer in the scene draws again.
-    private static void RandomizeFirstCity() => SceneObject.FindObjectOfType<BuildingRandomizer>()?.Randomize();
-
-    private static void LoadCityOnLive(int index)
-    {
-        if (instance is { IsDestroyed: false } manager)
-        {
-            manager.LoadCity(index);
-        }
-        else
-        {
-            ProgressionManager.SetCityIndices(index);
-        }
-    }
+    /// <summary>The debug panel's new buildings: the first randomizer in the scene draws again.</summary>
+    public static void RandomizeFirstCity() => SceneObject.FindObjectOfType<BuildingRandomizer>()?.Randomize();
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.World;
 
@@ -12,7 +13,7 @@ namespace FieldClinic.Game.World;
 /// does from the callback) ends that hide, so the two never pull the mask both ways. One a scene, reachable
 /// through <see cref="instance"/>.
 /// </summary>
-public sealed class CityTransitionController : Component
+public sealed class CityTransitionController : Component, IScreenTransition
 {
     /// <summary>Seconds from a hide to its callback.</summary>
     public const float HideCallbackSeconds = 1f;
@@ -94,13 +95,16 @@ public sealed class CityTransitionController : Component
         }
     }
 
+    public bool IsLive => !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    public void CoverAtOnce() => SetMaskScale(0f);
+
     /// <summary>Runs the stored hide callback, if there is one.</summary>
     public void InvokeHideCallback() => callback?.Invoke();
 
     protected override void Awake()
     {
         instance = this;
-        ProgressionManager.HideScreen = HideOnLive;
     }
 
     protected override void OnDestroy()
@@ -108,20 +112,20 @@ public sealed class CityTransitionController : Component
         if (instance == this)
         {
             instance = null;
-            ProgressionManager.HideScreen = null;
         }
     }
 
-    private static void HideOnLive(Action onHidden)
+    /// <summary>Hides the screen with the live transition and runs <paramref name="onHidden"/> once it is hidden.
+    /// Returns false, without calling it, when no transition is live and active.</summary>
+    public static bool HideOnLive(Action onHidden)
     {
         if (instance is { IsDestroyed: false } transition && transition.SceneObject.ActiveInHierarchy)
         {
             transition.Hide(onHidden);
+            return true;
         }
-        else
-        {
-            onHidden();
-        }
+
+        return false;
     }
 
     private IEnumerator HideRoutine()

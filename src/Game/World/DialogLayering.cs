@@ -1,4 +1,4 @@
-using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.World;
 

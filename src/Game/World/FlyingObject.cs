@@ -4,7 +4,6 @@ using FieldClinic.Engine.Physics;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.World;
 
@@ -57,7 +56,7 @@ public sealed class FlyingObject : Component, IPressHandler
             icon = FloatingTextIcon.HP;
         }
 
-        UIManager.instance?.FloatingTextCreate("+" + Util.GetSuffix(amount), icon, Transform.Position - new Vector2(0f, 0.5f));
+        GameInfo.Scene.ShowFloatingText("+" + Util.GetSuffix(amount), icon, Transform.Position - new Vector2(0f, 0.5f));
     }
 
     public void OnPressBegan() => Collect();

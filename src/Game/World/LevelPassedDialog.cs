@@ -2,11 +2,10 @@ using System.Collections;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
-using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.World;
 
@@ -42,6 +41,9 @@ public sealed class LevelPassedDialog : Dialog
     /// <summary>Plays the level-passed rewarded video; the scene's composition sets it once there are ads. Unset:
     /// the button does nothing.</summary>
     public Action? ShowRewardedVideo { get; set; }
+
+    /// <summary>The scene's performance rating, set by the scene's composition.</summary>
+    public PerformanceManager? performance { get; set; }
 
     /// <summary>Stars of the last showing.</summary>
     public int StarCount { get; private set; }
@@ -144,7 +146,7 @@ public sealed class LevelPassedDialog : Dialog
     protected override void OnEnable()
     {
         ResetDialog();
-        StarCount = StarRating.Stars(Performance()?.Performance ?? 0);
+        StarCount = StarRating.Stars(performance?.Performance ?? 0);
         StartCoroutine(SetStars(StarCount));
         StartCoroutine(FillCure());
         if (cureProgress != null)
@@ -160,19 +162,14 @@ public sealed class LevelPassedDialog : Dialog
         }
     }
 
-    private static PerformanceManager? Performance() => GameManager.instance?.GetComponent<PerformanceManager>();
-
     private void StartNextLevel()
     {
         CityTransitionController.instance?.StartShow();
-        HumanManager.instance?.SpawnAll();
-        if (GameManager.instance is { } driver)
-        {
-            driver.shouldIncrementCure = true;
-        }
+        GameInfo.Scene.RefillYard();
+        GameInfo.Scene.CureGrowing = true;
 
         GameInfo.HumansHealed.Value = 0;
         ResetDialog();
-        Performance()?.Clear();
+        performance?.Clear();
     }
 }

@@ -2,7 +2,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.World;
 

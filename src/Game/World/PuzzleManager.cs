@@ -7,7 +7,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.World;
 
@@ -51,6 +51,10 @@ public sealed class PuzzleManager : Component
     public PuzzleDialog? puzzleDialog;
 
     public LevelPassedDialog? levelPassedDialog;
+
+    /// <summary>Where the reveal runs: the scene driver, set by the scene's composition; this display when
+    /// unset.</summary>
+    public Component? routineHost;
 
     public Image[,] backgroundImages = new Image[0, 0];
 
@@ -205,7 +209,8 @@ public sealed class PuzzleManager : Component
     public void Show()
     {
         GameInfo.PuzzlePiecesCollected.Value += 1;
-        Component host = GameManager.instance is { IsDestroyed: false } driver && driver.SceneObject.ActiveInHierarchy ? driver : this;
+        // The reveal runs on the scene driver when there is one, so it outlives this display being switched off.
+        Component host = routineHost is { IsDestroyed: false } driver && driver.SceneObject.ActiveInHierarchy ? driver : this;
         host.StartCoroutine(Reveal());
 
         // The level end moves on to the next phase after this returns; the label shows its target a frame later.
@@ -221,7 +226,6 @@ public sealed class PuzzleManager : Component
     protected override void Awake()
     {
         instance = this;
-        ProgressionManager.ShowPuzzle = ShowOnLive;
     }
 
     protected override void OnEnable() => SetData();
@@ -250,15 +254,6 @@ public sealed class PuzzleManager : Component
         if (instance == this)
         {
             instance = null;
-            ProgressionManager.ShowPuzzle = null;
-        }
-    }
-
-    private static void ShowOnLive()
-    {
-        if (instance is { IsDestroyed: false } manager)
-        {
-            manager.Show();
         }
     }
 

@@ -4,9 +4,11 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.Tests.Clinic;

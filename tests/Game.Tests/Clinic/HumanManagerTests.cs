@@ -213,7 +213,7 @@ public sealed class HumanManagerTests
         Assert.IsType<StateLeave>(leaving.stateMachine.currentState);
         Assert.False(leaving.isHoldable);
 
-        HumanDTO[] saved = ClinicHooks.HumansInScene();
+        HumanDTO[] saved = GameInfo.Scene.HumansInScene();
         Assert.Equal(2, saved.Length);
         Assert.True(saved[0].Infected);
         Assert.False(saved[1].Infected);

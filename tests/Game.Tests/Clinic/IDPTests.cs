@@ -6,6 +6,7 @@ using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.Clinic;
 

@@ -4,6 +4,7 @@ using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.Clinic;
 
@@ -260,7 +261,7 @@ public sealed class QuarantineTests
         scene.StepSeconds(1.95);
         Assert.Equal(4, GameInfo.RP.Value); // each taps a frame after it starts and a second later
 
-        ClinicHooks.ClearClinic();
+        GameInfo.Scene.ClearClinic();
         scene.StepSeconds(2);
         Assert.Equal(4, GameInfo.RP.Value);
         Assert.Equal(1f, GameInfo.AutoClickCount);
@@ -332,7 +333,7 @@ public sealed class QuarantineTests
         GameEvents.HumanCured.AddListener(() => cured++);
         GameEvents.HumanNotCured.AddListener(() => notCured++);
 
-        ClinicHooks.ClearClinic();
+        GameInfo.Scene.ClearClinic();
 
         Assert.Equal((1, 1), (cured, notCured));
         Assert.Equal(1, GameInfo.HP.Value);
@@ -359,7 +360,7 @@ public sealed class QuarantineTests
 
     private static List<string> FloatingLabels(ClinicScene scene)
     {
-        var texts = new List<FieldClinic.Game.UI.FloatingText>();
+        var texts = new List<FieldClinic.Game.UIKit.FloatingText>();
         SceneObject.FindObjectsOfType(texts);
         return texts.ConvertAll(t => t.label!.Content);
     }

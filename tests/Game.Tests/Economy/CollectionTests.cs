@@ -62,7 +62,8 @@ public sealed class CollectionTests : IDisposable
     {
         UseFixtures();
         int collected = 0;
-        CollectionManager.onItemCollected = () => collected++;
+        Action count = () => collected++;
+        CollectionManager.onItemCollected.AddListener(count);
 
         CollectionManager.CollectItem(0, 0);
         CollectionManager.CollectItem(0, 1);
@@ -80,6 +81,7 @@ public sealed class CollectionTests : IDisposable
         CollectionManager.CollectItem(0, 2);
         Assert.Equal(16.0, Multipliers.CureSpeed);
         Assert.Equal(6, collected);
+        CollectionManager.onItemCollected.RemoveListener(count);
     }
 
     [Fact]

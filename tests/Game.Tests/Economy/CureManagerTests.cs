@@ -28,7 +28,7 @@ public sealed class CureManagerTests : IDisposable
     [InlineData(3, 1, 13.333332538604736)]
     public void Cure_per_second_is_production_times_multiplier_times_the_healthy_share(int humans, int infected, double expected)
     {
-        CureManager.Population = new FakePopulation(humans, infected);
+        _sandbox.Scene.Crowd = new FakePopulation(humans, infected);
         GameInfo.GeneratorSum.Value = 10;
         Multipliers.CureSpeed = 2;
 
@@ -41,7 +41,7 @@ public sealed class CureManagerTests : IDisposable
     [Fact]
     public void Without_a_crowd_the_whole_production_counts()
     {
-        CureManager.Population = null;
+        _sandbox.Scene.Crowd = null;
         GameInfo.GeneratorSum.Value = 10;
         Multipliers.CureSpeed = 2;
         CureManager.CalculateCPS();
@@ -52,7 +52,7 @@ public sealed class CureManagerTests : IDisposable
     public void Cure_per_second_follows_its_five_triggers_and_nothing_else()
     {
         var crowd = new FakePopulation(4, 0);
-        CureManager.Population = crowd;
+        _sandbox.Scene.Crowd = crowd;
         CureManager.Init();
 
         GameInfo.GeneratorSum.Value = 8;
@@ -78,7 +78,7 @@ public sealed class CureManagerTests : IDisposable
     [Fact]
     public void The_teardown_clears_every_other_listener_but_keeps_the_hubs_counters()
     {
-        GameInfoHooks.RequiredHumansHealed = () => 5;
+        _sandbox.Rules.RequiredHumans = () => 5;
         CureManager.Init();
         int puzzleRefreshes = 0;
         GameEvents.HumanCured.AddListener(() => puzzleRefreshes++);
@@ -121,9 +121,9 @@ public sealed class CureManagerTests : IDisposable
     public void After_the_last_phase_a_full_bar_starts_over_at_ten_times_the_cure()
     {
         int spawned = 0;
-        ProgressionManager.SpawnHuman = () => spawned++;
         Prefs.SetInt(PrefKeys.HasAllPuzzles, 1);
         using var scene = EconomyScene.Start();
+        _sandbox.Scene.SpawnHumanCall = () => spawned++;
         scene.Host.Step();
         GameInfo.MaxHumanCount.Value = 7;
         GameInfo.RequiredCure.Value = 100;

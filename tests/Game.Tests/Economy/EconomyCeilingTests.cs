@@ -1,4 +1,5 @@
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
 

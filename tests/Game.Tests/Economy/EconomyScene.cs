@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Backends.Headless;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Tests.Economy;
@@ -20,12 +21,17 @@ internal sealed class EconomyScene : IDisposable
 
     public GameManager Driver => GameManager.instance ?? throw new InvalidOperationException("no driver");
 
-    public static EconomyScene Start(bool withBanner = false)
+    /// <summary>Starts the scene; <paramref name="overScene"/> lays stand-ins over the driver's wiring before it
+    /// wakes, so they take part from its first frame.</summary>
+    public static EconomyScene Start(bool withBanner = false, Func<IGameScene, IGameScene>? overScene = null)
     {
         var host = new GameHost(new HeadlessBackend());
         host.Scenes.Register(2, "MainGame", _ =>
         {
-            GameManager driver = new SceneObject("GameManager").AddComponent<GameManager>();
+            var driverObject = new SceneObject("GameManager", active: false);
+            GameManager driver = driverObject.AddComponent<GameManager>();
+            driver.OfferedScene = overScene?.Invoke(driver.Wiring);
+            driverObject.SetActive(true);
             if (withBanner)
             {
                 // The banner waits hidden, with its label as a child.

@@ -1,4 +1,5 @@
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Tests.Economy;
 

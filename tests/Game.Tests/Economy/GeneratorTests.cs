@@ -163,7 +163,7 @@ public sealed class GeneratorTests : IDisposable
     public void The_totals_add_every_generator_and_feed_cure_per_second()
     {
         CureManager.Init();
-        CureManager.Population = new FakePopulation(4, 1);
+        _sandbox.Scene.Crowd = new FakePopulation(4, 1);
         GeneratorData[] g = GeneratorManager.generators;
 
         GameInfo.Generators.Value[0].Count = 25;

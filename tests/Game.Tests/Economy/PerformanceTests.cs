@@ -58,7 +58,7 @@ public sealed class PerformanceTests : IDisposable
         GameEvents.HumanResearched.Invoke();
         GameEvents.HumanResearched.Invoke();
         GameEvents.HumanNotCured.Invoke();
-        GameInfoHooks.RequiredHumansHealed = () => 100;
+        _sandbox.Rules.RequiredHumans = () => 100;
         GameEvents.HumanCured.Invoke();
 
         Assert.Equal((1.0, 1.0, 2.0, 1.0), (GameInfo.SuccessHeal, GameInfo.FailedHeal, GameInfo.SuccessIDP, GameInfo.FailedIDP));

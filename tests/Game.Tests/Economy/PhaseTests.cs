@@ -69,8 +69,8 @@ public sealed class PhaseTests : IDisposable
     public void A_level_end_clears_the_clinic_counts_the_phase_and_allows_one_more_human(int humansBefore, int humansAfter)
     {
         var calls = new List<string>();
-        ProgressionManager.ClearClinic = () => calls.Add("clinic");
-        ProgressionManager.ShowPuzzle = () => calls.Add("puzzle " + GameInfo.HumansHealed.Value);
+        _sandbox.Scene.ClearClinicCall = () => calls.Add("clinic");
+        _sandbox.Scene.ShowPuzzleCall = () => calls.Add("puzzle " + GameInfo.HumansHealed.Value);
         GameInfo.MaxHumanCount.Value = humansBefore;
         GameInfo.CurrentPhase = 5;
         GameInfo.HumansHealed.Value = 3;
@@ -88,8 +88,8 @@ public sealed class PhaseTests : IDisposable
     {
         // The tent holds two infected occupants when the phase's last cure comes in; the level end lets them out.
         int puzzles = 0;
-        ProgressionManager.ShowPuzzle = () => puzzles++;
-        ProgressionManager.ClearClinic = () =>
+        _sandbox.Scene.ShowPuzzleCall = () => puzzles++;
+        _sandbox.Scene.ClearClinicCall = () =>
         {
             GameEvents.HumanCured.Invoke();
             GameEvents.HumanCured.Invoke();
@@ -127,7 +127,7 @@ public sealed class PhaseTests : IDisposable
         Prefs.SetInt(PrefKeys.TutorialClicked, -1);
         Prefs.SetInt(PrefKeys.TutorialNew, step);
         int clears = 0;
-        ProgressionManager.ClearClinic = () => clears++;
+        _sandbox.Scene.ClearClinicCall = () => clears++;
         GameInfo.CurrentPhase = 1;
         GameInfo.HumansHealed.Value = GameInfo.RequiredHumansHealed - 1;
 
@@ -176,9 +176,9 @@ public sealed class PhaseTests : IDisposable
     public void The_next_city_resets_the_clinic_moves_the_indices_and_starts_the_next_puzzle_once_hidden()
     {
         Action? whenHidden = null;
-        ProgressionManager.HideScreen = callback => whenHidden = callback;
+        _sandbox.Scene.HideScreenCall = callback => whenHidden = callback;
         int clinicResets = 0;
-        GameInfoHooks.ResetClinic = () => clinicResets++;
+        _sandbox.Scene.ResetClinicCall = () => clinicResets++;
         ProgressionManager.SetCityIndices(0);
         GameInfo.CureAmount.Value = 5000;
         GameInfo.MaxHumanCount.Value = 8;
@@ -212,7 +212,7 @@ public sealed class PhaseTests : IDisposable
     public void After_the_last_city_the_next_one_is_drawn_at_random()
     {
         var loaded = new List<int>();
-        ProgressionManager.LoadCity = index =>
+        _sandbox.Scene.LoadCityCall = index =>
         {
             loaded.Add(index);
             ProgressionManager.SetCityIndices(index);
@@ -261,7 +261,7 @@ public sealed class PhaseTests : IDisposable
     public void A_second_press_of_next_city_while_the_screen_hides_passes_no_second_city()
     {
         Action? whenHidden = null;
-        ProgressionManager.HideScreen = callback => whenHidden = callback;
+        _sandbox.Scene.HideScreenCall = callback => whenHidden = callback;
         ProgressionManager.SetCityIndices(0);
 
         ProgressionManager.NextCity();

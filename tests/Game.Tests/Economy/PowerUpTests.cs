@@ -19,11 +19,14 @@ public sealed class PowerUpTests : IDisposable
     {
         TimeManager.Client = new HttpClient(StubHandler.Offline());
         _sandbox.UseEconomy();
-        AutoClicker.SetQuarantineRate = rate =>
-        {
-            _rates.Add(rate);
-            GameInfo.AutoClickCount = rate;
-        };
+        _sandbox.Scene.SetQuarantineRateCall = RecordRate;
+    }
+
+    // The tent's rate setter records each rate.
+    private void RecordRate(float rate)
+    {
+        _rates.Add(rate);
+        GameInfo.AutoClickCount = rate;
     }
 
     public void Dispose()
@@ -37,7 +40,7 @@ public sealed class PowerUpTests : IDisposable
 
     private PowerUpManager Start()
     {
-        _scene = EconomyScene.Start();
+        _scene = EconomyScene.Start(overScene: wiring => new StubScene(wiring) { SetQuarantineRateCall = RecordRate });
         _scene.Host.Step();
         return _scene.Driver.powerUpManager!;
     }

@@ -44,8 +44,8 @@ public sealed class GameEventsTests : IDisposable
     {
         int levels = 0;
         int healedWhenLevelPassed = -1;
-        GameInfoHooks.RequiredHumansHealed = () => 3;
-        GameInfoHooks.NextLevel = () =>
+        _sandbox.Rules.RequiredHumans = () => 3;
+        _sandbox.Rules.Level = () =>
         {
             levels++;
             healedWhenLevelPassed = GameInfo.HumansHealed.Value;
@@ -68,7 +68,7 @@ public sealed class GameEventsTests : IDisposable
     public void Without_a_phase_target_cures_are_counted_and_no_level_passes()
     {
         int levels = 0;
-        GameInfoHooks.NextLevel = () => levels++;
+        _sandbox.Rules.Level = () => levels++;
         GameInfo.HumansHealed.Value = 1000;
 
         GameEvents.HumanCured.Invoke();

@@ -129,7 +129,7 @@ public sealed class AchievementTests : IDisposable
         cities.GiveReward();
         cities.GiveReward();
         cities.CollectReward();
-        Assert.Equal(FieldClinic.Game.Economy.EconomyLimits.MaxAmount, GameInfo.HP.Value);
+        Assert.Equal(FieldClinic.Game.Foundation.EconomyLimits.MaxAmount, GameInfo.HP.Value);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using FieldClinic.Game.Tests.State;
 using FieldClinic.Game.Tests.UI;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.UI.Menu;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.Menu;
 

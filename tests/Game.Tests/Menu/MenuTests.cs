@@ -2,6 +2,7 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.UI.Menu;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.Menu;
 

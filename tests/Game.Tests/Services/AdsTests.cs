@@ -2,6 +2,7 @@ using FieldClinic.Engine.Backends.Headless;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;

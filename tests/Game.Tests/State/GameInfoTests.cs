@@ -21,10 +21,10 @@ public sealed class GameInfoTests : IDisposable
     [Fact]
     public void A_first_start_without_a_save_is_a_new_game_sized_by_the_definitions()
     {
-        GameInfoHooks.GeneratorKindCount = () => 6;
-        GameInfoHooks.PowerUpKindCount = () => 2;
-        GameInfoHooks.AchievementCount = () => 9;
-        GameInfoHooks.FirstPuzzleSize = () => 3;
+        _sandbox.Rules.GeneratorKinds = () => 6;
+        _sandbox.Rules.PowerUpKinds = () => 2;
+        _sandbox.Rules.Achievements = () => 9;
+        _sandbox.Rules.FirstPuzzle = () => 3;
         GameInfo.RP.Value = 50;
 
         GameInfo.Load();
@@ -70,7 +70,7 @@ public sealed class GameInfoTests : IDisposable
     [Fact]
     public async Task Saving_and_loading_brings_the_state_back_and_the_next_city_stays_as_it_runs()
     {
-        GameInfoHooks.HumansInScene = () => [new HumanDTO(new Vector3(0.5f, 1.5f, 0), true)];
+        _sandbox.Scene.Humans = () => [new HumanDTO(new Vector3(0.5f, 1.5f, 0), true)];
         GameInfo.SetGameInfoData(SaveStreams.Rich());
         GameInfo.NextCityIndex = 5;
         GameInfo.HumansHealed.Value = 2;
@@ -112,8 +112,8 @@ public sealed class GameInfoTests : IDisposable
     public void Reset_clears_the_clinic_for_the_next_city_and_keeps_the_progress()
     {
         int clinicResets = 0;
-        GameInfoHooks.ResetClinic = () => clinicResets++;
-        GameInfoHooks.HumansInScene = () => [new HumanDTO(Vector3.One, false)];
+        _sandbox.Scene.ResetClinicCall = () => clinicResets++;
+        _sandbox.Scene.Humans = () => [new HumanDTO(Vector3.One, false)];
         GameInfo.SetGameInfoData(SaveStreams.Rich());
         GameInfo.HookEvents();
         bool[] puzzle = GameInfo.PuzzleData.puzzlePiecesFound;
@@ -140,8 +140,8 @@ public sealed class GameInfoTests : IDisposable
     public void Reset_progress_makes_every_saved_field_a_new_game()
     {
         int clinicResets = 0;
-        GameInfoHooks.ResetClinic = () => clinicResets++;
-        GameInfoHooks.GeneratorKindCount = () => 3;
+        _sandbox.Scene.ResetClinicCall = () => clinicResets++;
+        _sandbox.Rules.GeneratorKinds = () => 3;
         GameInfo.SetGameInfoData(SaveStreams.Rich());
         GameInfo.Humans = [];
         GameInfo.NextCityIndex = 4;

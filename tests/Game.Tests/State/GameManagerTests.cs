@@ -4,6 +4,7 @@ using FieldClinic.Engine.Backends.Headless;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Tests.State;
@@ -22,13 +23,11 @@ public sealed class GameManagerTests : IDisposable
     {
         TimeManager.Client = new HttpClient(new StubHandler(_ =>
             StubHandler.Json("{\"currentFileTime\": " + ServiceNow.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture) + "}")));
-        GameManager.ShowTimeReward = hours => _rewards.Add(hours);
     }
 
     public void Dispose()
     {
         _host?.Dispose();
-        GameManager.ShowTimeReward = null;
         Application.TargetFrameRate = GameManager.NormalFrameRate;
         AudioListener.Volume = 1f;
         _sandbox.Dispose();
@@ -37,7 +36,7 @@ public sealed class GameManagerTests : IDisposable
     private GameHost StartScene(IReadOnlyList<string>? script = null)
     {
         _host = new GameHost(new HeadlessBackend());
-        _host.Scenes.Register(2, "MainGame", _ => new SceneObject("GameManager").AddComponent<GameManager>());
+        _host.Scenes.Register(2, "MainGame", _ => new SceneObject("GameManager").AddComponent<GameManager>().ShowTimeReward = hours => _rewards.Add(hours));
         if (script != null)
         {
             _host.Script = ScriptedInput.Parse(script);
@@ -299,22 +298,15 @@ public sealed class GameManagerTests : IDisposable
     public void Escape_asks_to_quit_and_yes_quits()
     {
         string? asked = null;
-        GameManager.Confirm = (question, yes) =>
+        GameHost host = StartScene(new[] { "3 key Escape" });
+        GameManager.instance!.Confirm = (question, yes) =>
         {
             asked = question;
             yes();
         };
-        try
-        {
-            GameHost host = StartScene(new[] { "3 key Escape" });
-            host.Step(5);
-            Assert.Equal("Do you want to quit?", asked);
-            Assert.True(Application.QuitRequested);
-        }
-        finally
-        {
-            GameManager.Confirm = null;
-        }
+        host.Step(5);
+        Assert.Equal("Do you want to quit?", asked);
+        Assert.True(Application.QuitRequested);
     }
 
     [Theory]
@@ -323,10 +315,10 @@ public sealed class GameManagerTests : IDisposable
     public void Changing_scene_goes_through_the_transition_when_there_is_one(bool withTransition)
     {
         Action? hidden = null;
-        FieldClinic.Game.Economy.ProgressionManager.HideScreen = withTransition ? done => hidden = done : null;
+        GameHost host = StartScene();
+        _sandbox.Scene.HideScreenCall = withTransition ? done => hidden = done : null;
         try
         {
-            GameHost host = StartScene();
             host.Scenes.Register(0, "Menu", _ => { });
             host.Step();
             GameManager.instance!.ChangeScene(Scenes.Menu.ToInt());
@@ -342,7 +334,7 @@ public sealed class GameManagerTests : IDisposable
         }
         finally
         {
-            FieldClinic.Game.Economy.ProgressionManager.HideScreen = null;
+            _sandbox.Scene.HideScreenCall = null;
         }
     }
 

@@ -1,13 +1,14 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.Game.Tests.State;
 
 /// <summary>
-/// A fresh data folder and preference store for one test, the game state set to a new game with no subsystem
-/// hooked in, and a clean log. Disposing puts the data folder back and deletes the temporary one.
+/// A fresh data folder and preference store for one test, a fresh session (a new-game state with no rules and no
+/// scene), and a clean log. Disposing puts the data folder back and deletes the temporary one.
 /// </summary>
 internal sealed class GameStateSandbox : IDisposable
 {
@@ -27,20 +28,15 @@ internal sealed class GameStateSandbox : IDisposable
         Prefs.Reset();
         Log.ToConsole = false;
         Log.ClearRecent();
-        ClearHooks();
+
+        // The session left by an earlier test lets go of its listeners on the event hub first.
         GameInfo.Destroy();
-        GameInfo.Humans = [];
-        GameInfo.HumansHealed.Value = 0;
-        GameInfo.NextCityIndex = 0;
-        GameInfo.AutoClickCount = 0;
-        GameInfo.CurePerSecond.Value = 0;
-        GameInfo.GeneratorSum.Value = 0;
-        GameInfo.GeneratorRpSum.Value = 0;
-        GameInfo.CureMultiplier.Value = 0;
-        GameInfo.RPClickMultiplier.Value = 0;
-        GameInfo.QuarantinePointsMulitplier.Value = 0;
+        Session = GameInfo.Use(new GameSession());
         GameInfo.SetGameInfoData(GameInfo.Default);
     }
+
+    /// <summary>This test's session.</summary>
+    public GameSession Session { get; }
 
     /// <summary>The folder that holds the data folder (where the old save lay).</summary>
     public string Root { get; }
@@ -49,12 +45,44 @@ internal sealed class GameStateSandbox : IDisposable
 
     public string SavePath => Path.Combine(DataPath, GameInfo.FileName);
 
-    /// <summary>Plugs the economy back in, as the game has it (the sandbox starts with every hook unset): the
-    /// phase rules, the definition counts, the collections' part of the save; multipliers at 1 and a new game sized
-    /// by the content.</summary>
+    /// <summary>Rules whose members a test replaces one by one, over the session's rules; made the session's on
+    /// first use.</summary>
+    public StubRules Rules
+    {
+        get
+        {
+            if (Session.Rules is not StubRules stub)
+            {
+                stub = new StubRules(Session.Rules);
+                Session.Rules = stub;
+            }
+
+            return stub;
+        }
+    }
+
+    /// <summary>A scene whose parts a test stands in for one by one, over the session's scene; made the session's
+    /// on first use (and again after a scene driver has taken the session's scene for its own).</summary>
+    public StubScene Scene
+    {
+        get
+        {
+            if (Session.Scene is not StubScene stub)
+            {
+                stub = new StubScene(Session.Scene);
+                Session.Scene = stub;
+            }
+
+            return stub;
+        }
+    }
+
+    /// <summary>Plugs the economy in, as the game has it (the sandbox starts without rules): the phase rules, the
+    /// definition counts, the collections' part of the save; multipliers at 1 and a new game sized by the
+    /// content.</summary>
     public void UseEconomy()
     {
-        EconomyHooks.Install();
+        Session.Rules = new GameRules();
         Multipliers.Reset();
         GameInfo.SetGameInfoData(GameInfo.Default);
     }
@@ -74,7 +102,6 @@ internal sealed class GameStateSandbox : IDisposable
         }
 
         GameInfo.Destroy();
-        ClearHooks();
         TimeManager.Client = _previousClient;
         TimeManager.url = _previousUrl;
         Prefs.Reset();
@@ -87,42 +114,6 @@ internal sealed class GameStateSandbox : IDisposable
         catch (IOException)
         {
             // A leftover temporary folder does no harm.
-        }
-    }
-
-    private static void ClearHooks()
-    {
-        GameInfoHooks.RequiredHumansHealed = null;
-        GameInfoHooks.NextLevel = null;
-        GameInfoHooks.GeneratorKindCount = null;
-        GameInfoHooks.PowerUpKindCount = null;
-        GameInfoHooks.AchievementCount = null;
-        GameInfoHooks.FirstPuzzleSize = null;
-        GameInfoHooks.HumansInScene = null;
-        GameInfoHooks.ResetClinic = null;
-        GameInfoHooks.SerializeCollections = null;
-        GameInfoHooks.RestoreCollections = null;
-        GameInfoHooks.CollectionCounts = null;
-
-        // The economy's own seams and this run's collection counts.
-        CureManager.Population = null;
-        ProgressionManager.ClearClinic = null;
-        ProgressionManager.ShowPuzzle = null;
-        ProgressionManager.SpawnHuman = null;
-        ProgressionManager.HideScreen = null;
-        ProgressionManager.LoadCity = null;
-        ProgressionManager.filled = false;
-        AutoClicker.SetQuarantineRate = null;
-        CollectionManager.onItemCollected = null;
-        Multipliers.IDPSpeed = 1f;
-        Multipliers.RPPerSecond = 0f;
-        for (int c = 0; c < CollectionManager.collections.Length; c++)
-        {
-            CollectionItem[] items = CollectionManager.collections[c].CollectionItems;
-            for (int i = 0; i < items.Length; i++)
-            {
-                items[i].CollectedCount = 0;
-            }
         }
     }
 }

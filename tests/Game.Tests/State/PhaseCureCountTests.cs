@@ -16,7 +16,7 @@ public sealed class PhaseCureCountTests : IDisposable
     public PhaseCureCountTests()
     {
         TimeManager.Client = new HttpClient(StubHandler.Offline());
-        GameInfoHooks.RequiredHumansHealed = () => Target;
+        _sandbox.Rules.RequiredHumans = () => Target;
     }
 
     public void Dispose() => _sandbox.Dispose();

@@ -170,7 +170,7 @@ public sealed class SaveFormatTests : IDisposable
     [Fact]
     public void The_array_counts_in_the_file_decide_the_array_sizes()
     {
-        GameInfoHooks.GeneratorKindCount = () => 6;
+        _sandbox.Rules.GeneratorKinds = () => 6;
         GameInfoDTO record = GameInfo.Default;
         record.Generators = [new(1, 0, 1), new(2, 0, 1), new(3, 0, 1), new(4, 0, 1), new(5, 0, 1)];
 
@@ -229,7 +229,7 @@ public sealed class SaveFormatTests : IDisposable
         List<(string Name, object? Value)> members = SaveStreams.MembersOf(SaveStreams.Rich());
         members[0] = ("SaveVersion", 0);
         int[][]? countsSeen = [[-1]];
-        GameInfoHooks.RestoreCollections = counts => countsSeen = counts;
+        _sandbox.Rules.RestoreCollection = counts => countsSeen = counts;
 
         GameInfoDTO read = SaveLoad.Deserialize(new MemoryStream(SaveStreams.Write(members)));
 
@@ -246,7 +246,7 @@ public sealed class SaveFormatTests : IDisposable
     [Fact]
     public void The_collections_write_their_counters_after_the_record_and_read_them_back_last()
     {
-        GameInfoHooks.SerializeCollections = (members, version) =>
+        _sandbox.Rules.SerializeCollection = (members, version) =>
         {
             Assert.Equal(GameInfo.CurrentSaveVersion, version);
             members.AddValue("CollectionsCount", 2);
@@ -254,7 +254,7 @@ public sealed class SaveFormatTests : IDisposable
             members.AddValue(SaveMembers.Name("Collection({0},{1})Count", 1, 12), 4);
         };
         var restored = new List<int>();
-        GameInfoHooks.RestoreCollections = counts =>
+        _sandbox.Rules.RestoreCollection = counts =>
         {
             restored.Add(counts!.Length);
             restored.Add(counts[0][0]);

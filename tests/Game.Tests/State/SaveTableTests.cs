@@ -39,7 +39,7 @@ public sealed class SaveTableTests : IDisposable
     public void A_record_written_into_the_state_and_taken_back_is_the_same_record()
     {
         GameInfoDTO record = SaveStreams.Rich();
-        GameInfoHooks.HumansInScene = () => record.Humans;
+        _sandbox.Scene.Humans = () => record.Humans;
 
         GameInfo.SetGameInfoData(record);
         GameInfoDTO taken = GameInfo.GetGameInfoDTO;

@@ -269,6 +269,8 @@ public sealed class TimeManagerTests : IDisposable
     [Fact]
     public void The_offline_reward_pays_hp_cure_and_a_quarter_of_the_unmultiplied_research_income()
     {
+        // The research income comes from the economy's rules.
+        _sandbox.UseEconomy();
         GameInfo.GeneratorRpSum.Value = 10;
         GameInfo.RPClickMultiplier.Value = 1;
         GameInfo.CurePerSecond.Value = 30;
@@ -288,6 +290,8 @@ public sealed class TimeManagerTests : IDisposable
     [Fact]
     public void Giving_the_offline_reward_adds_hp_then_cure_then_rp()
     {
+        // The research income comes from the economy's rules.
+        _sandbox.UseEconomy();
         GameInfo.GeneratorRpSum.Value = 10;
         GameInfo.RPClickMultiplier.Value = 1;
         GameInfo.CurePerSecond.Value = 1;
@@ -311,6 +315,8 @@ public sealed class TimeManagerTests : IDisposable
     [Fact]
     public void Before_the_multipliers_are_set_the_offline_income_is_nothing_rather_than_not_a_number()
     {
+        // The research income comes from the economy's rules.
+        _sandbox.UseEconomy();
         GameInfo.GeneratorRpSum.Value = 10;
         GameInfo.CurePerSecond.Value = 10;
         GameInfo.RPClickMultiplier.Value = 0;

@@ -9,6 +9,7 @@ using FieldClinic.Game.Tests.State;
 using FieldClinic.Game.Tests.UI;
 using FieldClinic.Game.Tutorial;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.Tests.Tutorial;

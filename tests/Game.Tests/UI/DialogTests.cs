@@ -3,6 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.UI;
 

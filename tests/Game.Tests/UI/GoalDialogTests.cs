@@ -4,6 +4,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.Goals;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
 using FieldClinic.Game.UI;
@@ -217,7 +218,7 @@ public sealed class GoalDialogTests
 
         for (int showing = 1; showing <= 2; showing++)
         {
-            GameManager.ShowTimeReward!(2.26f);
+            GameManager.instance!.ShowTimeReward!.Invoke(2.26f);
             scene.Seconds(Slide);
             Assert.Equal("Offline for 2.3h (max. 4)", dialog.txtTimeOffline!.Content);
             Assert.Equal("+11", dialog.txtHP!.Content);
@@ -251,9 +252,9 @@ public sealed class GoalDialogTests
     {
         using HudScene scene = HudScene.Start();
         TimePassedRewardDialog dialog = scene.Ui.rewardDialog!;
-        GameManager.ShowTimeReward!(2f);
+        GameManager.instance!.ShowTimeReward!.Invoke(2f);
         scene.Seconds(Slide);
-        GameManager.ShowTimeReward!(1f);
+        GameManager.instance!.ShowTimeReward!.Invoke(1f);
         scene.Seconds(Slide);
         Assert.True(dialog.Shown);
         Assert.Equal("+5", dialog.txtHP!.Content);
@@ -268,7 +269,7 @@ public sealed class GoalDialogTests
     public void Ending_the_scene_with_the_welcome_back_open_pays_it_into_the_save()
     {
         using HudScene scene = HudScene.Start();
-        GameManager.ShowTimeReward!(4f);
+        GameManager.instance!.ShowTimeReward!.Invoke(4f);
         scene.Seconds(Slide);
         scene.Host.Dispose();
 

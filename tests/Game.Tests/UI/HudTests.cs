@@ -5,8 +5,10 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.UI;
 
@@ -328,7 +330,7 @@ public sealed class HudTests
     public void TheOfflineRewardOpensItsDialogWithTheHoursAway()
     {
         using HudScene scene = HudScene.Start();
-        GameManager.ShowTimeReward!(2.5f);
+        GameManager.instance!.ShowTimeReward!.Invoke(2.5f);
 
         Assert.True(scene.Ui.rewardDialog!.Shown);
         Assert.Equal(2.5, scene.Ui.rewardDialog.hoursElapsed);
@@ -531,8 +533,8 @@ public sealed class HudTests
         Assert.Equal(0, tab.OnClick.ListenerCount);
         Assert.Equal(0, ui.btnOpen!.OnClick.ListenerCount);
         Assert.Null(UIManager.instance);
-        Assert.Null(GameManager.Confirm);
-        Assert.Null(GameManager.ShowTimeReward);
+        Assert.Null(GameManager.instance!.Confirm);
+        Assert.Null(GameManager.instance.ShowTimeReward);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using FieldClinic.Engine.Input;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Tests.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.UI;
 

@@ -5,6 +5,7 @@ using FieldClinic.Game.Foundation;
 using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.UI;
 

@@ -6,6 +6,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.Tests.UI;
 
@@ -15,7 +16,6 @@ public sealed class WidgetTests : IDisposable
 
     public void Dispose()
     {
-        SafeArea.Reported = null;
         _ui.Dispose();
     }
 
@@ -60,16 +60,16 @@ public sealed class WidgetTests : IDisposable
     [Fact]
     public void ASafeAreaPanelFollowsTheReportedRectangle()
     {
-        SafeArea.Reported = () => new RectF(0, 60, 540, 870);
         var obj = new SceneObject("Safe Area", _ui.Canvas, active: false);
         obj.AddComponent<RectTransform>().StretchToParent();
         SafeArea safe = obj.AddComponent<SafeArea>();
+        safe.Reported = () => new RectF(0, 60, 540, 870);
         obj.SetActive(true);
 
         RectTransform rect = obj.GetComponent<RectTransform>()!;
         Assert.Equal(new RectF(0, 60, 540, 870), rect.Rect);
 
-        SafeArea.Reported = () => new RectF(30, 0, 480, 960);
+        safe.Reported = () => new RectF(30, 0, 480, 960);
         _ui.Frames(1);
         Assert.Equal(new RectF(30, 0, 480, 960), rect.Rect);
         Assert.Equal(new RectF(30, 0, 480, 960), safe.LastSafeArea);

@@ -1,8 +1,10 @@
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
+using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
+using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.Tests.World;
@@ -69,7 +71,7 @@ public sealed class LevelDialogTests : IDisposable
     {
         using WorldScene world = WorldScene.Start();
         world.Seconds(8f);
-        foreach (FieldClinic.Game.UI.Dialog dialog in new FieldClinic.Game.UI.Dialog[] { world.PuzzleDialog, world.LevelDialog })
+        foreach (FieldClinic.Game.UIKit.Dialog dialog in new FieldClinic.Game.UIKit.Dialog[] { world.PuzzleDialog, world.LevelDialog })
         {
             FieldClinic.Engine.Core.Transform header = dialog.Transform.Find("Panel/Header")!;
             Assert.Equal(FieldClinic.Game.Art.Palette.TealDeep, header.Find("Title")!.SceneObject.GetComponent<FieldClinic.Engine.UI.Text>()!.Color);

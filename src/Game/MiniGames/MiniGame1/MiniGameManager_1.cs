@@ -8,8 +8,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
-using FieldClinic.Game.World;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.MiniGames.MiniGame1;
 
@@ -22,6 +21,10 @@ namespace FieldClinic.Game.MiniGames.MiniGame1;
 /// </summary>
 public sealed class MiniGameManager_1 : Component
 {
+    /// <summary>The scene's screen transition, set by the scene's composition; none, and the run opens and leaves
+    /// without one.</summary>
+    public IScreenTransition? transition;
+
     public const float VirusY = 7f;
     public const float PickupY = 5f;
     public const float TiltFactor = 57.29578f / 7f;
@@ -188,7 +191,7 @@ public sealed class MiniGameManager_1 : Component
         }
 
         _leaving = true;
-        MiniGameScenes.BackToClinic();
+        MiniGameScenes.BackToClinic(transition);
     }
 
     /// <summary>One row of viruses and pickups above the screen.</summary>
@@ -226,7 +229,7 @@ public sealed class MiniGameManager_1 : Component
             targetPos = player.Transform.Position;
         }
 
-        CityTransitionController.instance?.StartShow();
+        transition?.StartShow();
     }
 
     protected override void Update()

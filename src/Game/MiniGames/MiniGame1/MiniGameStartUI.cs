@@ -2,7 +2,7 @@ using FieldClinic.Engine.Animation;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
-using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.MiniGames.MiniGame1;
 

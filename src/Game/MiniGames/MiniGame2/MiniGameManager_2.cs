@@ -11,8 +11,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
-using FieldClinic.Game.UI;
-using FieldClinic.Game.World;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.MiniGames.MiniGame2;
 
@@ -25,6 +24,10 @@ namespace FieldClinic.Game.MiniGames.MiniGame2;
 /// </summary>
 public sealed class MiniGameManager_2 : Component
 {
+    /// <summary>The scene's screen transition, set by the scene's composition; none, and the run opens and leaves
+    /// without one.</summary>
+    public IScreenTransition? transition;
+
     public const float StartTimeBetweenSpawns = 4f;
     public const double StartCureRequired = 100;
     public const double CurePerKill = 10;
@@ -145,7 +148,7 @@ public sealed class MiniGameManager_2 : Component
 
         _leaving = true;
         StopLoop();
-        MiniGameScenes.BackToClinic();
+        MiniGameScenes.BackToClinic(transition);
     }
 
     /// <summary>Leaving a run on: asks first, then goes without paying the run.</summary>
@@ -212,7 +215,7 @@ public sealed class MiniGameManager_2 : Component
 
     protected override void Start()
     {
-        CityTransitionController.instance?.StartShow();
+        transition?.StartShow();
         gameStarted = false;
         lives.Value = StartLives;
         screenDimensions = Camera.ScreenToWorldPoint(new Vector2(UISystem.ScreenRect.Width, 0f));

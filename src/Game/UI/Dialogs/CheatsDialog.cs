@@ -2,6 +2,8 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
+using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.UI;
 
@@ -16,24 +18,23 @@ public sealed class CheatsDialog : Dialog
     /// <summary>Currency one press of "+RP" or "+HP" adds.</summary>
     public const double CurrencyGift = 10_000;
 
-    /// <summary>Re-draws the city's buildings; set by the city on screen while one that can do it is there.</summary>
-    public static Action? RandomizeBuildings { get; set; }
-
     /// <summary>Moves to the next city.</summary>
     public void NextCity()
     {
-        if (ProgressionManager.LoadCity != null)
-        {
-            ProgressionManager.LoadCity(GameInfo.NextCityIndex);
-        }
-        else
+        if (!GameInfo.Scene.LoadCity(GameInfo.NextCityIndex))
         {
             Log.Warning("Cheats: no city to load in this scene.");
         }
     }
 
     /// <summary>New buildings for the city on screen, when the scene can draw them.</summary>
-    public void RandomizeCity() => RandomizeBuildings?.Invoke();
+    public void RandomizeCity()
+    {
+        if (CityManager.instance is { IsDestroyed: false })
+        {
+            CityManager.RandomizeFirstCity();
+        }
+    }
 
     /// <summary>Collects a puzzle piece by passing the phase.</summary>
     public void CollectPuzzlePiece() => GameInfo.NextLevel();

@@ -6,6 +6,7 @@ using FieldClinic.Game.Audio;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 
@@ -68,7 +69,7 @@ public sealed class MenuDialog : Dialog
     /// <summary>Power-saving switched on or off.</summary>
     public void OnPowerSaveChanged(bool on)
     {
-        Application.TargetFrameRate = on ? GameManager.PowerSaveFrameRate : GameManager.NormalFrameRate;
+        Application.TargetFrameRate = on ? PrefKeys.PowerSaveFrameRate : PrefKeys.NormalFrameRate;
         PrefKeys.SetFlag(PrefKeys.PowerSave, on);
         Prefs.Save();
         Click();

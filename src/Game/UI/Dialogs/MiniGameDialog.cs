@@ -1,5 +1,6 @@
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

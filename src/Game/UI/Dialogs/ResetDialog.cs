@@ -2,6 +2,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

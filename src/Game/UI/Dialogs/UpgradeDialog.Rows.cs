@@ -1,5 +1,6 @@
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

@@ -3,6 +3,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

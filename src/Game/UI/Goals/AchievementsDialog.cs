@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Goals;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

@@ -3,6 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 
@@ -187,17 +188,16 @@ public sealed class CollectionsDialog : Dialog
             BuildItems();
         }
 
-        CollectionManager.onItemCollected = RefreshUI;
+        // Listens while open; taken off first, so a dialog shown again listens once.
+        CollectionManager.onItemCollected.RemoveListener(RefreshUI);
+        CollectionManager.onItemCollected.AddListener(RefreshUI);
         RefreshUI();
         CheckInteractableButtons();
     }
 
     protected override void OnClosing()
     {
-        if (CollectionManager.onItemCollected == (Action)RefreshUI)
-        {
-            CollectionManager.onItemCollected = null;
-        }
+        CollectionManager.onItemCollected.RemoveListener(RefreshUI);
     }
 
     protected override void OnDestroy()

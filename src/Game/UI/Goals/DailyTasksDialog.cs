@@ -3,6 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Goals;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

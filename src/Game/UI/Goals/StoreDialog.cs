@@ -1,7 +1,9 @@
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

@@ -5,6 +5,7 @@ using FieldClinic.Game.Audio;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

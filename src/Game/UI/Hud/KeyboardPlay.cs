@@ -6,6 +6,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Clinic;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 
@@ -72,7 +73,7 @@ public sealed class KeyboardPlay : Component, IBackHandler
     /// <summary>Sends the picked human to the tent (Q); true when the tent took it.</summary>
     public bool SendToTent()
     {
-        Quarantine? tent = GameManager.instance?.quarantine;
+        Quarantine? tent = HumanManager.instance?.Tent;
         if (Selected is not { } human || tent == null || tent.IsDestroyed || !tent.TakeIn(human))
         {
             return false;
@@ -127,7 +128,7 @@ public sealed class KeyboardPlay : Component, IBackHandler
 
         if (Input.GetKeyDown(Key.Space))
         {
-            Quarantine? tent = GameManager.instance?.quarantine;
+            Quarantine? tent = HumanManager.instance?.Tent;
             if (tent != null && !tent.IsDestroyed)
             {
                 tent.KeyTap();

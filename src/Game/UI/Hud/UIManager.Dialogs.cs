@@ -1,13 +1,22 @@
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Economy;
 using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 
 /// <summary>The HUD's dialog openers, the achievements badge and the quit question.</summary>
 public sealed partial class UIManager
 {
+    /// <summary>Raised once when the HUD lets go of everything, so whoever the composition linked to it lets go
+    /// too.</summary>
+    public event Action? TornDown;
+
+    /// <summary>The scene's power-ups, for the power-up buttons; set by the scene's composition.</summary>
+    public PowerUpManager? powerUpManager { get; set; }
+
     /// <summary>Opens <paramref name="dialog"/> with a click. A phase whose cures are all done passes now (a
     /// level held back by the guided first play passes once its step is done and a dialog opens).</summary>
     public void ShowDialog(Dialog dialog)
@@ -77,7 +86,7 @@ public sealed partial class UIManager
 
     /// <summary>The scene driver's question (quitting on the back key): asked in the confirmation dialog, the
     /// action runs on yes.</summary>
-    private static void AskToConfirm(string message, Action onYes) =>
+    public static void AskToConfirm(string message, Action onYes) =>
         DialogManager.ShowConfirmDialog(message, yes =>
         {
             if (yes)
@@ -86,7 +95,7 @@ public sealed partial class UIManager
             }
         });
 
-    private static void ShowOfflineReward(float hours) => instance?.ShowTimeRewardDialog(hours);
+    public void ShowOfflineReward(float hours) => ShowTimeRewardDialog(hours);
 
     private static void Open(Dialog? dialog)
     {

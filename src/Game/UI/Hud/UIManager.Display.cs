@@ -67,7 +67,7 @@ public sealed partial class UIManager
         }
     }
 
-    private Quarantine? Tent => quarantine != null && !quarantine.IsDestroyed ? quarantine : GameManager.instance?.quarantine;
+    private Quarantine? Tent => quarantine != null && !quarantine.IsDestroyed ? quarantine : null;
 
     private void UpdateQuarantineText()
     {

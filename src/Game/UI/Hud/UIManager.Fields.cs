@@ -2,6 +2,7 @@ using FieldClinic.Engine.Animation;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Clinic;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 

@@ -4,6 +4,7 @@ using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
 
@@ -12,13 +13,6 @@ public sealed partial class UIManager
 {
     /// <summary>RP and HP a second while the debug key C is held.</summary>
     public const double DebugGrowthPerSecond = 100;
-
-    /// <summary>The scene driver asks its questions (quit?) and shows the offline reward through the HUD.</summary>
-    private static void HookDriver()
-    {
-        GameManager.Confirm = AskToConfirm;
-        GameManager.ShowTimeReward = ShowOfflineReward;
-    }
 
     private void StartHud()
     {
@@ -100,14 +94,7 @@ public sealed partial class UIManager
             powerUpBtns[i].OnClick.RemoveAllListeners();
         }
 
-        if (GameManager.Confirm == (Action<string, Action>)AskToConfirm)
-        {
-            GameManager.Confirm = null;
-        }
-
-        if (GameManager.ShowTimeReward == (Action<float>)ShowOfflineReward)
-        {
-            GameManager.ShowTimeReward = null;
-        }
+        TornDown?.Invoke();
+        TornDown = null;
     }
 }

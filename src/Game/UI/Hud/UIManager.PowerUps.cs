@@ -97,7 +97,7 @@ public sealed partial class UIManager
         for (int i = 0; i < powerUpBtns.Length && i < definitions.Length; i++)
         {
             int index = i;
-            powerUpBtns[i].OnClick.AddListener(() => GameManager.instance?.powerUpManager?.ActivatePowerUp(index));
+            powerUpBtns[i].OnClick.AddListener(() => powerUpManager?.ActivatePowerUp(index));
             if (_powerUpViews[i].icon is { } icon)
             {
                 icon.Sprite = definitions[i].Icon;

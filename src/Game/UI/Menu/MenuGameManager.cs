@@ -4,6 +4,7 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.State;
+using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.UI.Menu;
@@ -75,7 +76,7 @@ public sealed class MenuGameManager : Component
 
     /// <summary>Whether the scripted tutorial has been played to its end (or skipped) on this machine.</summary>
     public static bool TutorialSeen =>
-        Prefs.GetString(PrefKeys.Tutorial) == TutorialFinished || Prefs.GetInt(PrefKeys.Tutorial) > GameManager.LastTutorialValue;
+        Prefs.GetString(PrefKeys.Tutorial) == TutorialFinished || Prefs.GetInt(PrefKeys.Tutorial) > PrefKeys.LastTutorialValue;
 
     public void OnClickNewGame()
     {

@@ -1,6 +1,6 @@
 using FieldClinic.Engine.UI;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>
 /// A yes/no question. Confirming reports true to the asker, once, and closes the dialog; closing it by its own

@@ -1,7 +1,7 @@
-namespace FieldClinic.Game.Economy;
+namespace FieldClinic.Game.State;
 
 /// <summary>The crowd of the clinic as cure per second sees it. The human population of the game scene implements
-/// it and registers itself with <see cref="CureManager.Population"/>.</summary>
+/// it and the scene hands it out as <see cref="IGameScene.Population"/>.</summary>
 public interface IHumanPopulation
 {
     /// <summary>Humans in the population's list.</summary>

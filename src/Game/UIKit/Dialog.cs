@@ -4,7 +4,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Foundation;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>
 /// A modal panel: hidden (object off) → shown (object on, an entry on <see cref="DialogManager.Dialogs"/>, drawn

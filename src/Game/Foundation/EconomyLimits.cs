@@ -1,4 +1,4 @@
-namespace FieldClinic.Game.Economy;
+namespace FieldClinic.Game.Foundation;
 
 /// <summary>
 /// The ceilings that keep every amount of the economy a finite number. Prices and production grow by powers of the

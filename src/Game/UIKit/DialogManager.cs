@@ -1,4 +1,4 @@
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>
 /// The stack of opened dialogs, shared by every scene for the whole run, so a back or close button closes the

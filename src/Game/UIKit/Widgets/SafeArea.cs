@@ -2,7 +2,7 @@ using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>
 /// Keeps a panel inside the part of the screen the device reports as safe (clear of notches and rounded
@@ -12,9 +12,9 @@ namespace FieldClinic.Game.UI;
 /// </summary>
 public sealed class SafeArea : Component
 {
-    /// <summary>The safe rectangle the device reports; a desktop window has no notch, so unset means the whole
-    /// screen.</summary>
-    public static Func<RectF>? Reported { get; set; }
+    /// <summary>The safe rectangle the device reports, set by whoever builds the panel; a desktop window has no
+    /// notch, so unset means the whole screen.</summary>
+    public Func<RectF>? Reported { get; set; }
 
     /// <summary>The panel kept inside; this object's box when unset.</summary>
     public RectTransform? Panel;
@@ -23,7 +23,7 @@ public sealed class SafeArea : Component
     public RectF LastSafeArea { get; private set; }
 
     /// <summary>The rectangle the device reports now.</summary>
-    public static RectF Current => Reported?.Invoke() ?? UISystem.ScreenRect;
+    public RectF Current => Reported?.Invoke() ?? UISystem.ScreenRect;
 
     protected override void Awake()
     {

@@ -1,6 +1,6 @@
 using FieldClinic.Engine.Animation;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>
 /// The slide every panel of the game plays on its "Toggle" trigger: from hidden it slides in, from shown it slides

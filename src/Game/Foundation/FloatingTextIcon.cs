@@ -1,4 +1,4 @@
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.Foundation;
 
 /// <summary>What a floating reward text pays. The numbers are fixed: rows of the HUD's icon table follow them.</summary>
 public enum FloatingTextIcon

@@ -2,7 +2,7 @@ using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>
 /// Where a sliding panel stands: at <see cref="Progress"/> 1 its <see cref="Target"/> rests at

@@ -2,7 +2,7 @@ using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>Draws a toggle as a switch: the knob stands at the right while it is on and at the left while it is
 /// off, and the caption says which. It follows the toggle however its state was set.</summary>

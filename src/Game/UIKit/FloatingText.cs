@@ -2,7 +2,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>
 /// A reward text that rises and fades: its anchored height glides toward a point 380 canvas pixels above where it
@@ -38,6 +38,10 @@ public sealed class FloatingText : Component
     public float vel;
 
     public float smoothTime = 1f;
+
+    /// <summary>With reduced motion the text keeps its place and only fades; set by whoever shows it, from the
+    /// player's setting.</summary>
+    public bool reducedMotion;
 
     /// <summary>Shows <paramref name="text"/> in <paramref name="color"/> with <paramref name="icon"/> beside it
     /// (no icon when null).</summary>
@@ -97,7 +101,7 @@ public sealed class FloatingText : Component
     {
         // With reduced motion the text keeps its place and only fades, on the rise's own time.
         yCurrent = SmoothDamp(yCurrent, yTarget, ref vel, smoothTime, Time.DeltaTime);
-        AnchoredHeight = State.PrefKeys.ReducedMotion ? yStart : yCurrent;
+        AnchoredHeight = reducedMotion ? yStart : yCurrent;
 
         // Opacity is the share of the rise still ahead: 1 where it started, 0 at the top. (The text is anchored
         // on its spawn point, so it starts at height 0 and this is (yTarget - yCurrent) / yTarget.)

@@ -1,6 +1,6 @@
 using FieldClinic.Engine.Core;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>Holds a scene's confirmation dialog for <see cref="DialogManager.ShowConfirmDialog"/>, and the back
 /// button's close. One a scene, reachable through <see cref="instance"/>.</summary>

@@ -2,7 +2,7 @@ using FieldClinic.Engine.Animation;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 
-namespace FieldClinic.Game.UI;
+namespace FieldClinic.Game.UIKit;
 
 /// <summary>A button that plays its panel's slide: each click fires "Toggle" on the animator.</summary>
 public sealed class PlayAnim : Component

@@ -6,41 +6,57 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Foundation;
+using FieldClinic.Game.State;
 
-namespace FieldClinic.Game.State;
+namespace FieldClinic.Game.SceneSetup;
 
 /// <summary>
 /// Drives the clinic's scene: loads the state when the scene is made, grows the cure bar every frame, saves when
 /// the window loses focus, the app pauses or the scene ends, and keeps the time stamp the offline reward measures.
 /// The window keeps playing unfocused and the state in memory stays the truth: nothing is reloaded when focus
 /// returns. Time the process did not run (the machine slept, the process was stopped) pays the offline reward.
-/// There is one at a time, reachable through <see cref="instance"/>.
+/// There is one at a time, reachable through <see cref="instance"/> from the scene layer; the rules below reach the
+/// scene through <see cref="MainGameWiring"/>, which the driver hands to the session while it lives.
 /// </summary>
 public sealed class GameManager : Component
 {
-    public const int NormalFrameRate = 60;
-    public const int PowerSaveFrameRate = 30;
+    public const int NormalFrameRate = PrefKeys.NormalFrameRate;
+    public const int PowerSaveFrameRate = PrefKeys.PowerSaveFrameRate;
     public const float CityAmbienceVolume = 0.3f;
 
     /// <summary>Seconds between the periodic time stamps.</summary>
     public const float TimeStampInterval = 60f;
 
     /// <summary>The tutorial runs while the stored "Tutorial" value is at most this.</summary>
-    public const int LastTutorialValue = 14;
+    public const int LastTutorialValue = PrefKeys.LastTutorialValue;
 
     private static readonly WaitForSecondsRealtime StampWait = new(TimeStampInterval);
     private Coroutine? _timeStamp;
+    private IGameScene? _offered;
+
+    public GameManager()
+    {
+        Wiring = new MainGameWiring(this);
+    }
+
+    /// <summary>How the rules below the scene reach it, and the links between the driver and the HUD.</summary>
+    public MainGameWiring Wiring { get; }
+
+    /// <summary>What the driver hands to the session when it wakes: <see cref="Wiring"/>, unless the scene's
+    /// composition lays something over it before (a test's stand-ins for parts of the scene).</summary>
+    public IGameScene? OfferedScene { get; set; }
 
     /// <summary>The live driver, or null outside the clinic's scene.</summary>
     public static GameManager? instance { get; private set; }
 
-    /// <summary>Shows the offline reward for the hours away; the HUD sets it. With none set, the reward is only
-    /// logged.</summary>
-    public static Action<float>? ShowTimeReward { get; set; }
+    /// <summary>Shows the offline reward for the hours away; the scene's wiring points it at the HUD while there is
+    /// one. With none set, the reward is only logged.</summary>
+    public Action<float>? ShowTimeReward { get; set; }
 
-    /// <summary>Asks the player to confirm a question and runs the action on yes; the dialogs set it. With none
-    /// set, the action runs at once.</summary>
-    public static Action<string, Action>? Confirm { get; set; }
+    /// <summary>Asks the player to confirm a question and runs the action on yes; the scene's wiring points it at
+    /// the HUD's confirmation while there is one. With none set, the action runs at once.</summary>
+    public Action<string, Action>? Confirm { get; set; }
 
     /// <summary>Raised when the app pauses and when the scene ends, just before the state is saved: a welcome back
     /// still open pays its reward here, so the save holds it.</summary>
@@ -89,11 +105,7 @@ public sealed class GameManager : Component
             return;
         }
 
-        if (ProgressionManager.HideScreen is { } hide)
-        {
-            hide(() => scenes.LoadScene(definition.BuildIndex));
-        }
-        else
+        if (!GameInfo.Scene.HideScreen(() => scenes.LoadScene(definition.BuildIndex)))
         {
             scenes.LoadScene(definition.BuildIndex);
         }
@@ -143,6 +155,8 @@ public sealed class GameManager : Component
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;
         Foundation.Util.Notation = PrefKeys.GetNotation();
         instance = this;
+        _offered = OfferedScene ?? Wiring;
+        GameInfo.Session.Scene = _offered;
         GameInfo.Load();
 
         // A new game is wiped before anything of the old one starts again: no power-up resumes its cycle.
@@ -159,7 +173,7 @@ public sealed class GameManager : Component
             Prefs.Save();
         }
 
-        humanManager = new HumanManager();
+        humanManager = new HumanManager(humanTemplate, this, GetComponent<HumanStuff>(), quarantine);
 
         // The scene may have put the rating on the driver's object already.
         if (GetComponent<PerformanceManager>() == null)
@@ -174,6 +188,7 @@ public sealed class GameManager : Component
 
         powerUpManager = new PowerUpManager(this);
         powerUpManager.CheckPowerUpsOnLoad();
+        Wiring.ConnectHud();
 
         if (tutorial != null && Prefs.GetInt(PrefKeys.Tutorial) <= LastTutorialValue)
         {
@@ -263,6 +278,11 @@ public sealed class GameManager : Component
 
         // The crowd goes with the scene; the tent, torn down after this, no longer finds it.
         humanManager?.Detach();
+        if (_offered != null)
+        {
+            GameInfo.Session.Leave(_offered);
+        }
+
         if (instance == this)
         {
             instance = null;
@@ -282,7 +302,7 @@ public sealed class GameManager : Component
         }
     }
 
-    private static void OfferTimeReward(float hours)
+    private void OfferTimeReward(float hours)
     {
         if (hours > TimeManager.MinHoursOffline)
         {
@@ -301,7 +321,7 @@ public sealed class GameManager : Component
         _timeStamp = StartCoroutine(PeriodicTimeStamp());
     }
 
-    private static void AskToQuit()
+    private void AskToQuit()
     {
         if (Confirm != null)
         {

@@ -1,0 +1,95 @@
+using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Economy;
+using FieldClinic.Game.Goals;
+using FieldClinic.Game.Tests.State;
+
+namespace FieldClinic.Game.Tests.Economy;
+
+[Collection(GameStateCollection.Name)]
+public sealed class GameContentTests : IDisposable
+{
+    private readonly string _previousRoot = Content.Root;
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "fc-content-" + Guid.NewGuid().ToString("N"));
+
+    public GameContentTests()
+    {
+        Log.ToConsole = false;
+        CopyFolder(_previousRoot, _root);
+        Content.Root = _root;
+    }
+
+    public void Dispose()
+    {
+        Content.Root = _previousRoot;
+        Directory.Delete(_root, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("Generators")]
+    [InlineData("PowerUps")]
+    [InlineData("Collections")]
+    [InlineData("Cities")]
+    [InlineData("Upgrades")]
+    public void ADamagedDefinitionIsNamedAndARepairedOneLoadsOnTheNextTry(string folder)
+    {
+        GameContent before = GameContent.Current;
+        string file = Directory.GetFiles(Path.Combine(_root, folder), "*.json").Order(StringComparer.Ordinal).First();
+        string good = File.ReadAllText(file);
+        File.WriteAllText(file, good[..(good.Length / 2)]);
+
+        ContentException e = Assert.Throws<ContentException>(GameContent.Load);
+        Assert.Contains(Path.GetFileName(file), e.Message);
+
+        // The failed load left the content in use alone, and nothing of it sticks to a later load.
+        Assert.Same(before, GameContent.Current);
+        File.WriteAllText(file, good);
+        GameContent repaired = GameContent.Load();
+        Assert.Equal(before.Generators.Length, repaired.Generators.Length);
+        Assert.Equal(before.PowerUps.Length, repaired.PowerUps.Length);
+        Assert.Equal(before.Collections.Length, repaired.Collections.Length);
+        Assert.Equal(before.Cities.Length, repaired.Cities.Length);
+        Assert.Equal(before.Upgrades.Length, repaired.Upgrades.Length);
+    }
+
+    [Fact]
+    public void ADamagedAchievementIsNamedAndTheGoalsLoadAgainOnceItIsRepaired()
+    {
+        GoalContent before = GoalContent.Current;
+        string file = Directory.GetFiles(Path.Combine(_root, "Achievements"), "*.json").Order(StringComparer.Ordinal).First();
+        string good = File.ReadAllText(file);
+        File.WriteAllText(file, "{ \"Name\": ");
+
+        ContentException e = Assert.Throws<ContentException>(GoalContent.Load);
+        Assert.Contains(Path.GetFileName(file), e.Message);
+        Assert.Same(before, GoalContent.Current);
+
+        File.WriteAllText(file, good);
+        Assert.Equal(before.Achievements.Length, GoalContent.Load().Achievements.Length);
+    }
+
+    [Fact]
+    public void AnUpgradeSetThatDoesNotHoldTogetherNamesItsFolder()
+    {
+        string[] files = Directory.GetFiles(Path.Combine(_root, "Upgrades"), "*.json");
+        File.Delete(files.Order(StringComparer.Ordinal).First());
+
+        ContentException e = Assert.Throws<ContentException>(GameContent.Load);
+        Assert.Contains("Upgrades", e.FilePath);
+        Assert.Contains("no upgrade improves", e.Message);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (string dir in Directory.GetDirectories(from))
+        {
+            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+        }
+    }
+}
