@@ -31,13 +31,13 @@ public sealed class RaylibBackend : IBackend
     public const int MinimumHeight = LogicalHeight * 2 / 3;
 
     /// <summary>Preference keys of the window's last size and place (drawing area, desktop pixels).</summary>
-    public const string WindowXKey = "windowX";
+    public const string WindowXKey = Platform.WindowPlacementKeys.X;
 
-    public const string WindowYKey = "windowY";
+    public const string WindowYKey = Platform.WindowPlacementKeys.Y;
 
-    public const string WindowWidthKey = "windowWidth";
+    public const string WindowWidthKey = Platform.WindowPlacementKeys.Width;
 
-    public const string WindowHeightKey = "windowHeight";
+    public const string WindowHeightKey = Platform.WindowPlacementKeys.Height;
 
     private static readonly RlColor BarColor = new(8, 9, 12, 255);
 
