@@ -15,7 +15,7 @@ public sealed class BotRunTests : IDisposable
     }
 
     [Fact]
-    public void SixMinutesOfGreedyPlayHireStaffPassLevelsAndWriteTheReport()
+    public void Six_minutes_of_greedy_play_hire_staff_pass_levels_and_write_the_report()
     {
         RunResult r = BotRun.Play(Strategy.Greedy, 6 / 60.0, seed: 7, _report);
 
@@ -47,7 +47,7 @@ public sealed class BotRunTests : IDisposable
     [InlineData("payback")]
     [InlineData("screen")]
     [InlineData("idle")]
-    public void EveryStrategyMakesProgressInItsFirstMinutes(string name)
+    public void Every_strategy_makes_progress_in_its_first_minutes(string name)
     {
         Strategy strategy = Strategy.Find(name)!;
 
@@ -60,7 +60,7 @@ public sealed class BotRunTests : IDisposable
     }
 
     [Fact]
-    public void TheSameSeedPlaysTheSameGame()
+    public void The_same_seed_plays_the_same_game()
     {
         string first = Path.Combine(_report, "a");
         string second = Path.Combine(_report, "b");

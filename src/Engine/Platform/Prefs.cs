@@ -154,6 +154,24 @@ public static class Prefs
         }
     }
 
+    /// <summary>Removes every key but <paramref name="kept"/>. Like other writes, the file changes on the next
+    /// <see cref="Save"/>.</summary>
+    public static void DeleteAllExcept(IReadOnlyCollection<string> kept)
+    {
+        lock (Gate)
+        {
+            Dictionary<string, PrefValue> entries = Entries();
+            foreach (string key in entries.Keys.ToArray())
+            {
+                if (!kept.Contains(key))
+                {
+                    entries.Remove(key);
+                    _dirty = true;
+                }
+            }
+        }
+    }
+
     /// <summary>
     /// Writes the store to its file when it has unsaved changes, and waits for a write started by
     /// <see cref="SaveInBackground"/>. A failure (full disk, no permission) is logged as an error, leaves the old file

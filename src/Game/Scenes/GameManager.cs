@@ -162,7 +162,7 @@ public sealed class GameManager : Component
         // A new game is wiped before anything of the old one starts again: no power-up resumes its cycle.
         if (Prefs.HasKey(PrefKeys.NewGame) && Prefs.GetInt(PrefKeys.NewGame) == 1)
         {
-            Prefs.DeleteAll();
+            PrefKeys.DeleteGamePreferences();
             GameInfo.ResetProgress();
             Prefs.SetInt(PrefKeys.NewGame, 0);
 

@@ -274,7 +274,7 @@ internal static class MainGameHud
         UiKit.Column(obj, 0f, new RectOffset(10, 10, 4, 10));
         label = UiKit.Flexible(UiKit.Label(obj, labelName, new RectF(0, 0, 0, 0), string.Empty, 24, Palette.TextLight));
         label.SizeGroup = size;
-        Text missing = UiKit.Label(obj, "Missing", new RectF(0, 0, 0, 18), string.Empty, 16, Palette.RedDark);
+        Text missing = UiKit.Label(obj, "Missing", new RectF(0, 0, 0, 20), string.Empty, 18, Palette.RedDark);
         missing.SceneObject.SetActive(false);
         cue = obj.AddComponent<ShopButton>();
         cue.background = image;

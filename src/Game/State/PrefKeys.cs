@@ -115,6 +115,20 @@ public static class PrefKeys
     /// members other readers know.</summary>
     public const string HumansHealed = "HumansHealed";
 
+    /// <summary>The player's settings of this machine that came with the desktop game — the window's place, the
+    /// background frame rates, autosave, the number notation, reduced motion, the hire amount and the three
+    /// service switches. A new game or a reset wipes the game's preferences but keeps these: a player who turned
+    /// the statistics log or the reminders off does not find them on again after starting over.</summary>
+    public static readonly IReadOnlyList<string> PlayerSettings =
+    [
+        .. WindowPlacementKeys.All,
+        UnfocusedFrameRate, MinimisedFrameRate, AutoSave, Notation, ReduceMotion, HireAmount,
+        SponsorBreaks, Reminders, Analytics,
+    ];
+
+    /// <summary>Deletes every preference of the game, keeping <see cref="PlayerSettings"/>.</summary>
+    public static void DeleteGamePreferences() => Prefs.DeleteAllExcept(PlayerSettings);
+
     /// <summary>Integer: the id of a scheduled notification of a type and slot.</summary>
     public static string Notification(string type, int number) => "Notification_" + type + "_" + number;
 

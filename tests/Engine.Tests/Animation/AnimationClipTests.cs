@@ -25,7 +25,7 @@ public sealed class AnimationClipTests
     [InlineData(true, 30, 5f)]
     [InlineData(true, 75, 2.5f)]
     [InlineData(true, 135, 2.5f)]
-    public void APoseIsSampledBetweenKeysAndWrapsOnlyWhenTheClipLoops(bool loop, int framesPlayed, float expectedY)
+    public void A_pose_is_sampled_between_keys_and_wraps_only_when_the_clip_loops(bool loop, int framesPlayed, float expectedY)
     {
         using var host = new GameHost(new HeadlessBackend());
         var obj = new SceneObject("Panel");
@@ -38,7 +38,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void TracksReachChildrenByPathAndComponentsThroughTheirSetters()
+    public void Tracks_reach_children_by_path_and_components_through_their_setters()
     {
         using var host = new GameHost(new HeadlessBackend());
         var root = new SceneObject("Dialog");
@@ -62,7 +62,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void AnActiveTrackSwitchesAChildOnAndOff()
+    public void An_active_track_switches_a_child_on_and_off()
     {
         using var host = new GameHost(new HeadlessBackend());
         var root = new SceneObject("Lamp");
@@ -80,7 +80,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void AMissingChildIsReportedOnceAndTheOtherTracksStillPlay()
+    public void A_missing_child_is_reported_once_and_the_other_tracks_still_play()
     {
         using var host = new GameHost(new HeadlessBackend());
         Log.ClearRecent();
@@ -97,7 +97,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void ALoopingClipCallsEachEventOncePerPass()
+    public void A_looping_clip_calls_each_event_once_per_pass()
     {
         using var host = new GameHost(new HeadlessBackend());
         var calls = new List<string>();
@@ -117,7 +117,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void AFrameLongerThanSeveralPassesCallsTheEventForEachPass()
+    public void A_frame_longer_than_several_passes_calls_the_event_for_each_pass()
     {
         using var host = new GameHost(new HeadlessBackend());
         int calls = 0;
@@ -132,7 +132,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void AClipThatDoesNotLoopCallsItsEndEventOnceAndHoldsThere()
+    public void A_clip_that_does_not_loop_calls_its_end_event_once_and_holds_there()
     {
         using var host = new GameHost(new HeadlessBackend());
         int calls = 0;
@@ -148,7 +148,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void AThrowingEventIsLoggedAndTheNextEventStillRuns()
+    public void A_throwing_event_is_logged_and_the_next_event_still_runs()
     {
         using var host = new GameHost(new HeadlessBackend());
         Log.ClearRecent();
@@ -165,7 +165,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void AClipInUseCannotChange()
+    public void A_clip_in_use_cannot_change()
     {
         using var host = new GameHost(new HeadlessBackend());
         var clip = new AnimationClip(1f);
@@ -180,7 +180,7 @@ public sealed class AnimationClipTests
     [InlineData(-0.1f)]
     [InlineData(1.1f)]
     [InlineData(float.NaN)]
-    public void AnEventOutsideTheClipIsRefused(float time)
+    public void An_event_outside_the_clip_is_refused(float time)
     {
         var clip = new AnimationClip(1f);
 
@@ -188,7 +188,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void SamplingByHandSetsThePoseWithoutCallingEvents()
+    public void Sampling_by_hand_sets_the_pose_without_calling_events()
     {
         using var host = new GameHost(new HeadlessBackend());
         var obj = new SceneObject("Arm");

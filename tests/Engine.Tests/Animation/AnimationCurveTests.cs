@@ -17,7 +17,7 @@ public sealed class AnimationCurveTests
     [InlineData(Interpolation.EaseOut, 0.5f, 5f)]
     [InlineData(Interpolation.Step, 0.99f, 2f)]
     [InlineData(Interpolation.Step, 1f, 6f)]
-    public void TheCurveHoldsItsEndsAndMovesBetweenKeysAsTheEarlierKeySays(Interpolation between, float time, float expected)
+    public void The_curve_holds_its_ends_and_moves_between_keys_as_the_earlier_key_says(Interpolation between, float time, float expected)
     {
         var curve = new AnimationCurve(new Keyframe(0f, 2f, between), new Keyframe(1f, 6f), new Keyframe(1.5f, 6f));
 
@@ -25,7 +25,7 @@ public sealed class AnimationCurveTests
     }
 
     [Fact]
-    public void KeysAtTheSameTimeMakeAJumpThatTheLaterKeyWins()
+    public void Keys_at_the_same_time_make_a_jump_that_the_later_key_wins()
     {
         var curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(1f, 10f), new Keyframe(2f, 20f));
 
@@ -45,7 +45,7 @@ public sealed class AnimationCurveTests
 
     [Theory]
     [MemberData(nameof(BadKeys))]
-    public void KeysOutOfOrderOrNotFiniteAreRefused(Keyframe[] keys)
+    public void Keys_out_of_order_or_not_finite_are_refused(Keyframe[] keys)
     {
         Assert.Throws<ArgumentException>(() => new AnimationCurve(keys));
     }

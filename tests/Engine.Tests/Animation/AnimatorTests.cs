@@ -37,7 +37,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ATriggerIsConsumedByTheTransitionThatUsesItAndFiresItOnce()
+    public void A_trigger_is_consumed_by_the_transition_that_uses_it_and_fires_it_once()
     {
         using var host = new GameHost(new HeadlessBackend());
         var calls = new List<string>();
@@ -57,7 +57,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ATriggerThatNoTransitionCanUseYetWaitsAndIsUsedOnce()
+    public void A_trigger_that_no_transition_can_use_yet_waits_and_is_used_once()
     {
         using var host = new GameHost(new HeadlessBackend());
         var c = new AnimatorController("Tent");
@@ -84,7 +84,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ABoolMovesTheCapsuleInAndOutAndItsAnchorCarriesTheHuman()
+    public void A_bool_moves_the_capsule_in_and_out_and_its_anchor_carries_the_human()
     {
         using var host = new GameHost(new HeadlessBackend());
         var c = new AnimatorController("Capsule");
@@ -114,7 +114,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void AnAnyStateTransitionWinsOverTheStatesOwnAndDoesNotRestartItsTarget()
+    public void An_any_state_transition_wins_over_the_states_own_and_does_not_restart_its_target()
     {
         using var host = new GameHost(new HeadlessBackend());
         var c = new AnimatorController("Human");
@@ -154,7 +154,7 @@ public sealed class AnimatorTests
     [InlineData(true, 0.5f, 0.7f, 0.7f)]
     [InlineData(true, 0.5f, 1.2f, 1.5f)]
     [InlineData(true, 2f, -1f, 2.0f)]
-    public void AnExitTimeHoldsTheTransitionBackUntilTheStateHasPlayedThatFar(bool loop, float exitTime, float goAt, float expectedSwitch)
+    public void An_exit_time_holds_the_transition_back_until_the_state_has_played_that_far(bool loop, float exitTime, float goAt, float expectedSwitch)
     {
         using var host = new GameHost(new HeadlessBackend());
         var c = new AnimatorController();
@@ -181,7 +181,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ExitAndEntryCallbacksComeInOrderAndMayMoveTheAnimatorOn()
+    public void Exit_and_entry_callbacks_come_in_order_and_may_move_the_animator_on()
     {
         using var host = new GameHost(new HeadlessBackend());
         var c = new AnimatorController();
@@ -218,7 +218,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void AThrowingCallbackIsLoggedAndTheAnimatorGoesOn()
+    public void A_throwing_callback_is_logged_and_the_animator_goes_on()
     {
         using var host = new GameHost(new HeadlessBackend());
         Log.ClearRecent();
@@ -235,7 +235,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void AnUnscaledAnimatorPlaysWhileGameTimeIsStopped()
+    public void An_unscaled_animator_plays_while_game_time_is_stopped()
     {
         using var host = new GameHost(new HeadlessBackend());
         var scaled = new SceneObject("World");
@@ -256,7 +256,7 @@ public sealed class AnimatorTests
     [Theory]
     [InlineData(false, "Hidden")]
     [InlineData(true, "Leaving")]
-    public void ADisabledAnimatorStartsOverUnlessItKeepsItsState(bool keep, string stateAfterDisable)
+    public void A_disabled_animator_starts_over_unless_it_keeps_its_state(bool keep, string stateAfterDisable)
     {
         using var host = new GameHost(new HeadlessBackend());
         var dialog = new SceneObject("Dialog");
@@ -285,7 +285,7 @@ public sealed class AnimatorTests
     [InlineData(AnimatorConditionMode.Greater, 0.5f, 0.5f, false)]
     [InlineData(AnimatorConditionMode.Less, 0.25f, 0.5f, true)]
     [InlineData(AnimatorConditionMode.Less, 0.5f, 0.5f, false)]
-    public void FloatConditionsCompareStrictly(AnimatorConditionMode mode, float value, float threshold, bool taken)
+    public void Float_conditions_compare_strictly(AnimatorConditionMode mode, float value, float threshold, bool taken)
     {
         using var host = new GameHost(new HeadlessBackend());
         var c = new AnimatorController();
@@ -309,7 +309,7 @@ public sealed class AnimatorTests
     [InlineData(AnimatorConditionMode.NotEqualTo, 3, 3, false)]
     [InlineData(AnimatorConditionMode.Greater, 4, 3, true)]
     [InlineData(AnimatorConditionMode.Less, 3, 3, false)]
-    public void IntegerConditions(AnimatorConditionMode mode, int value, int threshold, bool taken)
+    public void Integer_conditions(AnimatorConditionMode mode, int value, int threshold, bool taken)
     {
         using var host = new GameHost(new HeadlessBackend());
         var c = new AnimatorController();
@@ -333,7 +333,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ParameterMistakesAreLoggedOnceAndChangeNothing()
+    public void Parameter_mistakes_are_logged_once_and_change_nothing()
     {
         using var host = new GameHost(new HeadlessBackend());
         Log.ClearRecent();
@@ -357,7 +357,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void AControllerIsCheckedAsItIsBuiltAndFixedOnceUsed()
+    public void A_controller_is_checked_as_it_is_built_and_fixed_once_used()
     {
         using var host = new GameHost(new HeadlessBackend());
         var c = new AnimatorController();

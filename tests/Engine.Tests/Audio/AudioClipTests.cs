@@ -5,7 +5,7 @@ namespace FieldClinic.Engine.Tests.Audio;
 public sealed class AudioClipTests
 {
     [Fact]
-    public void AClipKeepsACopyOfItsSamplesWithinRange()
+    public void A_clip_keeps_a_copy_of_its_samples_within_range()
     {
         float[] samples = [0.5f, 2f, -3f, float.NaN, -0.25f, 1f];
 
@@ -23,7 +23,7 @@ public sealed class AudioClipTests
     [InlineData(4, 0, 1)]
     [InlineData(4, 44100, 3)]
     [InlineData(4, 44100, 0)]
-    public void AClipNeedsWholeFramesAPositiveRateAndOneOrTwoChannels(int sampleCount, int rate, int channels)
+    public void A_clip_needs_whole_frames_a_positive_rate_and_one_or_two_channels(int sampleCount, int rate, int channels)
     {
         Assert.ThrowsAny<ArgumentException>(() => AudioClip.Create("bad", new float[sampleCount], rate, channels));
     }

@@ -14,7 +14,7 @@ public sealed class AudioSourceTests
     private static AudioSource Source(string name = "Speaker") => new SceneObject(name).AddComponent<AudioSource>();
 
     [Fact]
-    public void OneShotsAndLoopsAreRecordedAndTimedWithoutASoundDevice()
+    public void One_shots_and_loops_are_recorded_and_timed_without_a_sound_device()
     {
         using var host = new GameHost(new HeadlessBackend());
         host.Step(3);
@@ -46,7 +46,7 @@ public sealed class AudioSourceTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void AMissingDeviceIsReportedOnceAndPlaysGoOnSilently(bool deviceOpen, int warnings)
+    public void A_missing_device_is_reported_once_and_plays_go_on_silently(bool deviceOpen, int warnings)
     {
         Log.ClearRecent();
         var device = new RecordingAudioDevice { IsAvailable = deviceOpen };
@@ -67,7 +67,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void TheMasterVolumeReachesTheDeviceAndLeavesRecordedVolumesAlone()
+    public void The_master_volume_reaches_the_device_and_leaves_recorded_volumes_alone()
     {
         var device = new RecordingAudioDevice();
         using var host = new GameHost(new DeviceBackend(device));
@@ -90,7 +90,7 @@ public sealed class AudioSourceTests
     [InlineData(0.4f, 0.4f)]
     [InlineData(2f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void TheMasterVolumeStaysWithinZeroAndOne(float set, float expected)
+    public void The_master_volume_stays_within_zero_and_one(float set, float expected)
     {
         using var host = new GameHost(new HeadlessBackend());
 
@@ -105,7 +105,7 @@ public sealed class AudioSourceTests
     [InlineData("destroy component")]
     [InlineData("deactivate object")]
     [InlineData("disable component")]
-    public void ASourceStopsEverythingItPlaysWhenItGoes(string how)
+    public void A_source_stops_everything_it_plays_when_it_goes(string how)
     {
         var device = new RecordingAudioDevice();
         using var host = new GameHost(new DeviceBackend(device));
@@ -135,7 +135,7 @@ public sealed class AudioSourceTests
     [InlineData(false, 2f, 0.25f)]
     [InlineData(true, 0.5f, 1f)]
     [InlineData(true, 1f, 0.5f)]
-    public void PlayingEndsWhenTheClipHasRunAtItsPitch(bool oneShot, float pitch, float expectedSeconds)
+    public void Playing_ends_when_the_clip_has_run_at_its_pitch(bool oneShot, float pitch, float expectedSeconds)
     {
         using var host = new GameHost(new HeadlessBackend());
         host.Step(1);
@@ -163,7 +163,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void APausedSourceKeepsTheTimeItHadLeft()
+    public void A_paused_source_keeps_the_time_it_had_left()
     {
         var device = new RecordingAudioDevice();
         using var host = new GameHost(new DeviceBackend(device));
@@ -188,7 +188,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void VolumeAndMuteReachTheVoicesAlreadyPlaying()
+    public void Volume_and_mute_reach_the_voices_already_playing()
     {
         var device = new RecordingAudioDevice();
         using var host = new GameHost(new DeviceBackend(device));
@@ -212,7 +212,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void AClipIsUploadedOncePerDeviceAndReleasedAtShutdown()
+    public void A_clip_is_uploaded_once_per_device_and_released_at_shutdown()
     {
         AudioClip click = Tone("click", 0.1f);
         var first = new RecordingAudioDevice();
@@ -238,7 +238,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void ThePlayLogKeepsTheLatestPlays()
+    public void The_play_log_keeps_the_latest_plays()
     {
         using var host = new GameHost(new HeadlessBackend());
         AudioSource source = Source();
@@ -257,7 +257,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void NothingPlaysWithoutAClipOrFromASourceThatIsOff()
+    public void Nothing_plays_without_a_clip_or_from_a_source_that_is_off()
     {
         using var host = new GameHost(new HeadlessBackend());
         AudioClip click = Tone("click", 0.1f);
@@ -278,7 +278,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PlayOnAwakePlaysOnTheFirstFrameAndOnEachReEnable()
+    public void Play_on_awake_plays_on_the_first_frame_and_on_each_re_enable()
     {
         using var host = new GameHost(new HeadlessBackend());
         AudioSource source = Source();
@@ -295,7 +295,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void ChangingTheClipStopsTheOneThatWasPlaying()
+    public void Changing_the_clip_stops_the_one_that_was_playing()
     {
         var device = new RecordingAudioDevice();
         using var host = new GameHost(new DeviceBackend(device));

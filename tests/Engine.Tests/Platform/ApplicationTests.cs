@@ -24,7 +24,7 @@ public sealed class ApplicationTests : IDisposable
     [InlineData("https://example.com/privacy", "https://example.com/privacy")]
     [InlineData("http://example.com/our games?id=1", "http://example.com/our%20games?id=1")]
     [InlineData("HTTPS://Example.COM/Path", "https://example.com/Path")]
-    public void AWebAddressIsHandedToTheOpenerAsItsOnlyArgument(string url, string expected)
+    public void A_web_address_is_handed_to_the_opener_as_its_only_argument(string url, string expected)
     {
         Assert.True(Application.OpenUrl(url));
 
@@ -56,7 +56,7 @@ public sealed class ApplicationTests : IDisposable
     [InlineData("http://")]
     [InlineData("")]
     [InlineData("   ")]
-    public void AnythingButAnAbsoluteWebAddressIsRefused(string url)
+    public void Anything_but_an_absolute_web_address_is_refused(string url)
     {
         Assert.False(Application.OpenUrl(url));
 
@@ -66,7 +66,7 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void AnOpenerThatFailsIsLoggedAndReported()
+    public void An_opener_that_fails_is_logged_and_reported()
     {
         Application.Launcher = _ => false;
         Assert.False(Application.OpenUrl("https://example.com/"));
@@ -79,7 +79,7 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void AHeadlessRunStartsNoBrowser()
+    public void A_headless_run_starts_no_browser()
     {
         Application.IsHeadless = true;
 
@@ -90,7 +90,7 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void QuitRaisesItsEventOncePerRequest()
+    public void Quit_raises_its_event_once_per_request()
     {
         int raised = 0;
         void OnQuit() => raised++;
@@ -115,7 +115,7 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void TheDeviceIdentifierIsKeptAcrossRestartsAndPerDataFolder()
+    public void The_device_identifier_is_kept_across_restarts_and_per_data_folder()
     {
         string id = Application.DeviceUniqueIdentifier;
         Assert.True(Guid.TryParse(id, out _));
@@ -132,7 +132,7 @@ public sealed class ApplicationTests : IDisposable
     [InlineData("")]
     [InlineData("not an id")]
     [InlineData("00000000-0000-0000-0000-000000000000")]
-    public void ADamagedDeviceIdentifierIsReplaced(string damaged)
+    public void A_damaged_device_identifier_is_replaced(string damaged)
     {
         Directory.CreateDirectory(_folder.DataPath);
         File.WriteAllText(_folder.Data(Application.DeviceIdFileName), damaged);

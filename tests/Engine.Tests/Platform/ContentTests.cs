@@ -15,7 +15,7 @@ public sealed class ContentTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void AFolderLoadsInOrdinalOrderOfFileName()
+    public void A_folder_loads_in_ordinal_order_of_file_name()
     {
         _folder.WriteContent("Things/b.json", "{\"name\": \"b\"}");
         _folder.WriteContent("Things/B.json", "{\"name\": \"B\"}");
@@ -31,7 +31,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void DefinitionsMayUseCommentsTrailingCommasAnyCaseAndEitherEnumForm()
+    public void Definitions_may_use_comments_trailing_commas_any_case_and_either_enum_form()
     {
         _folder.WriteContent("Things/00.json", """
             {
@@ -53,7 +53,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFolderGivesNothingAndAWarning()
+    public void A_missing_folder_gives_nothing_and_a_warning()
     {
         Assert.Empty(Content.LoadAll<Thing>("Cities"));
         Assert.Contains(TempDataFolder.LogLines("[warning]"), line => line.Contains("Cities", StringComparison.Ordinal));
@@ -64,7 +64,7 @@ public sealed class ContentTests : IDisposable
     [InlineData("{\n  \"name\": \"x\",\n  \"kind\": \"Sideways\"\n}", "$.kind", 3)]
     [InlineData("{\n  \"name\": \"x\",\n  \"levels\": [1, 2,\n    \"three\"]\n}", "$.levels[2]", 4)]
     [InlineData("{\n  \"name\": \"x\"\n  \"cost\": 1\n}", "$", 3)]
-    public void AMalformedFileNamesTheFileTheFieldAndTheLine(string text, string jsonPath, int line)
+    public void A_malformed_file_names_the_file_the_field_and_the_line(string text, string jsonPath, int line)
     {
         _folder.WriteContent("Things/00-good.json", "{\"name\": \"good\"}");
         string bad = _folder.WriteContent("Things/03-bad.json", text);
@@ -79,7 +79,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void AFileHoldingNullIsMalformed()
+    public void A_file_holding_null_is_malformed()
     {
         _folder.WriteContent("Things/00.json", "null");
 
@@ -89,7 +89,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void SettingsAreReadBesideTheContentFolders()
+    public void Settings_are_read_beside_the_content_folders()
     {
         Assert.Null(Content.LoadSettings<Settings>());
         Assert.Contains(TempDataFolder.LogLines("[warning]"), line => line.Contains("settings.json", StringComparison.Ordinal));
@@ -107,7 +107,7 @@ public sealed class ContentTests : IDisposable
     [InlineData("Things/../../data")]
     [InlineData("/etc")]
     [InlineData("")]
-    public void APathOutsideTheContentRootIsRefused(string folder)
+    public void A_path_outside_the_content_root_is_refused(string folder)
     {
         Assert.Throws<ArgumentException>(() => Content.LoadAll<Thing>(folder));
     }

@@ -13,7 +13,7 @@ public sealed class PrefsTests : IDisposable
     private string PrefsPath => _folder.Data(Prefs.FileName);
 
     [Fact]
-    public void SavedValuesSurviveARestartAndUnsavedOnesDoNot()
+    public void Saved_values_survive_a_restart_and_unsaved_ones_do_not()
     {
         Prefs.SetInt("TutorialNew", 15);
         Prefs.SetInt("min", int.MinValue);
@@ -43,7 +43,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public async Task ABackgroundSaveWritesTheStoreAsItWasAndLandsInOrder()
+    public async Task A_background_save_writes_the_store_as_it_was_and_lands_in_order()
     {
         Prefs.SetString("lastTimeClosed", "first");
         Task first = Prefs.SaveInBackground();
@@ -79,7 +79,7 @@ public sealed class PrefsTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AValueKeepsItsKind(bool reloadFromDisk)
+    public void A_value_keeps_its_kind(bool reloadFromDisk)
     {
         Prefs.SetString("Tutorial", "Finished");
         Prefs.SetInt("FirstTime", 1);
@@ -105,7 +105,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void DeletesReachTheFile()
+    public void Deletes_reach_the_file()
     {
         Prefs.SetInt("a", 1);
         Prefs.SetString("b", "two");
@@ -139,7 +139,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsSetAsideAndTheStoreStartsEmpty(byte[] damaged)
+    public void A_damaged_file_is_set_aside_and_the_store_starts_empty(byte[] damaged)
     {
         Directory.CreateDirectory(_folder.DataPath);
         File.WriteAllBytes(PrefsPath, damaged);
@@ -161,7 +161,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AHandWrittenFileKeepsWhatItCanAndSkipsTheRest()
+    public void A_hand_written_file_keeps_what_it_can_and_skips_the_rest()
     {
         Directory.CreateDirectory(_folder.DataPath);
         byte[] text = Encoding.UTF8.GetBytes(
@@ -181,7 +181,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void SaveLeavesOnlyThePrefsFile()
+    public void Save_leaves_only_the_prefs_file()
     {
         Prefs.SetString("lastTimeClosed", "1/2/2025 10:00:00 AM");
         Prefs.Save();
@@ -194,7 +194,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveKeepsTheChangesAndLeavesNoTemporaryFile()
+    public void A_failed_save_keeps_the_changes_and_leaves_no_temporary_file()
     {
         // A folder where the file should be makes the final rename fail.
         Directory.CreateDirectory(PrefsPath);
@@ -213,7 +213,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void LoadReadsAndSavesTheGivenFile()
+    public void Load_reads_and_saves_the_given_file()
     {
         string other = Path.Combine(_folder.Root, "elsewhere", "my-prefs.json");
         Directory.CreateDirectory(Path.GetDirectoryName(other)!);
@@ -232,7 +232,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void ANonFiniteFloatIsRefusedSoTheFileStaysValid(float value)
+    public void A_non_finite_float_is_refused_so_the_file_stays_valid(float value)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Prefs.SetFloat("f", value));
         Assert.False(Prefs.HasKey("f"));

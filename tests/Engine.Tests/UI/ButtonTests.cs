@@ -26,7 +26,7 @@ public sealed class ButtonTests : IDisposable
     [InlineData("2 down 270 700|3 move 270 430|4 up", 0)] // pressed elsewhere, released on it
     [InlineData("2 down 270 430", 0)] // still held
     [InlineData("2 down 270 430|4 up|6 down 210 410|7 up", 2)]
-    public void AButtonClicksWhenPressedAndReleasedOverIt(string script, int expected)
+    public void A_button_clicks_when_pressed_and_released_over_it(string script, int expected)
     {
         _ui.Play(script.Split('|'));
 
@@ -34,7 +34,7 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
-    public void ANonInteractableButtonDoesNotClick()
+    public void A_non_interactable_button_does_not_click()
     {
         _button.Interactable = false;
         _ui.Tap(270, 430);
@@ -52,7 +52,7 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
-    public void RemovedListenersStopFiring()
+    public void Removed_listeners_stop_firing()
     {
         int other = 0;
         void Other() => other++;
@@ -70,7 +70,7 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
-    public void ListenersChangedDuringAClickTakeEffectFromTheNextClick()
+    public void Listeners_changed_during_a_click_take_effect_from_the_next_click()
     {
         var calls = new List<string>();
         void Second() => calls.Add("second");
@@ -95,7 +95,7 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheTopmostOfOverlappingButtonsClicks()
+    public void Only_the_topmost_of_overlapping_buttons_clicks()
     {
         int front = 0;
         Button cover = UIFixture.ButtonBox(_ui.Root, "Front", 250, 410, 50, 50);
@@ -111,7 +111,7 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
-    public void PressedLooksDarkerAndDisabledLooksGrey()
+    public void Pressed_looks_darker_and_disabled_looks_grey()
     {
         Graphic image = _button.TargetGraphic!;
         _ui.Graphics.Recording = true;
@@ -138,7 +138,7 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
-    public void AClickThatHidesItsPanelLeavesNoPressBehind()
+    public void A_click_that_hides_its_panel_leaves_no_press_behind()
     {
         SceneObject panel = _button.SceneObject;
         _button.OnClick.AddListener(() => panel.SetActive(false));

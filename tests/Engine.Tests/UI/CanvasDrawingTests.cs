@@ -14,7 +14,7 @@ public sealed class CanvasDrawingTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Fact]
-    public void CanvasesDrawInSortingOrderAndEachInHierarchyOrder()
+    public void Canvases_draw_in_sorting_order_and_each_in_hierarchy_order()
     {
         // Made in the order: the dialog canvas first (order 2), then the HUD's children out of drawing order.
         SceneObject dialog = _ui.NewCanvas("Dialog", 2);
@@ -39,7 +39,7 @@ public sealed class CanvasDrawingTests : IDisposable
     }
 
     [Fact]
-    public void ANestedCanvasDrawsInItsOwnTurnByItsOwnOrder()
+    public void A_nested_canvas_draws_in_its_own_turn_by_its_own_order()
     {
         Named(UIFixture.ImageBox(_ui.Root, "Hud", 0, 0, 540, 100), 1);
         SceneObject dialog = UIFixture.Box(_ui.Root, "Dialog", 0, 0, 540, 960);
@@ -63,7 +63,7 @@ public sealed class CanvasDrawingTests : IDisposable
     }
 
     [Fact]
-    public void OnlyActiveEnabledGraphicsUnderEnabledCanvasesAreDrawn()
+    public void Only_active_enabled_graphics_under_enabled_canvases_are_drawn()
     {
         Image shown = UIFixture.ImageBox(_ui.Root, "Shown", 0, 0, 10, 10);
         Named(shown, 1);
@@ -88,7 +88,7 @@ public sealed class CanvasDrawingTests : IDisposable
     }
 
     [Fact]
-    public void GroupAlphaMultipliesTheColoursBelowIt()
+    public void Group_alpha_multiplies_the_colours_below_it()
     {
         SceneObject panel = UIFixture.Box(_ui.Root, "Panel", 0, 0, 200, 200);
         CanvasGroup outer = panel.AddComponent<CanvasGroup>();
@@ -112,7 +112,7 @@ public sealed class CanvasDrawingTests : IDisposable
     }
 
     [Fact]
-    public void AMaskClipsItsChildrenAndCanHideItsOwnGraphic()
+    public void A_mask_clips_its_children_and_can_hide_its_own_graphic()
     {
         var graphics = new TestGraphics(_ui.Graphics);
         Image panel = UIFixture.ImageBox(_ui.Root, "Panel", 10, 10, 100, 100);

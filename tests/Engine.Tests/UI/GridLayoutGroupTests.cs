@@ -25,7 +25,7 @@ public sealed class GridLayoutGroupTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Fact]
-    public void ChildrenFillRowsOfTheFixedColumnCount()
+    public void Children_fill_rows_of_the_fixed_column_count()
     {
         RectTransform[] cells = Children(5);
         cells[1].SceneObject.SetActive(false); // an inactive child takes no cell
@@ -42,7 +42,7 @@ public sealed class GridLayoutGroupTests : IDisposable
     [InlineData(TextAnchor.UpperCenter, 2, 145f, 108f)] // two cells of 100 with 10 between, centred in 390
     [InlineData(TextAnchor.MiddleCenter, 2, 145f, 225f)]
     [InlineData(TextAnchor.LowerRight, 1, 345f, 342f)]
-    public void TheBlockOfCellsIsPlacedByTheAlignment(TextAnchor alignment, int count, float firstX, float firstY)
+    public void The_block_of_cells_is_placed_by_the_alignment(TextAnchor alignment, int count, float firstX, float firstY)
     {
         _grid.ChildAlignment = alignment;
         RectTransform[] cells = Children(count);
@@ -56,7 +56,7 @@ public sealed class GridLayoutGroupTests : IDisposable
     [InlineData(GridConstraint.Flexible, 1, 3)] // 3 columns fit in 390 px
     [InlineData(GridConstraint.FixedRowCount, 2, 4)] // 7 children in 2 rows
     [InlineData(GridConstraint.FixedColumnCount, 2, 2)]
-    public void TheConstraintSetsTheNumberOfColumns(GridConstraint constraint, int constraintCount, int columns)
+    public void The_constraint_sets_the_number_of_columns(GridConstraint constraint, int constraintCount, int columns)
     {
         _grid.Constraint = constraint;
         _grid.ConstraintCount = constraintCount;
@@ -70,7 +70,7 @@ public sealed class GridLayoutGroupTests : IDisposable
     }
 
     [Fact]
-    public void ChildrenAddedInAnUpdateAreLaidOutBeforeTheyAreDrawn()
+    public void Children_added_in_an_update_are_laid_out_before_they_are_drawn()
     {
         Children(1);
         _ui.Host.Step();

@@ -21,7 +21,7 @@ public sealed class ImageTests : IDisposable
     [InlineData(FillMethod.Horizontal, (int)Image.OriginHorizontal.Right, 0.25f, 250f, 100f, 50f, 40f, 40f, 20f, 10f, 20f)]
     [InlineData(FillMethod.Vertical, (int)Image.OriginVertical.Bottom, 0.75f, 100f, 110f, 200f, 30f, 10f, 25f, 40f, 15f)]
     [InlineData(FillMethod.Vertical, (int)Image.OriginVertical.Top, 0.5f, 100f, 100f, 200f, 20f, 10f, 20f, 40f, 10f)]
-    public void ABarShowsItsFractionOfTheSpriteUnsquashed(
+    public void A_bar_shows_its_fraction_of_the_sprite_unsquashed(
         FillMethod method, int origin, float amount,
         float x, float y, float width, float height,
         float sx, float sy, float sw, float sh)
@@ -42,7 +42,7 @@ public sealed class ImageTests : IDisposable
     [InlineData(float.NaN, 0)]
     [InlineData(1f, 1)]
     [InlineData(7f, 1)]
-    public void AnEmptyBarDrawsNothingAndAFullOneTheWholeSprite(float amount, int draws)
+    public void An_empty_bar_draws_nothing_and_a_full_one_the_whole_sprite(float amount, int draws)
     {
         Bar(FillMethod.Horizontal, 0, amount);
 
@@ -61,7 +61,7 @@ public sealed class ImageTests : IDisposable
     [InlineData(Image.Origin360.Bottom, true, 0.125f)]
     [InlineData(Image.Origin360.Left, false, 0.6f)]
     [InlineData(Image.Origin360.Right, true, 0.9f)]
-    public void AClockSweepCoversItsFractionOfTheBox(Image.Origin360 origin, bool clockwise, float amount)
+    public void A_clock_sweep_covers_its_fraction_of_the_box(Image.Origin360 origin, bool clockwise, float amount)
     {
         Image timer = UIFixture.ImageBox(_ui.Root, "Timer", 100, 100, 128, 128);
         timer.Type = ImageType.Filled;
@@ -84,7 +84,7 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
-    public void AQuarterSweepFromTheTopClockwiseIsTheTopRightQuarter()
+    public void A_quarter_sweep_from_the_top_clockwise_is_the_top_right_quarter()
     {
         Image timer = UIFixture.ImageBox(_ui.Root, "Timer", 0, 0, 100, 100);
         timer.Type = ImageType.Filled;
@@ -98,7 +98,7 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
-    public void ASlicedPanelKeepsItsCornersAndStretchesItsMiddle()
+    public void A_sliced_panel_keeps_its_corners_and_stretches_its_middle()
     {
         // A 30 × 30 sprite with a 10 px border, on a 100 × 60 panel.
         var sprite = new Sprite(_texture, new RectF(0, 0, 30, 30), new Vector2(0.5f, 0.5f)) { Border = new Vector4(10, 10, 10, 10) };
@@ -123,7 +123,7 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
-    public void PreserveAspectFitsTheSpriteInsideTheBoxAndNoSpriteIsAPlainRectangle()
+    public void Preserve_aspect_fits_the_sprite_inside_the_box_and_no_sprite_is_a_plain_rectangle()
     {
         Image icon = UIFixture.ImageBox(_ui.Root, "Icon", 0, 0, 100, 100);
         icon.Color = Color.Red;

@@ -31,7 +31,7 @@ public sealed class InputFieldTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Fact]
-    public void TypingGoesInOnlyAfterAPressOnTheField()
+    public void Typing_goes_in_only_after_a_press_on_the_field()
     {
         _ui.Play("2 type ab", "3 down 250 225", "4 up", "6 type abc", "7 key Backspace", "8 type d");
 
@@ -46,7 +46,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData("2 key Enter", "")] // Enter ends the edit
     [InlineData("2 down 20 700|3 up", "")] // a press elsewhere ends it
     [InlineData("2 key Escape", "x")] // Escape puts back the text the edit began with
-    public void AnEditEndsOnceWithItsText(string ending, string expectedText)
+    public void An_edit_ends_once_with_its_text(string ending, string expectedText)
     {
         _field.SetTextWithoutNotify("x");
         _ui.Tap(250, 225);
@@ -69,7 +69,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void TheCharacterLimitHoldsForTypingAndSetting()
+    public void The_character_limit_holds_for_typing_and_setting()
     {
         _field.CharacterLimit = 4;
         _ui.Tap(250, 225);
@@ -81,7 +81,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void TheCaretMovesWithTheKeysAndIsDrawnWhileFocused()
+    public void The_caret_moves_with_the_keys_and_is_drawn_while_focused()
     {
         _field.Text = "ace";
         _ui.Tap(250, 225);
@@ -100,7 +100,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void EmptyTextShowsThePlaceholder()
+    public void Empty_text_shows_the_placeholder()
     {
         _field.Text = "abc";
         _ui.Host.Step();

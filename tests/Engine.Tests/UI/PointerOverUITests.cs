@@ -32,7 +32,7 @@ public sealed class PointerOverUITests : IDisposable
     [InlineData(270, 299, false)] // just above it
     [InlineData(490, 340, false)] // the decoration, which is no raycast target
     [InlineData(10, 10, false)] // empty canvas
-    public void APointIsOverTheUIOnlyOnARaycastTarget(int x, int y, bool expected)
+    public void A_point_is_over_the_UI_only_on_a_raycast_target(int x, int y, bool expected)
     {
         _ui.Play($"1 move {x} {y}");
 
@@ -41,13 +41,13 @@ public sealed class PointerOverUITests : IDisposable
     }
 
     [Fact]
-    public void TheLabelOnThePanelLetsThePanelBeHit()
+    public void The_label_on_the_panel_lets_the_panel_be_hit()
     {
         Assert.Same(_panelImage, UIInput.Raycast(new Vector2(120, 310)));
     }
 
     [Fact]
-    public void AGroupThatDoesNotBlockRaycastsLetsThePointerThrough()
+    public void A_group_that_does_not_block_raycasts_lets_the_pointer_through()
     {
         CanvasGroup group = _panel.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
@@ -66,7 +66,7 @@ public sealed class PointerOverUITests : IDisposable
     }
 
     [Fact]
-    public void HiddenPanelsDisabledGraphicsAndDisabledCanvasesAreNotHit()
+    public void Hidden_panels_disabled_graphics_and_disabled_canvases_are_not_hit()
     {
         var point = new Vector2(270, 400);
         Assert.True(UIInput.IsScreenPointOverUI(point));
@@ -84,7 +84,7 @@ public sealed class PointerOverUITests : IDisposable
     }
 
     [Fact]
-    public void AMaskKeepsThePointerFromChildrenOutsideIt()
+    public void A_mask_keeps_the_pointer_from_children_outside_it()
     {
         // A child that sticks out below the panel, which clips it.
         UIFixture.ImageBox(_panel, "Overhang", 0, 150, 100, 150);
@@ -101,13 +101,13 @@ public sealed class PointerOverUITests : IDisposable
     [InlineData(0f, -1.5f, false)] // 144 px lower: below the panel
     [InlineData(-1.6f, 0.9f, true)] // the panel's top-left area
     [InlineData(2.5f, 0f, false)]
-    public void AWorldPositionIsTestedWhereTheCameraShowsIt(float x, float y, bool expected)
+    public void A_world_position_is_tested_where_the_camera_shows_it(float x, float y, bool expected)
     {
         Assert.Equal(expected, UIInput.IsPointerOverUI(new Vector2(x, y)));
     }
 
     [Fact]
-    public void TheWorldPositionFormFollowsTheMainCamera()
+    public void The_world_position_form_follows_the_main_camera()
     {
         var cameraObject = new SceneObject("Camera");
         cameraObject.AddComponent<Camera>();
@@ -118,7 +118,7 @@ public sealed class PointerOverUITests : IDisposable
     }
 
     [Fact]
-    public void EachFingerIsTestedAtItsOwnPosition()
+    public void Each_finger_is_tested_at_its_own_position()
     {
         _ui.Play("1 move 10 10", "1 down 270 400 1", "1 down 20 900 2");
 
@@ -129,7 +129,7 @@ public sealed class PointerOverUITests : IDisposable
     }
 
     [Fact]
-    public void AGraphicOfAHigherCanvasIsHitBeforeOneBelowIt()
+    public void A_graphic_of_a_higher_canvas_is_hit_before_one_below_it()
     {
         SceneObject top = _ui.NewCanvas("Dialog", 5);
         Image cover = UIFixture.ImageBox(top, "Cover", 0, 0, 540, 960);

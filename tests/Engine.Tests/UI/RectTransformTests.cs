@@ -21,7 +21,7 @@ public sealed class RectTransformTests : IDisposable
     [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0f, -10f, -40f, 60f, 20f, 890f, 500f, 60f)] // a bar above the bottom edge
     [InlineData(0.25f, 0.5f, 0.75f, 0.5f, 0.5f, 0.5f, 0f, 100f, 0f, 60f, 135f, 550f, 270f, 60f)] // half width, below centre
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 1f, 0f, 0f, 0f, 100f, 50f, 170f, 480f, 100f, 50f)] // the pivot picks the corner placed
-    public void TheBoxFollowsAnchorsPivotPositionAndSize(
+    public void The_box_follows_anchors_pivot_position_and_size(
         float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
         float posX, float posY, float sizeX, float sizeY,
         float x, float y, float width, float height)
@@ -37,7 +37,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void ACanvasRootFillsTheScreenWhateverItsAnchors()
+    public void A_canvas_root_fills_the_screen_whatever_its_anchors()
     {
         RectTransform root = _ui.Root.GetComponent<RectTransform>()!;
         root.SizeDelta = new Vector2(10, 10);
@@ -52,7 +52,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void AChildIsRecomputedWhenItsParentChangesOrItMovesToAnotherParent()
+    public void A_child_is_recomputed_when_its_parent_changes_or_it_moves_to_another_parent()
     {
         SceneObject panel = UIFixture.Box(_ui.Root, "Panel", 100, 200, 200, 100);
         SceneObject other = UIFixture.Box(_ui.Root, "Other", 0, 600, 540, 300);
@@ -76,7 +76,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void ScaleGrowsTheBoxAndItsChildrenAboutThePivot()
+    public void Scale_grows_the_box_and_its_children_about_the_pivot()
     {
         SceneObject panel = UIFixture.Box(_ui.Root, "Panel", 100, 100, 200, 100);
         RectTransform panelRect = panel.GetComponent<RectTransform>()!;
@@ -91,7 +91,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void OffsetsAndPositionMoveTheEdgesAndThePivot()
+    public void Offsets_and_position_move_the_edges_and_the_pivot()
     {
         RectTransform rt = new SceneObject("Box", _ui.Root).AddComponent<RectTransform>();
         rt.AnchorMin = Vector2.Zero;

@@ -29,7 +29,7 @@ public sealed class SliderTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Fact]
-    public void DraggingSetsTheValueAndMovesTheFillAndHandle()
+    public void Dragging_sets_the_value_and_moves_the_fill_and_handle()
     {
         _slider.MinValue = 0;
         _slider.MaxValue = 10;
@@ -55,7 +55,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void WholeNumbersRoundAndOnlyChangesAreReported()
+    public void Whole_numbers_round_and_only_changes_are_reported()
     {
         _slider.MaxValue = 4;
         _slider.WholeNumbers = true;
@@ -68,7 +68,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void PressingOnTheHandleKeepsTheFingersOffset()
+    public void Pressing_on_the_handle_keeps_the_fingers_offset()
     {
         _slider.Value = 0.5f; // handle centred at x = 200
         _values.Clear();
@@ -81,7 +81,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void ABottomToTopSliderGrowsUpwards()
+    public void A_bottom_to_top_slider_grows_upwards()
     {
         _slider.Direction = SliderDirection.BottomToTop;
         _ui.Tap(150, 527); // 3 px above the bottom of the 30 px track
@@ -94,7 +94,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void ANonInteractableSliderIgnoresThePointer()
+    public void A_non_interactable_slider_ignores_the_pointer()
     {
         _slider.Interactable = false;
         _ui.UseScript("2 down 150 515", "3 move 250 515", "4 up");

@@ -11,7 +11,7 @@ public sealed class StackLayoutGroupTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Fact]
-    public void ARowPlacesItsChildrenOneAfterTheOtherAndAHiddenOneTakesNoRoom()
+    public void A_row_places_its_children_one_after_the_other_and_a_hidden_one_takes_no_room()
     {
         SceneObject row = UIFixture.Box(_ui.Root, "Row", 10, 20, 500, 60);
         HorizontalLayoutGroup stack = row.AddComponent<HorizontalLayoutGroup>();
@@ -38,7 +38,7 @@ public sealed class StackLayoutGroupTests : IDisposable
     [Theory]
     [InlineData(TextAnchor.UpperCenter, 205f)] // 90 px of children centred in 500
     [InlineData(TextAnchor.UpperRight, 410f)]
-    public void ARowWithRoomLeftIsPlacedByItsAlignment(TextAnchor alignment, float firstX)
+    public void A_row_with_room_left_is_placed_by_its_alignment(TextAnchor alignment, float firstX)
     {
         SceneObject row = UIFixture.Box(_ui.Root, "Row", 0, 0, 500, 60);
         HorizontalLayoutGroup stack = row.AddComponent<HorizontalLayoutGroup>();
@@ -53,7 +53,7 @@ public sealed class StackLayoutGroupTests : IDisposable
     }
 
     [Fact]
-    public void FlexibleChildrenShareTheRoomLeftAndStretchedOnesFillTheColumnAcross()
+    public void Flexible_children_share_the_room_left_and_stretched_ones_fill_the_column_across()
     {
         SceneObject column = UIFixture.Box(_ui.Root, "Column", 0, 0, 200, 400);
         VerticalLayoutGroup stack = column.AddComponent<VerticalLayoutGroup>();
@@ -75,7 +75,7 @@ public sealed class StackLayoutGroupTests : IDisposable
     }
 
     [Fact]
-    public void AContentSizedPanelGrowsWithWhatItHoldsAndNestedStacksAskForTheirContent()
+    public void A_content_sized_panel_grows_with_what_it_holds_and_nested_stacks_ask_for_their_content()
     {
         SceneObject panel = new("Panel", _ui.Root);
         panel.AddComponent<RectTransform>().SetAnchoredBox(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
@@ -108,7 +108,7 @@ public sealed class StackLayoutGroupTests : IDisposable
     }
 
     [Fact]
-    public void OuterStacksRunBeforeTheOnesNestedInThemWhateverTheOrderTheyWereMade()
+    public void Outer_stacks_run_before_the_ones_nested_in_them_whatever_the_order_they_were_made()
     {
         SceneObject outer = new("Outer", _ui.Root, active: false);
         outer.AddComponent<RectTransform>().SetRect(new RectF(0, 0, 400, 100));
@@ -126,7 +126,7 @@ public sealed class StackLayoutGroupTests : IDisposable
     }
 
     [Fact]
-    public void AStillStackPlacesAgainWhenAWishChangesAChildIsAddedOrABoxIsMovedFromOutside()
+    public void A_still_stack_places_again_when_a_wish_changes_a_child_is_added_or_a_box_is_moved_from_outside()
     {
         SceneObject row = UIFixture.Box(_ui.Root, "Row", 0, 0, 500, 60);
         UiRow(row);
@@ -153,7 +153,7 @@ public sealed class StackLayoutGroupTests : IDisposable
     private static void UiRow(SceneObject obj) => obj.AddComponent<HorizontalLayoutGroup>().Spacing = 10;
 
     [Fact]
-    public void LabelsOfOneSizeGroupShareTheSmallestFit()
+    public void Labels_of_one_size_group_share_the_smallest_fit()
     {
         var group = new TextSizeGroup();
         Text shortCaption = Caption(0, "Games", group);

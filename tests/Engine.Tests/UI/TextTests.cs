@@ -25,7 +25,7 @@ public sealed class TextTests : IDisposable
     [InlineData("12345", 110f, 60f, 40f)] // one line, as wide as the box
     [InlineData("Hire: 1.50M RP", 200f, 100f, 45f)] // "Hire:" above "1.50M RP"
     [InlineData("Promotion level: 12", 60f, 200f, 12f)] // shrinks rather than break a word
-    public void BestFitPicksTheLargestSizeThatFits(string content, float width, float height, float expectedSize)
+    public void Best_fit_picks_the_largest_size_that_fits(string content, float width, float height, float expectedSize)
     {
         Text text = Label(width, height, content);
         text.BestFit = true;
@@ -43,7 +43,7 @@ public sealed class TextTests : IDisposable
     [InlineData("Supercalifragilisticexpialidocious", 50f, 30f)]
     [InlineData("a\nb\nc\nd\ne\nf\ng\nh", 100f, 40f)]
     [InlineData("999.99Qad", 20f, 8f)]
-    public void ShrunkTextNeverLeavesItsBox(string content, float width, float height)
+    public void Shrunk_text_never_leaves_its_box(string content, float width, float height)
     {
         Text text = Label(width, height, content);
         text.BestFit = true;
@@ -59,7 +59,7 @@ public sealed class TextTests : IDisposable
     [InlineData(TextAnchor.UpperLeft, 100f, 100f)]
     [InlineData(TextAnchor.MiddleCenter, 111.5f, 130f)]
     [InlineData(TextAnchor.LowerRight, 123f, 160f)]
-    public void LinesWrapBetweenWordsAndAlignInTheBox(TextAnchor alignment, float firstX, float firstY)
+    public void Lines_wrap_between_words_and_align_in_the_box(TextAnchor alignment, float firstX, float firstY)
     {
         Text text = Label(100, 100, "one two three");
         text.FontSize = 20;
@@ -75,7 +75,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void LinesBelowTheBoxAreLeftOutUnlessAllowedToOverflow()
+    public void Lines_below_the_box_are_left_out_unless_allowed_to_overflow()
     {
         Text text = Label(300, 50, "one\ntwo\nthree");
         text.FontSize = 20;
@@ -91,7 +91,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void TheLayoutIsRebuiltOnlyWhenTheTextOrItsBoxChanged()
+    public void The_layout_is_rebuilt_only_when_the_text_or_its_box_changed()
     {
         Text text = Label(200, 50, "x1.00K");
         text.BestFit = true;

@@ -20,7 +20,7 @@ public sealed class ToggleTests : IDisposable
     }
 
     [Fact]
-    public void AClickFlipsTheToggleAndShowsItsCheckMark()
+    public void A_click_flips_the_toggle_and_shows_its_check_mark()
     {
         var log = new List<string>();
         Toggle sound = NewToggle("sound", 100, log);
@@ -41,7 +41,7 @@ public sealed class ToggleTests : IDisposable
     }
 
     [Fact]
-    public void AGroupKeepsOneToggleOn()
+    public void A_group_keeps_one_toggle_on()
     {
         var log = new List<string>();
         ToggleGroup group = _ui.Root.AddComponent<ToggleGroup>();
@@ -64,7 +64,7 @@ public sealed class ToggleTests : IDisposable
     }
 
     [Fact]
-    public void ANonInteractableToggleStaysAsItIs()
+    public void A_non_interactable_toggle_stays_as_it_is()
     {
         var log = new List<string>();
         Toggle t = NewToggle("t", 100, log);

@@ -1,24 +1,23 @@
-using System.Runtime.CompilerServices;
 
 namespace FieldClinic.Game.Tests.Architecture;
 
 public sealed class LayeringTests
 {
     [Fact]
-    public void NoGameFolderNamesALayerAboveItOrASiblingSubsystem()
+    public void No_game_folder_names_a_layer_above_it_or_a_sibling_subsystem()
     {
-        string root = Path.Combine(RepositoryRoot(), "src", "Game");
+        string root = Path.Combine(SourceTree.Root(), "src", "Game");
         var breaches = new List<string>();
         int files = 0;
         foreach (string file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
-            if (IsBuildOutput(file))
+            if (SourceTree.IsBuildOutput(file))
             {
                 continue;
             }
 
             files++;
-            string path = Path.GetRelativePath(RepositoryRoot(), file);
+            string path = Path.GetRelativePath(SourceTree.Root(), file);
             string source = File.ReadAllText(file);
             breaches.AddRange(Layers.Breaches(path, source));
             string folder = Path.GetRelativePath(root, file).Split(Path.DirectorySeparatorChar)[0];
@@ -33,15 +32,15 @@ public sealed class LayeringTests
     }
 
     [Fact]
-    public void TheEngineNamesNothingOfTheGame()
+    public void The_engine_names_nothing_of_the_game()
     {
-        string root = Path.Combine(RepositoryRoot(), "src", "Engine");
+        string root = Path.Combine(SourceTree.Root(), "src", "Engine");
         var offending = new List<string>();
         foreach (string file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
-            if (!IsBuildOutput(file) && File.ReadAllText(file).Contains("FieldClinic.Game", StringComparison.Ordinal))
+            if (!SourceTree.IsBuildOutput(file) && File.ReadAllText(file).Contains("FieldClinic.Game", StringComparison.Ordinal))
             {
-                offending.Add(Path.GetRelativePath(RepositoryRoot(), file));
+                offending.Add(Path.GetRelativePath(SourceTree.Root(), file));
             }
         }
 
@@ -59,7 +58,7 @@ public sealed class LayeringTests
     [InlineData("namespace FieldClinic.Game.State;\nclass A { void F() => Economy.PhaseRules.NextPhase(); }", "State uses Economy")]
     [InlineData("namespace FieldClinic.Game.Gadgets;", "is in no layer")]
     [InlineData("namespace FieldClinic.Game.UI;\nusing FieldClinic.Game.Gadgets;", "which is in no layer")]
-    public void TheRuleFindsAnUpwardOrSidewaysName(string source, string expected)
+    public void The_rule_finds_an_upward_or_sideways_name(string source, string expected)
     {
         string breach = Assert.Single(Layers.Breaches("src/Game/X/Sample.cs", source));
         Assert.Contains("src/Game/X/Sample.cs", breach);
@@ -74,24 +73,8 @@ public sealed class LayeringTests
     [InlineData("namespace FieldClinic.Game.UIKit;\nusing FieldClinic.Game.Foundation;\nusing FieldClinic.Game.Art;")]
     [InlineData("namespace FieldClinic.Game.Economy;\nusing FieldClinic.Game.Texts;")]
     [InlineData("namespace FieldClinic.Game.Clinic;\nclass A { object s = human.State.Value; string t = \"World.Star\"; }")]
-    public void DownwardNamesLeavesAndCommentsPass(string source)
+    public void Downward_names_leaves_and_comments_pass(string source)
     {
         Assert.Empty(Layers.Breaches("src/Game/X/Sample.cs", source));
-    }
-
-    private static bool IsBuildOutput(string file) =>
-        file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-        || file.Contains(Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-
-    // The sources are found from this file's own place in the repository, wherever the build output lies.
-    private static string RepositoryRoot([CallerFilePath] string here = "")
-    {
-        string? dir = Path.GetDirectoryName(here);
-        while (dir != null && !File.Exists(Path.Combine(dir, "FieldClinic.sln")))
-        {
-            dir = Path.GetDirectoryName(dir);
-        }
-
-        return dir ?? throw new InvalidOperationException("no FieldClinic.sln above " + here);
     }
 }

@@ -31,7 +31,7 @@ public sealed class GameContentTests : IDisposable
     [InlineData("Collections")]
     [InlineData("Cities")]
     [InlineData("Upgrades")]
-    public void ADamagedDefinitionIsNamedAndARepairedOneLoadsOnTheNextTry(string folder)
+    public void A_damaged_definition_is_named_and_a_repaired_one_loads_on_the_next_try(string folder)
     {
         GameContent before = GameContent.Current;
         string file = Directory.GetFiles(Path.Combine(_root, folder), "*.json").Order(StringComparer.Ordinal).First();
@@ -53,7 +53,7 @@ public sealed class GameContentTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedAchievementIsNamedAndTheGoalsLoadAgainOnceItIsRepaired()
+    public void A_damaged_achievement_is_named_and_the_goals_load_again_once_it_is_repaired()
     {
         GoalContent before = GoalContent.Current;
         string file = Directory.GetFiles(Path.Combine(_root, "Achievements"), "*.json").Order(StringComparer.Ordinal).First();
@@ -69,7 +69,7 @@ public sealed class GameContentTests : IDisposable
     }
 
     [Fact]
-    public void AnUpgradeSetThatDoesNotHoldTogetherNamesItsFolder()
+    public void An_upgrade_set_that_does_not_hold_together_names_its_folder()
     {
         string[] files = Directory.GetFiles(Path.Combine(_root, "Upgrades"), "*.json");
         File.Delete(files.Order(StringComparer.Ordinal).First());

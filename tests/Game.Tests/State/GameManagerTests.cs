@@ -56,11 +56,13 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_new_game_request_wipes_every_preference_and_the_progress()
+    public void A_new_game_request_wipes_every_preference_and_the_progress_but_the_players_desktop_settings()
     {
         Prefs.SetInt(PrefKeys.NewGame, 1);
         Prefs.SetString(PrefKeys.Name, "Ana");
         Prefs.SetInt(PrefKeys.TutorialNew, 7);
+        Prefs.SetInt(WindowPlacementKeys.Width, 400);
+        Prefs.SetString(PrefKeys.Analytics, "False");
         GameInfo.HP.Value = 500;
         GameInfo.Save();
         GameInfo.HP.Value = 0;
@@ -71,6 +73,8 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(Prefs.HasKey(PrefKeys.NewGame));
         Assert.False(Prefs.HasKey(PrefKeys.Name));
         Assert.False(Prefs.HasKey(PrefKeys.TutorialNew));
+        Assert.Equal(400, Prefs.GetInt(WindowPlacementKeys.Width));
+        Assert.Equal("False", Prefs.GetString(PrefKeys.Analytics));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.FirstTime));
         Assert.Equal(GameInfo.Default.HP, GameInfo.HP.Value);
         Assert.Same(GameManager.instance, SceneObject.FindObjectOfType<GameManager>());

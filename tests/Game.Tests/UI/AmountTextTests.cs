@@ -8,7 +8,7 @@ namespace FieldClinic.Game.Tests.UI;
 public sealed class AmountTextTests
 {
     [Fact]
-    public void TwoAmountsShareAKeyExactlyWhenTheyShowTheSameText()
+    public void Two_amounts_share_a_key_exactly_when_they_show_the_same_text()
     {
         var values = new List<double>
         {
@@ -41,7 +41,7 @@ public sealed class AmountTextTests
     }
 
     [Fact]
-    public void TheLabelIsRewrittenOnlyWhenItsTextChanges()
+    public void The_label_is_rewritten_only_when_its_text_changes()
     {
         using var host = new GameHost(new Engine.Backends.Headless.HeadlessBackend());
         Text label = new SceneObject("txtRP").AddComponent<Text>();

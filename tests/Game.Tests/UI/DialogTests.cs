@@ -17,7 +17,7 @@ public sealed class DialogTests : IDisposable
         new DialogFrame<Dialog>(_ui.Canvas, name, name, new Vector2(400f, 300f)).Finish();
 
     [Fact]
-    public void DialogsOpenedInTurnDrawInThatOrderAndTheLastOnTop()
+    public void Dialogs_opened_in_turn_draw_in_that_order_and_the_last_on_top()
     {
         Dialog a = Make("A");
         Dialog b = Make("B");
@@ -41,7 +41,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void BackClosesTheMostRecentDialogFirstAndItSwitchesOffAfterItsSlide()
+    public void Back_closes_the_most_recent_dialog_first_and_it_switches_off_after_its_slide()
     {
         Dialog a = Make("A");
         Dialog b = Make("B");
@@ -70,7 +70,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void TheSlideAndTheCloseRunOnTheRealClock()
+    public void The_slide_and_the_close_run_on_the_real_clock()
     {
         Dialog a = Make("A");
         ToggleSlide slide = a.SceneObject.GetComponent<ToggleSlide>()!;
@@ -88,7 +88,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void RepeatedShowsClosesAndBackPressesChangeNothing()
+    public void Repeated_shows_closes_and_back_presses_change_nothing()
     {
         Dialog a = Make("A");
         int shown = 0;
@@ -125,7 +125,7 @@ public sealed class DialogTests : IDisposable
     [Theory]
     [InlineData(true)] // closed by the back press, which pops its entry
     [InlineData(false)] // closed by its own button, which leaves the entry
-    public void OpeningADialogWhileItSlidesOutTurnsItRoundAndItStaysOpen(bool byBack)
+    public void Opening_a_dialog_while_it_slides_out_turns_it_round_and_it_stays_open(bool byBack)
     {
         Dialog a = Make("A");
         Dialog b = Make("B");
@@ -162,7 +162,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void ADialogClosedByItsOwnButtonLeavesItsEntryAndTheNextBackClosesTheOneBelow()
+    public void A_dialog_closed_by_its_own_button_leaves_its_entry_and_the_next_back_closes_the_one_below()
     {
         Dialog a = Make("A");
         Dialog b = Make("B");
@@ -178,7 +178,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void ADialogWhoseSceneWentIsMarkedAndNeverClosesAgain()
+    public void A_dialog_whose_scene_went_is_marked_and_never_closes_again()
     {
         Dialog a = Make("A");
         a.Show();
@@ -193,7 +193,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void TheCloseButtonClosesTheDialogOnTop()
+    public void The_close_button_closes_the_dialog_on_top()
     {
         var frame = new DialogFrame<Dialog>(_ui.Canvas, "A", "A", new Vector2(400f, 300f));
         Dialog a = frame.Finish();

@@ -17,7 +17,7 @@ public sealed class HudTests
     private static GeneratorData Gen(int i) => GeneratorManager.generators[i];
 
     [Fact]
-    public void TheFiguresShowInTheShortFormAndFollowTheirValues()
+    public void The_figures_show_in_the_short_form_and_follow_their_values()
     {
         using HudScene scene = HudScene.Start(save =>
         {
@@ -48,7 +48,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheTentShowsItsOccupantsAgainstItsBedsAndTheFirstOnesHealing()
+    public void The_tent_shows_its_occupants_against_its_beds_and_the_first_ones_healing()
     {
         using HudScene scene = HudScene.Start();
         UIManager ui = scene.Ui;
@@ -63,7 +63,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void ThePanelShowsTheChosenGeneratorAndItsRPFromTheTwentiethCopy()
+    public void The_panel_shows_the_chosen_generator_and_its_RP_from_the_twentieth_copy()
     {
         using HudScene scene = HudScene.Start();
         UIManager ui = scene.Ui;
@@ -88,7 +88,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void PromoteCannotBePressedUntilACopyIsHiredAndThenFollowsTheTabOnShow()
+    public void Promote_cannot_be_pressed_until_a_copy_is_hired_and_then_follows_the_tab_on_show()
     {
         using HudScene scene = HudScene.Start(save =>
         {
@@ -119,7 +119,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void LockedTabsCannotBePressedAndTheTwentiethHireUnlocksTheNextAtOnce()
+    public void Locked_tabs_cannot_be_pressed_and_the_twentieth_hire_unlocks_the_next_at_once()
     {
         using HudScene scene = HudScene.Start(save =>
         {
@@ -166,7 +166,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TappingTheTabOnShowClicksAndChangesNothing()
+    public void Tapping_the_tab_on_show_clicks_and_changes_nothing()
     {
         using HudScene scene = HudScene.Start();
         UIManager ui = scene.Ui;
@@ -181,7 +181,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheTwentiethHireOfTheLastGeneratorUnlocksNothing()
+    public void The_twentieth_hire_of_the_last_generator_unlocks_nothing()
     {
         int last = GeneratorManager.generators.Length - 1;
         using HudScene scene = HudScene.Start(save =>
@@ -212,13 +212,13 @@ public sealed class HudTests
     [InlineData(10, 1f)]
     [InlineData(20, 0.5f)]
     [InlineData(30, 0f)]
-    public void APowerUpsFillRisesWhileItRunsAndFallsWhileItCools(double time, float fill)
+    public void A_power_ups_fill_rises_while_it_runs_and_falls_while_it_cools(double time, float fill)
     {
         Assert.Equal(fill, UIManager.PowerUpFill(time, 10f, 20f), 5);
     }
 
     [Fact]
-    public void EachPowerUpButtonShowsItsTimerAndFiresItsPowerUp()
+    public void Each_power_up_button_shows_its_timer_and_fires_its_power_up()
     {
         using HudScene scene = HudScene.Start(save =>
         {
@@ -245,7 +245,7 @@ public sealed class HudTests
     [InlineData(0, 5, new[] { true, false, true, false }, true)]
     [InlineData(0, 8, new[] { true, true, true, true }, true)]
     [InlineData(-1, 8, new[] { false, false, false, false }, false)]
-    public void PowerUpSlotsAndTheUpgradeButtonAppearWithThePhase(int city, int phase, bool[] slots, bool upgrades)
+    public void Power_up_slots_and_the_upgrade_button_appear_with_the_phase(int city, int phase, bool[] slots, bool upgrades)
     {
         using HudScene scene = HudScene.Start();
         UIManager ui = scene.Ui;
@@ -263,7 +263,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void OpeningADialogWhileThePhasesCuresAreDonePassesThePhase()
+    public void Opening_a_dialog_while_the_phases_cures_are_done_passes_the_phase()
     {
         using HudScene scene = HudScene.Start();
         UIManager ui = scene.Ui;
@@ -282,7 +282,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheBottomBarOpensItsDialogsAndTellsTheGuidedFirstPlay()
+    public void The_bottom_bar_opens_its_dialogs_and_tells_the_guided_first_play()
     {
         using HudScene scene = HudScene.Start(save =>
         {
@@ -308,7 +308,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void EscapeAsksWhetherToQuitAndYesQuits()
+    public void Escape_asks_whether_to_quit_and_yes_quits()
     {
         using HudScene scene = HudScene.Start();
         ConfirmDialog confirm = UIManagerMenu.instance!.confirmDialog!;
@@ -327,7 +327,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheOfflineRewardOpensItsDialogWithTheHoursAway()
+    public void The_offline_reward_opens_its_dialog_with_the_hours_away()
     {
         using HudScene scene = HudScene.Start();
         GameManager.instance!.ShowTimeReward!.Invoke(2.5f);
@@ -337,7 +337,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheAchievementsBadgeCountsTheRewardsAndTheRaysShineWhileOneWaits()
+    public void The_achievements_badge_counts_the_rewards_and_the_rays_shine_while_one_waits()
     {
         using HudScene scene = HudScene.Start();
         UIManager ui = scene.Ui;
@@ -367,7 +367,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void APowerUpButtonKeepsItsPlaceWhenTheLaterOnesAppear()
+    public void A_power_up_button_keeps_its_place_when_the_later_ones_appear()
     {
         using HudScene scene = HudScene.Start(save =>
         {
@@ -390,7 +390,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void EveryStaffTabAndEveryPowerUpHasAPictureOfItsOwn()
+    public void Every_staff_tab_and_every_power_up_has_a_picture_of_its_own()
     {
         using HudScene scene = HudScene.Start();
         UIManager ui = scene.Ui;
@@ -411,7 +411,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void HireAndPromoteGoGreyWithWhatIsMissingAndARefusedPressShakesWithASoftClick()
+    public void Hire_and_promote_go_grey_with_what_is_missing_and_a_refused_press_shakes_with_a_soft_click()
     {
         using HudScene scene = HudScene.Start(save =>
         {
@@ -449,7 +449,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheUpgradesButtonTakesItsPlaceInTheBottomRowAndTheOthersMoveAside()
+    public void The_upgrades_button_takes_its_place_in_the_bottom_row_and_the_others_move_aside()
     {
         using HudScene scene = HudScene.Start();
         UIManager ui = scene.Ui;
@@ -475,7 +475,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void FloatingRewardsRiseBehindTheHudSoTheBedsStayReadable()
+    public void Floating_rewards_rise_behind_the_hud_so_the_beds_stay_readable()
     {
         using HudScene scene = HudScene.Start();
         Canvas floating = scene.Ui.floatingTxtParent!.SceneObject.Transform.Parent!.SceneObject.GetComponent<Canvas>()!;
@@ -484,7 +484,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheOpenStaffPanelLeavesTheYardTheTentAndTheCapsuleUncovered()
+    public void The_open_staff_panel_leaves_the_yard_the_tent_and_the_capsule_uncovered()
     {
         using HudScene scene = HudScene.Start();
         scene.OpenStaffPanel();
@@ -498,7 +498,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void HoldingCGrowsBothCurrencies()
+    public void Holding_c_grows_both_currencies()
     {
         using HudScene scene = HudScene.Start();
         double rp = GameInfo.RP.Value;
@@ -512,7 +512,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void WhenTheHudGoesItLetsGoOfEverythingItListenedTo()
+    public void When_the_hud_goes_it_lets_go_of_everything_it_listened_to()
     {
         using HudScene scene = HudScene.Start();
         UIManager ui = scene.Ui;
@@ -538,7 +538,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheWorldsDialogsCoverTheHudEvenWhenOpenedFirst()
+    public void The_worlds_dialogs_cover_the_hud_even_when_opened_first()
     {
         using HudScene scene = HudScene.Start();
         UIManager ui = scene.Ui;

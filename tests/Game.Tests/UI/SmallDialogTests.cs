@@ -36,7 +36,7 @@ public sealed class SmallDialogTests : IDisposable
     private void Ask(string message) => DialogManager.ShowConfirmDialog(message, _answers.Add);
 
     [Fact]
-    public void ConfirmingReportsTrueOnceAndClosesTheQuestion()
+    public void Confirming_reports_true_once_and_closes_the_question()
     {
         Ask("Do you want to quit?");
         _ui.Seconds(0.5);
@@ -50,7 +50,7 @@ public sealed class SmallDialogTests : IDisposable
     }
 
     [Fact]
-    public void SayingNoOrGoingBackReportsNothing()
+    public void Saying_no_or_going_back_reports_nothing()
     {
         Ask("Sure?");
         _ui.Seconds(0.5);
@@ -68,7 +68,7 @@ public sealed class SmallDialogTests : IDisposable
     }
 
     [Fact]
-    public void AQuestionHiddenWithoutItsCloseHearsFalseOnceAndOnlyTheLatestQuestionHears()
+    public void A_question_hidden_without_its_close_hears_false_once_and_only_the_latest_question_hears()
     {
         var first = new List<bool>();
         DialogManager.ShowConfirmDialog("First?", first.Add);
@@ -82,7 +82,7 @@ public sealed class SmallDialogTests : IDisposable
     }
 
     [Fact]
-    public void TheSettingsShowTheStoredSwitchesAndStoreChangesAsText()
+    public void The_settings_show_the_stored_switches_and_store_changes_as_text()
     {
         PrefKeys.SetFlag(PrefKeys.PowerSave, true);
         MenuDialog menu = SettingsDialogBuilder.Build(_ui.Canvas, SmallDialogs.Statistics(_ui.Canvas));
@@ -110,7 +110,7 @@ public sealed class SmallDialogTests : IDisposable
     }
 
     [Fact]
-    public void TheSoundIconStartsFromTheStoredSettingOrKeepsItsPicture()
+    public void The_sound_icon_starts_from_the_stored_setting_or_keeps_its_picture()
     {
         SoundIconChange MakeIcon()
         {
@@ -135,7 +135,7 @@ public sealed class SmallDialogTests : IDisposable
     }
 
     [Fact]
-    public void ConfirmingTheResetClearsEveryPreferenceAndTheGameAndReloadsTheClinic()
+    public void Confirming_the_reset_clears_every_preference_and_the_game_and_reloads_the_clinic()
     {
         int loads = 0;
         _ui.Host.Scenes.Register(2, Scenes.Game.SceneName(), _ => loads++);
@@ -164,7 +164,7 @@ public sealed class SmallDialogTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheDebugPanelAndItsOpenerExistOnlyInADevelopmentBuild(bool development)
+    public void The_debug_panel_and_its_opener_exist_only_in_a_development_build(bool development)
     {
         Application.IsDevelopmentBuild = development;
         CheatsDialog cheats = SmallDialogs.Cheats(_ui.Canvas, new RectF(10, 150, 70, 40));
@@ -184,7 +184,7 @@ public sealed class SmallDialogTests : IDisposable
     }
 
     [Fact]
-    public void EachPressOfSpaceAddsOneHP()
+    public void Each_press_of_space_adds_one_HP()
     {
         new SceneObject("Test").AddComponent<Test>();
         double hp = GameInfo.HP.Value;
@@ -199,7 +199,7 @@ public sealed class SmallDialogTests : IDisposable
     }
 
     [Fact]
-    public void TheStatisticsNameTheirRowsAndShowTheFiguresShortened()
+    public void The_statistics_name_their_rows_and_show_the_figures_shortened()
     {
         Dialog stats = SmallDialogs.Statistics(_ui.Canvas);
         GameInfo.stats.RPEarned = 1500;

@@ -35,7 +35,7 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
-    public void ABuyButtonShortOfHPGoesGreyWithWhatIsMissingAndARefusedPressShakesIt()
+    public void A_buy_button_short_of_HP_goes_grey_with_what_is_missing_and_a_refused_press_shakes_it()
     {
         GameInfo.HP.Value = 5;
         GameInfo.QuarantineCapacityLevel.Value = UpgradesManager.QuarantineCapacityMaxLevel;
@@ -64,7 +64,7 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
-    public void AClinicUpgradeAtItsTopLevelShowsEveryLevelLitAndMax()
+    public void A_clinic_upgrade_at_its_top_level_shows_every_level_lit_and_max()
     {
         GameInfo.QuarantineCapacityLevel.Value = UpgradesManager.QuarantineCapacityMaxLevel;
         GameInfo.ResearchSpeedLevel.Value = 2;
@@ -83,7 +83,7 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
-    public void EveryUpgradeOfTheContentHasARowOnItsTabWithItsNameCaptionAndSquares()
+    public void Every_upgrade_of_the_content_has_a_row_on_its_tab_with_its_name_caption_and_squares()
     {
         Open();
         Assert.Equal(UpgradesManager.upgrades.Length, _dialog.upgradeRows.Length);
@@ -106,7 +106,7 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
-    public void BuyingALevelTakesTheHPMovesTheBarAndShowsTheNextPriceUntilMax()
+    public void Buying_a_level_takes_the_HP_moves_the_bar_and_shows_the_next_price_until_max()
     {
         GameInfo.HP.Value = 500;
         Open();
@@ -133,7 +133,7 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
-    public void ARefusedPurchaseChangesNoText()
+    public void A_refused_purchase_changes_no_text()
     {
         GameInfo.HP.Value = 5;
         Open();
@@ -150,7 +150,7 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
-    public void APowerUpRowShowsItsPriceRoundedUpAndTheBoostNowAndAfterTheNextLevel()
+    public void A_power_up_row_shows_its_price_rounded_up_and_the_boost_now_and_after_the_next_level()
     {
         PowerUp powerUp = PowerUpManager.PowerUps[0];
         float basePrice = powerUp.UpgradePriceBase;
@@ -185,7 +185,7 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
-    public void TheInfoButtonShowsTheDescriptionAtTheCurrentLevelAndHidesIt()
+    public void The_info_button_shows_the_description_at_the_current_level_and_hides_it()
     {
         GameInfo.PowerUps.Value[1].Level = 2;
         Open();
@@ -203,7 +203,7 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
-    public void TabsSwitchAndTheLastOneStaysForTheNextOpening()
+    public void Tabs_switch_and_the_last_one_stays_for_the_next_opening()
     {
         Open();
         Assert.Equal(UpgradeDialog.Tab.PowerUp, _dialog.CurrentTab);
@@ -223,7 +223,7 @@ public sealed class UpgradeDialogTests : IDisposable
     }
 
     [Fact]
-    public void ManyOpeningsLeaveOneListenerPerBarWhileOpenAndNoneWhileClosed()
+    public void Many_openings_leave_one_listener_per_bar_while_open_and_none_while_closed()
     {
         ObservableValue<int>[] levels =
         [
@@ -255,7 +255,7 @@ public sealed class UpgradeDialogTests : IDisposable
     [InlineData(UpgradeDialog.Tab.Quarantine)]
     [InlineData(UpgradeDialog.Tab.RP)]
     [InlineData(UpgradeDialog.Tab.IDP)]
-    public void EveryLevelSquareOfARowStandsInItsFiguresClearOfTheBuyButton(UpgradeDialog.Tab tab)
+    public void Every_level_square_of_a_row_stands_in_its_figures_clear_of_the_buy_button(UpgradeDialog.Tab tab)
     {
         Open();
         _dialog.ShowTab((int)tab);

@@ -20,7 +20,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void ASquareBarKeepsAsManySegmentsAsItsMaximumAndLightsTheFirstCount()
+    public void A_square_bar_keeps_as_many_segments_as_its_maximum_and_lights_the_first_count()
     {
         var obj = new SceneObject("Levels", _ui.Canvas);
         obj.AddComponent<RectTransform>();
@@ -58,7 +58,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void ASafeAreaPanelFollowsTheReportedRectangle()
+    public void A_safe_area_panel_follows_the_reported_rectangle()
     {
         var obj = new SceneObject("Safe Area", _ui.Canvas, active: false);
         obj.AddComponent<RectTransform>().StretchToParent();
@@ -76,7 +76,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void APlayAnimButtonSlidesItsPanelInAndOut()
+    public void A_play_anim_button_slides_its_panel_in_and_out()
     {
         var obj = new SceneObject("Panel", _ui.Canvas, active: false);
         obj.AddComponent<RectTransform>().SetRect(new RectF(100, 100, 200, 100));
@@ -105,7 +105,7 @@ public sealed class WidgetTests : IDisposable
     [InlineData(0f, 0)]
     [InlineData(0.5f, 1)]
     [InlineData(1f, 1)]
-    public void AFadedOutPanelTakesNoPressWhereItWaits(float progress, int clicks)
+    public void A_faded_out_panel_takes_no_press_where_it_waits(float progress, int clicks)
     {
         // A closed panel may wait partly on the screen, faded out: a tap there must not reach its buttons.
         var obj = new SceneObject("Panel", _ui.Canvas, active: false);
@@ -128,7 +128,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void TheUnlockPopupNamesTheGeneratorStaysThreeSecondsAndIsGoneTwoSecondsLater()
+    public void The_unlock_popup_names_the_generator_stays_three_seconds_and_is_gone_two_seconds_later()
     {
         GeneratorData nurse = GeneratorManager.generators[1];
         var obj = new SceneObject("Popup", _ui.Canvas, active: false);

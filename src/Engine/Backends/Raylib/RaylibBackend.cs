@@ -31,13 +31,13 @@ public sealed class RaylibBackend : IBackend
     public const int MinimumHeight = LogicalHeight * 2 / 3;
 
     /// <summary>Preference keys of the window's last size and place (drawing area, desktop pixels).</summary>
-    public const string WindowXKey = "windowX";
+    public const string WindowXKey = Platform.WindowPlacementKeys.X;
 
-    public const string WindowYKey = "windowY";
+    public const string WindowYKey = Platform.WindowPlacementKeys.Y;
 
-    public const string WindowWidthKey = "windowWidth";
+    public const string WindowWidthKey = Platform.WindowPlacementKeys.Width;
 
-    public const string WindowHeightKey = "windowHeight";
+    public const string WindowHeightKey = Platform.WindowPlacementKeys.Height;
 
     private static readonly RlColor BarColor = new(8, 9, 12, 255);
 
@@ -63,7 +63,9 @@ public sealed class RaylibBackend : IBackend
 
         // The font's glyphs are rasterised on a worker thread while the window opens.
         FontRaster? font = FontRaster.Start(FontLocator.Find(), RaylibGraphics.FontBaseSize, GlyphSet.Codepoints());
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // Left to itself raylib stops the loop while the window is minimised (it waits for the window's next
+        // event); the clinic goes on working, paced down, so it is told to keep running.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady())
         {

@@ -25,7 +25,7 @@ public sealed class ResetDialog : Component
             return;
         }
 
-        Prefs.DeleteAll();
+        PrefKeys.DeleteGamePreferences();
         Prefs.Save();
         GameInfo.ResetProgress();
         GameHost.Current?.Scenes.LoadSceneAsync(Scenes.Game.SceneName());
