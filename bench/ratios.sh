@@ -3,10 +3,14 @@
 # the same raylib package), side by side on this machine, as ratios:
 #   - CPU (cores busy, all threads of the process) at 60 fps in MainGame with 10 humans, after a warm-up;
 #   - the same in power-save (30 fps);
+#   - unfocused (10 fps, another window has the focus) and minimised (2 fps), against the empty window paced to
+#     the same rate and put into the same state;
 #   - start to the first frame (process start, one frame shown, quit);
 #   - headless simulation speed: game seconds per wall second (start-up subtracted).
 # Each figure is the median of several runs. Without a display it runs itself under Xvfb (Mesa's software
-# rasteriser draws). It measures and prints; it never fails on a figure.
+# rasteriser draws) with openbox as its window manager, so that windows can lose the focus and be minimised
+# (xdotool asks for both, xmessage is the window that takes the focus); as root it installs the three when
+# missing. It measures and prints; it never fails on a figure.
 #
 #   bench/ratios.sh              # 5 runs
 #   RUNS=9 SPAN=8 bench/ratios.sh
@@ -26,6 +30,32 @@ if [[ -z "${DISPLAY:-}" && -z "${WAYLAND_DISPLAY:-}" && -z "${FC_RATIOS_INNER:-}
     fi
     export FC_RATIOS_INNER=1
     exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+fi
+
+# A window manager to unfocus and minimise windows with. On our own Xvfb there is none: openbox is started.
+# On a real desktop the desktop's own manager does it.
+state_tools=1
+need_packages=()
+command -v xdotool >/dev/null 2>&1 || need_packages+=(xdotool)
+command -v xmessage >/dev/null 2>&1 || need_packages+=(x11-utils)
+if [[ -n "${FC_RATIOS_INNER:-}" ]] && ! command -v openbox >/dev/null 2>&1; then need_packages+=(openbox); fi
+if ((${#need_packages[@]})); then
+    if [[ $(id -u) -eq 0 ]] && command -v apt-get >/dev/null 2>&1; then
+        echo "ratios.sh: installing ${need_packages[*]} (to unfocus and minimise windows)..." >&2
+        apt-get install -y -q "${need_packages[@]}" >/dev/null 2>&1 || true
+    fi
+    for tool in xdotool xmessage; do command -v "$tool" >/dev/null 2>&1 || state_tools=0; done
+    if [[ -n "${FC_RATIOS_INNER:-}" ]] && ! command -v openbox >/dev/null 2>&1; then state_tools=0; fi
+    if ((state_tools == 0)); then
+        echo "ratios.sh: ${need_packages[*]} missing (as root: apt-get install ${need_packages[*]});" \
+            "the unfocused and minimised figures are left out" >&2
+    fi
+fi
+wm_pid=
+if ((state_tools)) && [[ -n "${FC_RATIOS_INNER:-}" ]]; then
+    openbox >/dev/null 2>&1 &
+    wm_pid=$!
+    sleep 1
 fi
 
 # The game as ./run.sh builds and starts it.
@@ -53,7 +83,7 @@ for project in bench/EmptyWindow/EmptyWindow.csproj bench/Bench/Bench.csproj; do
 done
 
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+trap 'rm -rf "$work"; [[ -n "$wm_pid" ]] && kill "$wm_pid" 2>/dev/null; true' EXIT
 dotnet "$bench" --clinic-data "$work/clinic"
 dotnet "$bench" --clinic-data "$work/clinic-powersave" --power-save
 
@@ -78,10 +108,48 @@ cpu_seconds() {
 
 now() { date +%s.%N; }
 
-# Cores busy while a window runs: starts the command, lets it warm up, reads the CPU over SPAN seconds, stops it.
+# The first shown window of a process, waited for up to 20 seconds; empty when none shows.
+window_of() {
+    local tries window
+    for ((tries = 0; tries < 80; tries++)); do
+        window=$(xdotool search --onlyvisible --pid "$1" 2>/dev/null | head -n 1) || true
+        if [[ -n "$window" ]]; then
+            echo "$window"
+            return
+        fi
+        sleep 0.25
+    done
+}
+
+# Puts a process's window into a state: focused (as it opens), unfocused (an idle xmessage takes the focus) or
+# minimised. Prints the pid of the window that took the focus, if any.
+put_in_state() {
+    local pid=$1 state=$2 window
+    [[ $state == focused ]] && return
+    window=$(window_of "$pid")
+    if [[ -z "$window" ]]; then
+        echo "ratios.sh: no window of process $pid showed; it stays as it is" >&2
+        return
+    fi
+    if [[ $state == unfocused ]]; then
+        xmessage -geometry 120x40+0+0 "The focus" >/dev/null 2>&1 &
+        local other_pid=$! other
+        other=$(window_of "$other_pid")
+        [[ -n "$other" ]] && xdotool windowactivate "$other" >/dev/null 2>&1 || true
+        echo "$other_pid"
+    else
+        xdotool windowminimize "$window" >/dev/null 2>&1 || true
+    fi
+}
+
+# Cores busy while a window runs: starts the command (the first argument is the window's state), lets it warm up,
+# reads the CPU over SPAN seconds, stops it.
 window_cores() {
+    local state=$1
+    shift
     "$@" >/dev/null 2>&1 &
-    local pid=$!
+    local pid=$! other
+    other=$(put_in_state "$pid" "$state")
     sleep "$WARM"
     local c0 w0 c1 w1
     c0=$(cpu_seconds "$pid"); w0=$(now)
@@ -89,6 +157,10 @@ window_cores() {
     c1=$(cpu_seconds "$pid"); w1=$(now)
     kill -TERM "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
+    if [[ -n "$other" ]]; then
+        kill "$other" 2>/dev/null || true
+        wait "$other" 2>/dev/null || true
+    fi
     awk -v c0="$c0" -v c1="$c1" -v w0="$w0" -v w1="$w1" 'BEGIN { printf "%.4f\n", (c1 - c0) / (w1 - w0) }'
 }
 
@@ -103,14 +175,21 @@ wall_seconds() {
 
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else printf "%.4f\n", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-declare -a g60 e60 g30 e30 gstart estart hshort hlong
+declare -a g60 e60 g30 e30 g10 e10 g2 e2 gstart estart hshort hlong
 long_frames=$((600 + HEADLESS_SECONDS * 60))
 for ((run = 1; run <= RUNS; run++)); do
     echo "ratios.sh: run $run of $RUNS..." >&2
-    g60+=("$(window_cores dotnet "$game" --data-dir "$(fresh clinic)" "${game_args[@]}" --frames 1000000)")
-    e60+=("$(window_cores dotnet "$empty" 0 60)")
-    g30+=("$(window_cores dotnet "$game" --data-dir "$(fresh clinic-powersave)" "${game_args[@]}" --frames 1000000)")
-    e30+=("$(window_cores dotnet "$empty" 0 30)")
+    g60+=("$(window_cores focused dotnet "$game" --data-dir "$(fresh clinic)" "${game_args[@]}" --frames 1000000)")
+    e60+=("$(window_cores focused dotnet "$empty" 0 60)")
+    g30+=("$(window_cores focused dotnet "$game" --data-dir "$(fresh clinic-powersave)" "${game_args[@]}" --frames 1000000)")
+    e30+=("$(window_cores focused dotnet "$empty" 0 30)")
+    if ((state_tools)); then
+        # The game paces itself to its default unfocused and minimised rates; the empty window is told them.
+        g10+=("$(window_cores unfocused dotnet "$game" --data-dir "$(fresh clinic)" "${game_args[@]}" --frames 1000000)")
+        e10+=("$(window_cores unfocused dotnet "$empty" 0 10)")
+        g2+=("$(window_cores minimised dotnet "$game" --data-dir "$(fresh clinic)" "${game_args[@]}" --frames 1000000)")
+        e2+=("$(window_cores minimised dotnet "$empty" 0 2)")
+    fi
     gstart+=("$(wall_seconds dotnet "$game" --data-dir "$(fresh clinic)" "${game_args[@]}" --frames 1)")
     estart+=("$(wall_seconds dotnet "$empty" 1 60)")
     hshort+=("$(wall_seconds dotnet "$game" --headless --data-dir "$(fresh clinic)" "${game_args[@]}" --frames 600)")
@@ -120,13 +199,22 @@ done
 m() { printf '%s\n' "$@" | median; }
 G60=$(m "${g60[@]}"); E60=$(m "${e60[@]}"); G30=$(m "${g30[@]}"); E30=$(m "${e30[@]}")
 GS=$(m "${gstart[@]}"); ES=$(m "${estart[@]}"); HS=$(m "${hshort[@]}"); HL=$(m "${hlong[@]}")
+G10=-1; E10=-1; G2=-1; E2=-1
+if ((state_tools)); then
+    G10=$(m "${g10[@]}"); E10=$(m "${e10[@]}"); G2=$(m "${g2[@]}"); E2=$(m "${e2[@]}")
+fi
 
 awk -v runs="$RUNS" -v g60="$G60" -v e60="$E60" -v g30="$G30" -v e30="$E30" -v gs="$GS" -v es="$ES" \
+    -v g10="$G10" -v e10="$E10" -v g2="$G2" -v e2="$E2" \
     -v hs="$HS" -v hl="$HL" -v secs="$HEADLESS_SECONDS" 'BEGIN {
     printf "Field Clinic against an empty window of 540 x 960 drawing one text (medians of %d runs)\n\n", runs
     printf "| figure | game | empty window | ratio | goal |\n|---|---|---|---|---|\n"
     printf "| CPU at 60 fps, MainGame, 10 humans | %.2f cores | %.2f cores | %.2fx | <= 1.5x |\n", g60, e60, g60 / e60
     printf "| CPU in power-save (30 fps) | %.2f cores | %.2f cores | %.2fx | <= 1.5x |\n", g30, e30, g30 / e30
+    if (g10 >= 0) {
+        printf "| CPU unfocused (10 fps) | %.3f cores | %.3f cores | %.2fx | |\n", g10, e10, (e10 > 0 ? g10 / e10 : 0)
+        printf "| CPU minimised (2 fps) | %.3f cores | %.3f cores | %.2fx | |\n", g2, e2, (e2 > 0 ? g2 / e2 : 0)
+    }
     printf "| start to first frame (and quit) | %.2f s | %.2f s | %.2fx | <= 2x |\n", gs, es, gs / es
     d = hl - hs
     printf "| headless simulation | %.0f game s per wall s | | | >= 2000 |\n", (d > 0 ? secs / d : 0)

@@ -1,5 +1,6 @@
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.Economy;
 
@@ -33,11 +34,11 @@ public static class IncomeBreakdown
         }
 
         staff = EconomyLimits.Capped(staff);
-        lines.Add(new BreakdownLine("Staff in all", staff, BreakdownLineKind.Total));
-        lines.Add(new BreakdownLine("Collections' cure bonus", Multipliers.CureSpeed, BreakdownLineKind.Factor));
+        lines.Add(new BreakdownLine(GameTexts.Income.StaffInAll, staff, BreakdownLineKind.Total));
+        lines.Add(new BreakdownLine(GameTexts.Income.CollectionsCureBonus, Multipliers.CureSpeed, BreakdownLineKind.Factor));
         float healthy = CureManager.InfectedRatio;
-        lines.Add(new BreakdownLine("Healthy humans", healthy, BreakdownLineKind.Share));
-        lines.Add(new BreakdownLine("Cure per second", EconomyLimits.Capped(staff * Multipliers.CureSpeed * healthy), BreakdownLineKind.Total));
+        lines.Add(new BreakdownLine(GameTexts.Income.HealthyHumans, healthy, BreakdownLineKind.Share));
+        lines.Add(new BreakdownLine(GameTexts.Dialogs.CurePerSecond, EconomyLimits.Capped(staff * Multipliers.CureSpeed * healthy), BreakdownLineKind.Total));
     }
 
     /// <summary>Fills <paramref name="lines"/> with the RP per second: one line per staff tier that makes RP, the
@@ -65,7 +66,7 @@ public static class IncomeBreakdown
         if (research > 0)
         {
             total += research;
-            lines.Add(new BreakdownLine("Research, level " + GameInfo.ResearchSpeedLevel.Value, research, BreakdownLineKind.Source));
+            lines.Add(new BreakdownLine(GameTexts.Format(GameTexts.Income.ResearchLevel, GameInfo.ResearchSpeedLevel.Value), research, BreakdownLineKind.Source));
         }
 
         double autoTaps = AutoTapsPerSecond;
@@ -74,17 +75,17 @@ public static class IncomeBreakdown
             // An automatic tap pays the plain RP per tap, never the double tap's.
             double rp = EconomyLimits.Capped(autoTaps * RPManager.RPPerClick);
             total += rp;
-            lines.Add(new BreakdownLine("Auto taps (power-up)", rp, BreakdownLineKind.Source));
+            lines.Add(new BreakdownLine(GameTexts.Income.AutoTaps, rp, BreakdownLineKind.Source));
         }
 
-        lines.Add(new BreakdownLine("RP per second", EconomyLimits.Capped(total), BreakdownLineKind.Total));
-        lines.Add(new BreakdownLine("RP per tap, level " + GameInfo.RPPerClickLevel.Value, RPManager.RPPerClick, BreakdownLineKind.Note));
+        lines.Add(new BreakdownLine(GameTexts.Dialogs.RPPerSecond, EconomyLimits.Capped(total), BreakdownLineKind.Total));
+        lines.Add(new BreakdownLine(GameTexts.Format(GameTexts.Income.RPPerTapLevel, GameInfo.RPPerClickLevel.Value), RPManager.RPPerClick, BreakdownLineKind.Note));
         if (Engine.Platform.Prefs.GetInt(PrefKeys.DoubleClick) == 1)
         {
-            lines.Add(new BreakdownLine("Double tap running", Multipliers.DoubleTap, BreakdownLineKind.Factor));
+            lines.Add(new BreakdownLine(GameTexts.Income.DoubleTapRunning, Multipliers.DoubleTap, BreakdownLineKind.Factor));
         }
 
-        lines.Add(new BreakdownLine("Collections' RP bonus", bonus, BreakdownLineKind.Factor));
+        lines.Add(new BreakdownLine(GameTexts.Income.CollectionsRPBonus, bonus, BreakdownLineKind.Factor));
     }
 
     /// <summary>Automatic taps a second while the auto-tap power-up runs; 0 otherwise.</summary>

@@ -10,6 +10,7 @@ using FieldClinic.Game.Audio;
 using FieldClinic.Game.MiniGames;
 using FieldClinic.Game.MiniGames.MiniGame2;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -92,15 +93,8 @@ public static class FallingVirusScene
 
     private static void Intro(SceneObject parent, UIStuff ui, MiniGameManager_2 run)
     {
-        SceneObject info = MiniGameUi.Panel(parent, "infoPanel", "Virus pop", new Vector2(460f, 470f), out _);
-        string[] lines =
-        [
-            "Tap the viruses as they fall:",
-            "each tap knocks one up.",
-            "Tough ones take more taps.",
-            "Three get past and it's over!",
-            "Pop the drops for RP and HP.",
-        ];
+        SceneObject info = MiniGameUi.Panel(parent, "infoPanel", GameTexts.MiniGames.FallingName, new Vector2(460f, 470f), out _);
+        string[] lines = GameTexts.MiniGames.FallingRules;
         for (int i = 0; i < lines.Length; i++)
         {
             UiKit.Label(info, "Line " + i, new RectF(30, 84 + i * 40, 400, 36), lines[i], 24, i == 3 ? Palette.RedDark : Palette.TextDark);
@@ -109,39 +103,39 @@ public static class FallingVirusScene
         for (int i = 0; i < TapsByKind.Length; i++)
         {
             UiKit.Icon(info, "Kind " + i, new RectF(52 + i * 92, 284, 76, 76), MiniGameArt.Virus(i));
-            UiKit.Label(info, "Taps " + i, new RectF(52 + i * 92, 366, 76, 26), TapsByKind[i] + (TapsByKind[i] == 1 ? " tap" : " taps"), 18,
+            UiKit.Label(info, "Taps " + i, new RectF(52 + i * 92, 366, 76, 26), TapsByKind[i] + (TapsByKind[i] == 1 ? GameTexts.MiniGames.OneTap : GameTexts.MiniGames.Taps), 18,
                 Palette.TextMuted);
         }
 
         ui.infoPanel = info;
-        run.btnStart = UiKit.TextButton(parent, "btnStart", new RectF(150, 690, 240, 80), UiArt.ButtonGreen, "Start", 36, out _);
+        run.btnStart = UiKit.TextButton(parent, "btnStart", new RectF(150, 690, 240, 80), UiArt.ButtonGreen, GameTexts.MiniGames.Start, 36, out _);
     }
 
     private static SceneObject PausePanel(SceneObject parent, UIStuff ui)
     {
         SceneObject dim = UiKit.Image(parent, "pauseCanvas", new RectF(0, 0, 540, 960), UiArt.Dim, Palette.DimColor, catchesPointer: true).SceneObject;
-        SceneObject panel = MiniGameUi.Panel(dim, "Pause Panel", "Paused", new Vector2(400f, 330f), out _);
+        SceneObject panel = MiniGameUi.Panel(dim, "Pause Panel", GameTexts.MiniGames.Paused, new Vector2(400f, 330f), out _);
         PauseStuff pause = dim.AddComponent<PauseStuff>();
         pause.ui = ui;
-        UiKit.Label(panel, "Hint", new RectF(20, 80, 360, 40), "The viruses wait for you.", 24, Palette.TextDark);
-        MiniGameUi.Button(panel, "btnResume", new RectF(60, 136, 280, 80), UiArt.ButtonGreen, "Resume", pause.Resume);
-        MiniGameUi.Button(panel, "btnLeave", new RectF(60, 228, 280, 72), UiArt.Button, "Leave", pause.Back);
+        UiKit.Label(panel, "Hint", new RectF(20, 80, 360, 40), GameTexts.MiniGames.PausedHint, 24, Palette.TextDark);
+        MiniGameUi.Button(panel, "btnResume", new RectF(60, 136, 280, 80), UiArt.ButtonGreen, GameTexts.MiniGames.Resume, pause.Resume);
+        MiniGameUi.Button(panel, "btnLeave", new RectF(60, 228, 280, 72), UiArt.Button, GameTexts.MiniGames.Leave, pause.Back);
         dim.SetActive(false);
         return dim;
     }
 
     private static SceneObject EndPanel(SceneObject parent)
     {
-        SceneObject panel = MiniGameUi.Panel(parent, "gameOverCanvas", "Game over", new Vector2(420f, 500f), out Text title, active: false);
+        SceneObject panel = MiniGameUi.Panel(parent, "gameOverCanvas", GameTexts.MiniGames.GameOver, new Vector2(420f, 500f), out Text title, active: false);
         title.Color = Palette.RedDark;
         GameOverStuff end = panel.AddComponent<GameOverStuff>();
-        end.txtLevel = MiniGameUi.Row(panel, "txtLevel", 86, "Level");
-        end.txtBestLevel = MiniGameUi.Row(panel, "txtBestLevel", 146, "Best");
-        end.txtRP = MiniGameUi.Row(panel, "txtRP", 206, "Research", IconArt.RP);
-        end.txtHP = MiniGameUi.Row(panel, "txtHP", 266, "Health", IconArt.HP);
-        UiKit.Label(panel, "Paid", new RectF(24, 324, 372, 32), "Paid into your clinic", 20, Palette.TextMuted);
-        MiniGameUi.Button(panel, "btnBack", new RectF(24, 378, 176, 84), UiArt.Button, "Back", end.Back);
-        MiniGameUi.Button(panel, "btnPlayAgain", new RectF(220, 378, 176, 84), UiArt.ButtonGreen, "Again", end.PlayAgain);
+        end.txtLevel = MiniGameUi.Row(panel, "txtLevel", 86, GameTexts.MiniGames.Level);
+        end.txtBestLevel = MiniGameUi.Row(panel, "txtBestLevel", 146, GameTexts.MiniGames.Best);
+        end.txtRP = MiniGameUi.Row(panel, "txtRP", 206, GameTexts.MiniGames.Research, IconArt.RP);
+        end.txtHP = MiniGameUi.Row(panel, "txtHP", 266, GameTexts.MiniGames.Health, IconArt.HP);
+        UiKit.Label(panel, "Paid", new RectF(24, 324, 372, 32), GameTexts.MiniGames.PaidIn, 20, Palette.TextMuted);
+        MiniGameUi.Button(panel, "btnBack", new RectF(24, 378, 176, 84), UiArt.Button, GameTexts.MiniGames.Back, end.Back);
+        MiniGameUi.Button(panel, "btnPlayAgain", new RectF(220, 378, 176, 84), UiArt.ButtonGreen, GameTexts.MiniGames.Again, end.PlayAgain);
         return panel;
     }
 

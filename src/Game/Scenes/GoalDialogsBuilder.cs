@@ -4,6 +4,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -41,11 +42,11 @@ internal static class GoalDialogsBuilder
 
     public static AchievementsDialog Achievements(SceneObject parent, Action openCollections)
     {
-        var frame = new DialogFrame<AchievementsDialog>(parent, "AchievementsDialog", "Achievements", AchievementsSize);
+        var frame = new DialogFrame<AchievementsDialog>(parent, "AchievementsDialog", GameTexts.Goals.AchievementsTitle, AchievementsSize);
         AchievementsDialog dialog = frame.Dialog;
         Vector2 body = frame.BodySize;
 
-        Button collections = UiKit.TextButton(frame.Body, "btnCollections", new RectF(0, 0, body.X, 54), UiArt.Button, "Collections", 26, out _);
+        Button collections = UiKit.TextButton(frame.Body, "btnCollections", new RectF(0, 0, body.X, 54), UiArt.Button, GameTexts.Goals.Collections, 26, out _);
         collections.OnClick.AddListener(openCollections);
 
         // The list: a clipping viewport that catches presses for dragging, with the rows' box inside.
@@ -64,7 +65,7 @@ internal static class GoalDialogsBuilder
 
     public static DailyTasksDialog DailyTasks(SceneObject parent, Action openCollections)
     {
-        var frame = new DialogFrame<DailyTasksDialog>(parent, "DailyTasksDialog", "Daily tasks", DailyTasksSize);
+        var frame = new DialogFrame<DailyTasksDialog>(parent, "DailyTasksDialog", GameTexts.Goals.DailyTasksTitle, DailyTasksSize);
         DailyTasksDialog dialog = frame.Dialog;
         Vector2 body = frame.BodySize;
         for (int i = 0; i < 3; i++)
@@ -81,11 +82,11 @@ internal static class GoalDialogsBuilder
         dialog.checkboxImage = UiKit.Icon(picture.SceneObject, "checkboxImage", new RectF(84, 84, 52, 52), IconArt.Tick);
         dialog.txtRewardName = UiKit.Label(reward, "txtMainReward", new RectF(164, 8, body.X - 178, 66), string.Empty, 22,
             Palette.TextDark, wrap: true);
-        Button collect = UiKit.TextButton(reward, "btnCollectMainReward", new RectF(164, 80, body.X - 178, 58), UiArt.ButtonGreen, "Collect",
+        Button collect = UiKit.TextButton(reward, "btnCollectMainReward", new RectF(164, 80, body.X - 178, 58), UiArt.ButtonGreen, GameTexts.Goals.Collect,
             26, out _);
         dialog.btnCollectMainReward = collect;
         collect.SceneObject.SetActive(false);
-        Button collections = UiKit.TextButton(reward, "btnCollections", new RectF(164, 80, body.X - 178, 58), UiArt.Button, "Collections",
+        Button collections = UiKit.TextButton(reward, "btnCollections", new RectF(164, 80, body.X - 178, 58), UiArt.Button, GameTexts.Goals.Collections,
             24, out _);
         collections.Transform.SetAsFirstSibling();
         collections.OnClick.AddListener(openCollections);
@@ -95,7 +96,7 @@ internal static class GoalDialogsBuilder
     public static CollectionsDialog Collections(SceneObject parent)
     {
         PaintCollectionItems();
-        var frame = new DialogFrame<CollectionsDialog>(parent, "CollectionsDialog", "Collections", CollectionsSize);
+        var frame = new DialogFrame<CollectionsDialog>(parent, "CollectionsDialog", GameTexts.Goals.Collections, CollectionsSize);
         CollectionsDialog dialog = frame.Dialog;
         Vector2 body = frame.BodySize;
         dialog.txtLeft = UiKit.Label(frame.Body, "txtLeft", new RectF(0, 0, body.X, 40), string.Empty, 28, Palette.TealDeep);
@@ -120,8 +121,8 @@ internal static class GoalDialogsBuilder
         dialog.gridSide = grid;
         dialog.slotSpacing = SlotSpacing;
         float bottom = 50 + grid + 14;
-        dialog.btnPrev = UiKit.TextButton(frame.Body, "btnPrev", new RectF(0, bottom, 110, 60), UiArt.Button, "Prev", 24, out _);
-        dialog.btnNext = UiKit.TextButton(frame.Body, "btnNext", new RectF(body.X - 110, bottom, 110, 60), UiArt.Button, "Next", 24, out _);
+        dialog.btnPrev = UiKit.TextButton(frame.Body, "btnPrev", new RectF(0, bottom, 110, 60), UiArt.Button, GameTexts.Goals.Prev, 24, out _);
+        dialog.btnNext = UiKit.TextButton(frame.Body, "btnNext", new RectF(body.X - 110, bottom, 110, 60), UiArt.Button, GameTexts.Goals.Next, 24, out _);
         dialog.txtReward = UiKit.Label(frame.Body, "txtReward", new RectF(116, bottom, body.X - 232, 60), string.Empty, 20, Palette.TextDark,
             wrap: true);
         return frame.Finish();
@@ -129,17 +130,17 @@ internal static class GoalDialogsBuilder
 
     public static TimePassedRewardDialog OfflineReward(SceneObject parent)
     {
-        var frame = new DialogFrame<TimePassedRewardDialog>(parent, "TimePassedRewardDialog", "Welcome back!", RewardSize);
+        var frame = new DialogFrame<TimePassedRewardDialog>(parent, "TimePassedRewardDialog", GameTexts.Goals.WelcomeBackTitle, RewardSize);
         TimePassedRewardDialog dialog = frame.Dialog;
         Vector2 body = frame.BodySize;
         dialog.txtTimeOffline = UiKit.Label(frame.Body, "txtTimeOffline", new RectF(0, 0, body.X, 44), string.Empty, 26, Palette.TextDark);
         dialog.txtRP = AmountRow(frame.Body, "txtRP", 58, body.X, IconArt.RP, Palette.RPDark);
         dialog.txtHP = AmountRow(frame.Body, "txtHP", 128, body.X, IconArt.HP, Palette.HPDark);
         dialog.txtCure = AmountRow(frame.Body, "txtCure", 198, body.X, IconArt.Cure, Palette.TealDeep);
-        dialog.btnCollect = UiKit.TextButton(frame.Body, "btnCollect", new RectF(40, 282, body.X - 80, 66), UiArt.ButtonGreen, "Collect", 30,
+        dialog.btnCollect = UiKit.TextButton(frame.Body, "btnCollect", new RectF(40, 282, body.X - 80, 66), UiArt.ButtonGreen, GameTexts.Goals.Collect, 30,
             out _);
         dialog.btnCollectDoubleAd = UiKit.TextButton(frame.Body, "btnCollectDoubleAd", new RectF(40, 356, body.X - 80, 60), UiArt.Button,
-            "Watch a video: collect again", 24, out _);
+            GameTexts.Goals.CollectAgain, 24, out _);
 
         // Hidden as with no ad loaded; the ad service shows it when one is ready.
         dialog.btnCollectDoubleAd.SceneObject.SetActive(false);
@@ -148,7 +149,7 @@ internal static class GoalDialogsBuilder
 
     public static StoreDialog Store(SceneObject parent)
     {
-        var frame = new DialogFrame<StoreDialog>(parent, "StoreDialog", "Store", StoreSize);
+        var frame = new DialogFrame<StoreDialog>(parent, "StoreDialog", GameTexts.Goals.StoreTitle, StoreSize);
         StoreDialog dialog = frame.Dialog;
         Vector2 body = frame.BodySize;
         float width = (body.X - 16) * 0.5f;
@@ -204,10 +205,10 @@ internal static class GoalDialogsBuilder
         row.imgReward = UiKit.Icon(root, "imgReward", new RectF(right, 8, 36, 36), IconArt.RP);
         row.txtReward = UiKit.Label(root, "txtReward", new RectF(right + 40, 6, 96, 40), string.Empty, 26, Palette.TealDeep, TextAnchor.MiddleLeft);
         row.rewardSprites = [IconArt.RP, IconArt.HP];
-        row.btnCollectReward = UiKit.TextButton(root, "btnCollectReward", new RectF(right, 50, 136, 48), UiArt.ButtonGreen, "Collect", 24,
+        row.btnCollectReward = UiKit.TextButton(root, "btnCollectReward", new RectF(right, 50, 136, 48), UiArt.ButtonGreen, GameTexts.Goals.Collect, 24,
             out _);
         Image cover = UiKit.Image(root, "cover", new RectF(right, 50, 136, 48), UiArt.ButtonGrey, Color.White);
-        UiKit.FillLabel(cover.SceneObject, "Label", new RectOffset(10, 10, 6, 10), "Keep going", 20, Palette.TextLight);
+        UiKit.FillLabel(cover.SceneObject, "Label", new RectOffset(10, 10, 6, 10), GameTexts.Goals.KeepGoing, 20, Palette.TextLight);
         row.cover = cover.SceneObject;
     });
 
@@ -224,7 +225,7 @@ internal static class GoalDialogsBuilder
         row.imgReward = UiKit.Icon(root, "imgReward", new RectF(right, 8, 34, 34), IconArt.RP);
         row.txtReward = UiKit.Label(root, "txtReward", new RectF(right + 38, 6, 98, 38), string.Empty, 24, Palette.TealDeep, TextAnchor.MiddleLeft);
         row.rewardSprites = [IconArt.RP, IconArt.HP];
-        row.btnCollect = UiKit.TextButton(root, "btnCollect", new RectF(right, 48, 136, 46), UiArt.ButtonGrey, "Collect", 24, out _);
+        row.btnCollect = UiKit.TextButton(root, "btnCollect", new RectF(right, 48, 136, 46), UiArt.ButtonGrey, GameTexts.Goals.Collect, 24, out _);
         row.readySprite = UiArt.ButtonGreen;
         row.waitingSprite = UiArt.ButtonGrey;
     }

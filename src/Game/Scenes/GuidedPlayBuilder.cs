@@ -3,6 +3,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.Tutorial;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.UIKit;
@@ -42,7 +43,7 @@ internal static class GuidedPlayBuilder
         guide.hint = UiKit.Label(panel.SceneObject, "Hint", new RectF(96, PanelRect.Height - 46, 160, 32), NewTutorialManager.TapToGoOn, 18,
             Palette.TextMuted, TextAnchor.MiddleLeft);
         Button skip = UiKit.TextButton(panel.SceneObject, "btnSkip", new RectF(PanelRect.Width - 120, PanelRect.Height - 56, 106, 44), UiArt.ButtonGrey,
-            "Skip", 22, out _);
+            GameTexts.Tutorial.Skip, 22, out _);
         Button help = UiKit.TextButton(panel.SceneObject, "btnHelp", new RectF(PanelRect.Width - 176, PanelRect.Height - 56, 48, 44), UiArt.Button,
             "?", 26, out _);
         help.OnClick.AddListener(static () => UIManager.instance?.ShowTutorialDialog(HelpDialogBuilder.Pages.Length));

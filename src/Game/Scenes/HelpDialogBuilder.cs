@@ -3,6 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -18,53 +19,25 @@ internal static class HelpDialogBuilder
     /// <summary>The pages: a title, the pictures and the text.</summary>
     public static readonly (string Title, Func<Sprite[]> Pictures, string Text)[] Pages =
     [
-        ("The yard and the capsule", () => [ClinicArt.Capsule],
-            "Humans walk about the yard, and the virus jumps from the sick to the healthy. Drag a human into the capsule: "
-            + "it tests them, and every infection it finds pays research points (RP)."),
-        ("The tent", () => [ClinicArt.Tent],
-            "Drop an infected human on the tent. It heals its patients one at a time; each one cured pays health points "
-            + "(HP) and counts toward the level. Tap the tent to earn RP and speed it up."),
-        ("Staff", () => [IconArt.Doctor, IconArt.Nurse],
-            "Open the staff panel with the button above the bottom bar. Hire doctors and nurses with RP: they fill the "
-            + "cure bar every second. Promote them to double their work; the twentieth copy unlocks the next kind."),
-        ("Power-ups", () => [IconArt.DoubleTap, IconArt.AutoTap],
-            "The buttons down the right side are power-ups. Double tap doubles what your taps earn for a while; auto tap "
-            + "taps the tent for you. Each runs out after its time."),
-        ("Upgrades", () => [IconArt.Upgrade],
-            "Spend HP on upgrades: more beds and faster healing in the tent, quicker tests in the capsule, more RP per tap, "
-            + "more research income and more HP for every cure."),
-        ("Puzzles and cities", () => [IconArt.Puzzle],
-            "Every level you pass reveals a piece of the next city's picture. When the puzzle is complete and the cure bar "
-            + "is full, the clinic moves on to that city, with more humans to save."),
-        ("Goals", () => [IconArt.Tasks, IconArt.Trophy],
-            "Daily tasks and achievements give rewards; collections give lasting bonuses. While you are away the clinic "
-            + "keeps working for up to four hours, and the mini games pay RP and HP too."),
+        (GameTexts.Help.YardTitle, () => [ClinicArt.Capsule], GameTexts.Help.YardText),
+        (GameTexts.Help.TentTitle, () => [ClinicArt.Tent], GameTexts.Help.TentText),
+        (GameTexts.Help.StaffTitle, () => [IconArt.Doctor, IconArt.Nurse], GameTexts.Help.StaffText),
+        (GameTexts.Help.PowerUpsTitle, () => [IconArt.DoubleTap, IconArt.AutoTap], GameTexts.Help.PowerUpsText),
+        (GameTexts.Help.UpgradesTitle, () => [IconArt.Upgrade], GameTexts.Help.UpgradesText),
+        (GameTexts.Help.PuzzlesTitle, () => [IconArt.Puzzle], GameTexts.Help.PuzzlesText),
+        (GameTexts.Help.GoalsTitle, () => [IconArt.Tasks, IconArt.Trophy], GameTexts.Help.GoalsText),
         (KeysTitle, () => [], string.Empty),
     ];
 
     /// <summary>The title of the page that lists the keys; it shows <see cref="KeyRows"/> in place of a picture.</summary>
-    public const string KeysTitle = "Keys";
+    public const string KeysTitle = GameTexts.Help.KeysTitle;
 
     /// <summary>The keys page: each key and what it does.</summary>
-    public static readonly (string Key, string Action)[] KeyRows =
-    [
-        ("Space", "Tap the tent"),
-        ("Tab / arrows", "Pick a human in the yard"),
-        ("Q", "Send it to the tent"),
-        ("E", "Send it to the capsule"),
-        ("1 – 4", "Fire a power-up"),
-        ("S", "Staff panel"),
-        ("U", "Upgrades"),
-        ("G", "Mini games"),
-        ("T", "Daily tasks"),
-        ("A", "Awards"),
-        ("Esc", "Back, close a dialog"),
-        ("Wheel", "Turn the pages of this help"),
-    ];
+    public static readonly (string Key, string Action)[] KeyRows = GameTexts.Help.KeyRows;
 
     public static TutorialDialog Build(SceneObject parent)
     {
-        var frame = new DialogFrame<TutorialDialog>(parent, "TutorialDialog", "How to play", Size);
+        var frame = new DialogFrame<TutorialDialog>(parent, "TutorialDialog", GameTexts.Menu.HowToPlay, Size);
         TutorialDialog dialog = frame.Dialog;
         Vector2 body = frame.BodySize;
         float pageHeight = body.Y - 92;
@@ -76,7 +49,7 @@ internal static class HelpDialogBuilder
 
         dialog.tutorials = pages;
         float y = body.Y - 76;
-        dialog.btnBack = UiKit.TextButton(frame.Body, "btnBack", new RectF(0, y, 140, 72), UiArt.ButtonGrey, "Back", 28, out _);
+        dialog.btnBack = UiKit.TextButton(frame.Body, "btnBack", new RectF(0, y, 140, 72), UiArt.ButtonGrey, GameTexts.Help.Back, 28, out _);
         dialog.txtPage = UiKit.Label(frame.Body, "txtPage", new RectF(150, y, body.X - 320, 72), string.Empty, 24, Palette.TextMuted);
         dialog.btnNext = UiKit.TextButton(frame.Body, "btnNext", new RectF(body.X - 160, y, 160, 72), UiArt.ButtonGreen, TutorialDialog.NextLabel, 30,
             out Text label);

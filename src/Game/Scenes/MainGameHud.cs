@@ -6,6 +6,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
@@ -116,7 +117,7 @@ internal static class MainGameHud
 
         SceneObject city = UiKit.Image(bar, "City", new RectF(0, 0, 100, 44), UiArt.BarBackground, Palette.TealDeep).SceneObject;
         UiKit.Row(city, 4f, new RectOffset(10, 8, 2, 2), TextAnchor.MiddleCenter);
-        UiKit.Label(city, "Caption", new RectF(0, 0, 44, 40), "City", 20, Palette.MintLight, TextAnchor.MiddleLeft);
+        UiKit.Label(city, "Caption", new RectF(0, 0, 44, 40), GameTexts.Hud.City, 20, Palette.MintLight, TextAnchor.MiddleLeft);
         ui.txtLevel = UiKit.Flexible(UiKit.Label(city, "txtLevel", new RectF(0, 0, 0, 40), "1", 28, Palette.Gold, TextAnchor.MiddleCenter));
 
         return UiKit.IconButton(bar, "btnSettings", new RectF(0, 0, 54, 52), UiArt.Button, IconArt.Settings, 8f);
@@ -144,7 +145,7 @@ internal static class MainGameHud
         UiKit.Column(group, 4f);
         SceneObject pill = UiKit.Image(group, "Tent Beds", new RectF(0, 0, 116, 44), UiArt.PanelDark, Color.White).SceneObject;
         UiKit.Row(pill, 4f, new RectOffset(10, 8, 4, 4), TextAnchor.MiddleCenter);
-        UiKit.Label(pill, "Caption", new RectF(0, 0, 46, 36), "Beds", 18, Palette.MintLight, TextAnchor.MiddleLeft);
+        UiKit.Label(pill, "Caption", new RectF(0, 0, 46, 36), GameTexts.Hud.Beds, 18, Palette.MintLight, TextAnchor.MiddleLeft);
         ui.quarantineText = UiKit.Flexible(UiKit.Label(pill, "quarantineText", new RectF(0, 0, 0, 36), "0/0", 26, Palette.TextLight));
         SceneObject barRow = UiKit.Slot(group, "Bar Row", 116, 14);
         ui.quarantineBar = UiKit.Bar(barRow, "quarantineBar", new RectF(8, 0, 100, 14), Palette.HP, out _);
@@ -194,7 +195,7 @@ internal static class MainGameHud
         ui.btnOpen = UiKit.Button(parent, "btnOpen", StaffButtonRect, UiArt.ButtonGreen);
         UiKit.Row(ui.btnOpen.SceneObject, 6f, new RectOffset(14, 14, 6, 18), TextAnchor.MiddleCenter);
         UiKit.Icon(ui.btnOpen.SceneObject, "Icon", new RectF(0, 0, 40, 40), IconArt.Doctor);
-        UiKit.Flexible(UiKit.Label(ui.btnOpen.SceneObject, "Label", new RectF(0, 0, 0, 44), "Staff", 28, Palette.TextLight));
+        UiKit.Flexible(UiKit.Label(ui.btnOpen.SceneObject, "Label", new RectF(0, 0, 0, 44), GameTexts.Hud.Staff, 28, Palette.TextLight));
 
         SceneObject panel = UiKit.Image(parent, "Generator Panel", new RectF(6, StaffPanelTop, StaffPanelWidth, 10), UiArt.Panel, Color.White,
             catchesPointer: true).SceneObject;
@@ -273,7 +274,7 @@ internal static class MainGameHud
         UiKit.Column(obj, 0f, new RectOffset(10, 10, 4, 10));
         label = UiKit.Flexible(UiKit.Label(obj, labelName, new RectF(0, 0, 0, 0), string.Empty, 24, Palette.TextLight));
         label.SizeGroup = size;
-        Text missing = UiKit.Label(obj, "Missing", new RectF(0, 0, 0, 18), string.Empty, 16, Palette.RedDark);
+        Text missing = UiKit.Label(obj, "Missing", new RectF(0, 0, 0, 20), string.Empty, 18, Palette.RedDark);
         missing.SceneObject.SetActive(false);
         cue = obj.AddComponent<ShopButton>();
         cue.background = image;
@@ -313,18 +314,18 @@ internal static class MainGameHud
         UiKit.Row(row, 8f, alignment: TextAnchor.MiddleCenter);
         var captions = new TextSizeGroup();
 
-        Button upgrades = BarButton(row, "btnUpgrades", IconArt.Upgrade, "Upgrades", captions);
+        Button upgrades = BarButton(row, "btnUpgrades", IconArt.Upgrade, GameTexts.Hud.Upgrades, captions);
         upgrades.OnClick.AddListener(ui.ShowUpgradeDialog);
         ui.btnUpgrades = upgrades.SceneObject;
         keys.upgrades = upgrades;
         upgrades.SceneObject.SetActive(false);
 
-        keys.games = BarButton(row, "btnMiniGames", IconArt.Gamepad, "Games", captions);
+        keys.games = BarButton(row, "btnMiniGames", IconArt.Gamepad, GameTexts.Hud.Games, captions);
         keys.games.OnClick.AddListener(ui.ShowMiniGameDialog);
-        keys.tasks = BarButton(row, "btnDailyTasks", IconArt.Tasks, "Tasks", captions);
+        keys.tasks = BarButton(row, "btnDailyTasks", IconArt.Tasks, GameTexts.Hud.Tasks, captions);
         keys.tasks.OnClick.AddListener(ui.ShowDailyTaskDialog);
 
-        Button achievements = BarButton(row, "btnAchievements", IconArt.Trophy, "Awards", captions);
+        Button achievements = BarButton(row, "btnAchievements", IconArt.Trophy, GameTexts.Hud.Awards, captions);
         achievements.OnClick.AddListener(ui.ShowAchievementsDialog);
         keys.awards = achievements;
         Image rays = UiKit.Image(achievements.SceneObject, "rewardRays", new RectF(-8, -8, 138, 76), UiArt.Circle, Palette.Gold.WithAlpha(0.55f));

@@ -5,6 +5,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI.Menu;
 using FieldClinic.Game.UIKit;
 
@@ -24,7 +25,7 @@ public static class MenuScene
 
     public static readonly RectF CardRect = new(24, 548, 492, 392);
 
-    public const string AlertText = "Please type your name first.";
+    public const string AlertText = GameTexts.Menu.NameMissing;
 
     public static void Build(Scene scene)
     {
@@ -64,8 +65,8 @@ public static class MenuScene
     {
         SceneObject banner = UiKit.Image(parent, "Title Banner", new RectF(36, 26, 468, 150), UiArt.PanelDark, Color.White).SceneObject;
         UiKit.Icon(banner, "Title Icon", new RectF(22, 24, 92, 92), IconArt.HP);
-        UiKit.Label(banner, "Title", new RectF(124, 16, 330, 76), "Field Clinic", 60, Palette.Gold, TextAnchor.MiddleLeft);
-        UiKit.Label(banner, "Subtitle", new RectF(126, 90, 326, 40), "Stop the virus, one patient at a time", 22, Palette.MintLight,
+        UiKit.Label(banner, "Title", new RectF(124, 16, 330, 76), GameTexts.Menu.GameTitle, 60, Palette.Gold, TextAnchor.MiddleLeft);
+        UiKit.Label(banner, "Subtitle", new RectF(126, 90, 326, 40), GameTexts.Menu.Subtitle, 22, Palette.MintLight,
             TextAnchor.MiddleLeft);
     }
 
@@ -73,16 +74,16 @@ public static class MenuScene
     {
         SceneObject card = UiKit.Image(parent, "Menu Card", CardRect, UiArt.Panel, Color.White, catchesPointer: true).SceneObject;
         float w = CardRect.Width - 48;
-        UiKit.Label(card, "Name Caption", new RectF(24, 20, w, 30), "Your name", 22, Palette.TealDeep, TextAnchor.MiddleLeft);
+        UiKit.Label(card, "Name Caption", new RectF(24, 20, w, 30), GameTexts.Menu.NameCaption, 22, Palette.TealDeep, TextAnchor.MiddleLeft);
         menu.input = NameField(card, new RectF(24, 54, w, 64));
 
         float half = (w - 16) * 0.5f;
-        menu.btnContinue = UiKit.TextButton(card, "btnContinue", new RectF(24, 134, half, 76), UiArt.Button, "Continue", 32, out _);
+        menu.btnContinue = UiKit.TextButton(card, "btnContinue", new RectF(24, 134, half, 76), UiArt.Button, GameTexts.Menu.Continue, 32, out _);
         menu.btnContinue.OnClick.AddListener(menu.OnClickContinue);
-        menu.btnNewGame = UiKit.TextButton(card, "btnNewGame", new RectF(40 + half, 134, half, 76), UiArt.ButtonGreen, "New Game", 32, out _);
+        menu.btnNewGame = UiKit.TextButton(card, "btnNewGame", new RectF(40 + half, 134, half, 76), UiArt.ButtonGreen, GameTexts.Menu.NewGame, 32, out _);
         menu.btnNewGame.OnClick.AddListener(menu.OnClickNewGame);
 
-        menu.btnHowToPlay = UiKit.TextButton(card, "btnHowToPlay", new RectF(24, 224, w, 62), UiArt.Button, "How to play", 28, out _);
+        menu.btnHowToPlay = UiKit.TextButton(card, "btnHowToPlay", new RectF(24, 224, w, 62), UiArt.Button, GameTexts.Menu.HowToPlay, 28, out _);
         menu.btnHowToPlay.OnClick.AddListener(menu.OpenHowToPlay);
 
         SceneObject row = UiKit.Box(card, "Links", new RectF(24, 300, w, 62));
@@ -92,11 +93,11 @@ public static class MenuScene
         grid.ChildAlignment = TextAnchor.MiddleCenter;
         grid.Constraint = GridConstraint.FixedRowCount;
         grid.ConstraintCount = 1;
-        menu.btnPrivacy = UiKit.TextButton(row, "btnPrivacy", new RectF(0, 0, grid.CellSize.X, 62), UiArt.ButtonGrey, "Privacy", 24, out _);
+        menu.btnPrivacy = UiKit.TextButton(row, "btnPrivacy", new RectF(0, 0, grid.CellSize.X, 62), UiArt.ButtonGrey, GameTexts.Menu.Privacy, 24, out _);
         menu.btnPrivacy.OnClick.AddListener(menu.OpenPPolicy);
-        menu.btnMoreGames = UiKit.TextButton(row, "btnMoreGames", new RectF(0, 0, grid.CellSize.X, 62), UiArt.ButtonGrey, "More games", 24, out _);
+        menu.btnMoreGames = UiKit.TextButton(row, "btnMoreGames", new RectF(0, 0, grid.CellSize.X, 62), UiArt.ButtonGrey, GameTexts.Menu.MoreGames, 24, out _);
         menu.btnMoreGames.OnClick.AddListener(menu.OpenURL);
-        menu.btnQuit = UiKit.TextButton(row, "btnQuit", new RectF(0, 0, grid.CellSize.X, 62), UiArt.ButtonGrey, "Quit", 24, out Text quit);
+        menu.btnQuit = UiKit.TextButton(row, "btnQuit", new RectF(0, 0, grid.CellSize.X, 62), UiArt.ButtonGrey, GameTexts.Menu.Quit, 24, out Text quit);
         quit.Color = Palette.RedDark;
     }
 
@@ -110,7 +111,7 @@ public static class MenuScene
         field.TargetGraphic = back;
         field.Colors = UiKit.ButtonColors;
         field.CharacterLimit = CharacterLimit;
-        field.Placeholder = UiKit.FillLabel(box, "Placeholder", new RectOffset(18, 18, 6, 8), "Type your name", 28,
+        field.Placeholder = UiKit.FillLabel(box, "Placeholder", new RectOffset(18, 18, 6, 8), GameTexts.Menu.NamePlaceholder, 28,
             Palette.MintLight.WithAlpha(0.6f), TextAnchor.MiddleLeft);
         field.TextComponent = UiKit.FillLabel(box, "txtName", new RectOffset(18, 18, 6, 8), string.Empty, 30, Palette.TextLight, TextAnchor.MiddleLeft);
         return field;
@@ -125,16 +126,16 @@ public static class MenuScene
         return pill.SceneObject;
     }
 
-    /// <summary>"Leave the game?" with Yes and No, over everything, on its own canvas.</summary>
+    /// <summary>GameTexts.Menu.LeaveQuestion with Yes and No, over everything, on its own canvas.</summary>
     private static SceneObject QuitPanel(MenuGameManager menu, SceneObject parent)
     {
         SceneObject panel = UiKit.Fill(parent, "quitPanel");
         panel.AddComponent<Canvas>().SortingOrder = 50;
         UiKit.Image(panel, "Dim", new RectF(0, 0, 1, 1), UiArt.Dim, Palette.DimColor, catchesPointer: true).RectTransform.StretchToParent();
         SceneObject box = UiKit.Image(panel, "Box", new RectF(50, 330, 440, 260), UiArt.Panel, Color.White, catchesPointer: true).SceneObject;
-        UiKit.Label(box, "Question", new RectF(24, 30, 392, 100), "Leave the game?", 36, Palette.TealDeep, wrap: true);
-        menu.btnExitYes = UiKit.TextButton(box, "btnExitYes", new RectF(24, 160, 188, 72), UiArt.Button, "Yes", 30, out _);
-        menu.btnExitNo = UiKit.TextButton(box, "btnExitNo", new RectF(228, 160, 188, 72), UiArt.ButtonGreen, "No", 30, out _);
+        UiKit.Label(box, "Question", new RectF(24, 30, 392, 100), GameTexts.Menu.LeaveQuestion, 36, Palette.TealDeep, wrap: true);
+        menu.btnExitYes = UiKit.TextButton(box, "btnExitYes", new RectF(24, 160, 188, 72), UiArt.Button, GameTexts.Dialogs.Yes, 30, out _);
+        menu.btnExitNo = UiKit.TextButton(box, "btnExitNo", new RectF(228, 160, 188, 72), UiArt.ButtonGreen, GameTexts.Dialogs.No, 30, out _);
         panel.SetActive(false);
         return panel;
     }
@@ -145,7 +146,7 @@ public static class MenuScene
         Vector2 body = frame.BodySize;
         UiKit.Label(frame.Body, "txtPrivacy", new RectF(8, 0, body.X - 16, body.Y - 90), PrivacyPolicy.Text, 24, Palette.TextDark,
             TextAnchor.UpperLeft, wrap: true);
-        Button ok = UiKit.TextButton(frame.Body, "btnOk", new RectF(body.X * 0.25f, body.Y - 76, body.X * 0.5f, 70), UiArt.ButtonGreen, "OK", 30, out _);
+        Button ok = UiKit.TextButton(frame.Body, "btnOk", new RectF(body.X * 0.25f, body.Y - 76, body.X * 0.5f, 70), UiArt.ButtonGreen, GameTexts.Dialogs.Ok, 30, out _);
         Dialog dialog = frame.Dialog;
         ok.OnClick.AddListener(dialog.Close);
         return frame.Finish();

@@ -5,6 +5,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Art.MiniGames;
 using FieldClinic.Game.MiniGames;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -18,14 +19,14 @@ internal static class MiniGameDialogBuilder
 
     public static MiniGameDialog Build(SceneObject parent, out MiniGameManager launcher)
     {
-        var frame = new DialogFrame<MiniGameDialog>(parent, "MiniGameDialog", "Mini games", Size);
+        var frame = new DialogFrame<MiniGameDialog>(parent, "MiniGameDialog", GameTexts.MiniGames.DialogTitle, Size);
         MiniGameDialog dialog = frame.Dialog;
         MiniGameManager manager = frame.Root.AddComponent<MiniGameManager>();
         Vector2 body = frame.BodySize;
 
-        dialog.txtBestDistance = Card(frame.Body, 0, body.X, "Ambulance run", "Race the ambulance past the viruses", MiniGameArt.Ambulance,
+        dialog.txtBestDistance = Card(frame.Body, 0, body.X, GameTexts.MiniGames.RunnerName, GameTexts.MiniGames.RunnerBlurb, MiniGameArt.Ambulance,
             Palette.Sky, () => Launch(dialog, manager, 0));
-        dialog.txtBestLevel = Card(frame.Body, CardHeight + 20, body.X, "Virus pop", "Tap the falling viruses before they land",
+        dialog.txtBestLevel = Card(frame.Body, CardHeight + 20, body.X, GameTexts.MiniGames.FallingName, GameTexts.MiniGames.FallingBlurb,
             MiniGameArt.Virus(1), Palette.MintLight, () => Launch(dialog, manager, 1));
         launcher = manager;
         return frame.Finish();
@@ -50,7 +51,7 @@ internal static class MiniGameDialogBuilder
         UiKit.Label(card, "Name", new RectF(178, 14, width - 192, 44), name, 32, Palette.TealDeep, TextAnchor.MiddleLeft);
         UiKit.Label(card, "Blurb", new RectF(178, 60, width - 192, 60), blurb, 20, Palette.TextDark, TextAnchor.UpperLeft, wrap: true);
         Text best = UiKit.Label(card, "Best", new RectF(178, 124, width - 192, 36), string.Empty, 24, Palette.RPDark, TextAnchor.MiddleLeft);
-        Button button = UiKit.TextButton(card, "btnPlay", new RectF(178, 170, width - 192, 74), UiArt.ButtonGreen, "Play", 32, out _);
+        Button button = UiKit.TextButton(card, "btnPlay", new RectF(178, 170, width - 192, 74), UiArt.ButtonGreen, GameTexts.MiniGames.Play, 32, out _);
         button.OnClick.AddListener(play);
         return best;
     }

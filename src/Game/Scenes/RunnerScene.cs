@@ -9,6 +9,7 @@ using FieldClinic.Game.Art.MiniGames;
 using FieldClinic.Game.MiniGames;
 using FieldClinic.Game.MiniGames.MiniGame1;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.SceneSetup;
 
@@ -67,15 +68,9 @@ public static class RunnerScene
     {
         SceneObject startObject = UiKit.Fill(parent, "MiniGameStartUI", active: false);
         MiniGameStartUI start = startObject.AddComponent<MiniGameStartUI>();
-        SceneObject info = MiniGameUi.Panel(startObject, "info", "Ambulance run", new Vector2(460f, 430f), out _);
+        SceneObject info = MiniGameUi.Panel(startObject, "info", GameTexts.MiniGames.RunnerName, new Vector2(460f, 430f), out _);
         UiKit.Image(info, "Car", new RectF(30, 90, 96, 174), MiniGameArt.Ambulance, Color.White).PreserveAspect = true;
-        string[] lines =
-        [
-            "Hold and drag to steer",
-            "or press \u2190 \u2192 (A / D)",
-            "Dodge the viruses!",
-            "Grab RP and HP on the way",
-        ];
+        string[] lines = GameTexts.MiniGames.RunnerRules;
         for (int i = 0; i < lines.Length; i++)
         {
             UiKit.Label(info, "Line " + i, new RectF(140, 92 + i * 44, 300, 40), lines[i], 24, i == 2 ? Palette.RedDark : Palette.TextDark,
@@ -86,22 +81,22 @@ public static class RunnerScene
         best.SceneObject.AddComponent<BestDistanceLabel>().label = best;
         start.info = info;
         start.topUIAnim = topAnim;
-        start.btnStart = UiKit.TextButton(info, "btnStart", new RectF(110, 340, 240, 72), UiArt.ButtonGreen, "Start", 36, out _);
+        start.btnStart = UiKit.TextButton(info, "btnStart", new RectF(110, 340, 240, 72), UiArt.ButtonGreen, GameTexts.MiniGames.Start, 36, out _);
         startObject.SetActive(true);
     }
 
     private static SceneObject EndPanel(SceneObject parent)
     {
-        SceneObject panel = MiniGameUi.Panel(parent, "GameOverUI", "Crashed!", new Vector2(420f, 500f), out Text title, active: false);
+        SceneObject panel = MiniGameUi.Panel(parent, "GameOverUI", GameTexts.MiniGames.Crashed, new Vector2(420f, 500f), out Text title, active: false);
         title.Color = Palette.RedDark;
         GameOverUI end = panel.AddComponent<GameOverUI>();
-        end.txtDistance = MiniGameUi.Row(panel, "txtDistance", 86, "Distance (m)");
-        end.txtBestDistance = MiniGameUi.Row(panel, "txtBestDistance", 146, "Best (m)");
-        end.txtRP = MiniGameUi.Row(panel, "txtRP", 206, "Research", IconArt.RP);
-        end.txtHP = MiniGameUi.Row(panel, "txtHP", 266, "Health", IconArt.HP);
-        UiKit.Label(panel, "Paid", new RectF(24, 324, 372, 32), "Paid into your clinic", 20, Palette.TextMuted);
-        MiniGameUi.Button(panel, "btnBack", new RectF(24, 378, 176, 84), UiArt.Button, "Back", end.Back);
-        MiniGameUi.Button(panel, "btnRetry", new RectF(220, 378, 176, 84), UiArt.ButtonGreen, "Retry", end.Retry);
+        end.txtDistance = MiniGameUi.Row(panel, "txtDistance", 86, GameTexts.MiniGames.Distance);
+        end.txtBestDistance = MiniGameUi.Row(panel, "txtBestDistance", 146, GameTexts.MiniGames.BestDistance);
+        end.txtRP = MiniGameUi.Row(panel, "txtRP", 206, GameTexts.MiniGames.Research, IconArt.RP);
+        end.txtHP = MiniGameUi.Row(panel, "txtHP", 266, GameTexts.MiniGames.Health, IconArt.HP);
+        UiKit.Label(panel, "Paid", new RectF(24, 324, 372, 32), GameTexts.MiniGames.PaidIn, 20, Palette.TextMuted);
+        MiniGameUi.Button(panel, "btnBack", new RectF(24, 378, 176, 84), UiArt.Button, GameTexts.MiniGames.Back, end.Back);
+        MiniGameUi.Button(panel, "btnRetry", new RectF(220, 378, 176, 84), UiArt.ButtonGreen, GameTexts.MiniGames.Retry, end.Retry);
         return panel;
     }
 

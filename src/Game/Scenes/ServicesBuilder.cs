@@ -6,6 +6,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.World;
 
@@ -161,7 +162,7 @@ public static class ServicesBuilder
 
         Vector2 size = box.SizeDelta;
         return UiKit.TextButton(body, "btnCollectDoubleAd", new RectF(0, size.Y - 72, size.X, 68), UiArt.ButtonGreen,
-            "Watch a sponsor break: x2", 26, out _);
+            GameTexts.Services.DoubleReward, 26, out _);
     }
 
     private static SponsorBreakOverlay BuildBreak(SceneObject root)
@@ -177,7 +178,7 @@ public static class ServicesBuilder
         SceneObject panel = back.SceneObject;
         overlay.panel = panel;
 
-        UiKit.Label(panel, "Heading", new RectF(40, 120, 460, 60), "Sponsor break", 44, Palette.Gold);
+        UiKit.Label(panel, "Heading", new RectF(40, 120, 460, 60), GameTexts.Services.SponsorBreakTitle, 44, Palette.Gold);
         Image card = UiKit.Image(panel, "Card", new RectF(40, 220, 460, 420), UiArt.Panel, Color.White);
         UiKit.Icon(card.SceneObject, "Picture", new RectF(170, 36, 120, 120), IconArt.Cure);
         overlay.message = UiKit.Label(card.SceneObject, "message", new RectF(30, 180, 400, 200), string.Empty, 30, Palette.TextDark,
@@ -185,7 +186,7 @@ public static class ServicesBuilder
 
         overlay.progress = UiKit.Bar(panel, "progress", new RectF(60, 680, 420, 32), Palette.Gold, out _);
         overlay.countdown = UiKit.Label(panel, "countdown", new RectF(40, 724, 460, 48), string.Empty, 30, Palette.TextLight);
-        overlay.btnClose = UiKit.TextButton(panel, "btnCloseBreak", new RectF(140, 800, 260, 72), UiArt.Button, "Close", 30,
+        overlay.btnClose = UiKit.TextButton(panel, "btnCloseBreak", new RectF(140, 800, 260, 72), UiArt.Button, GameTexts.Services.Close, 30,
             out Text closeCaption);
         overlay.closeCaption = closeCaption;
         UiKit.IconButton(panel, "btnCloseCorner", new RectF(462, 24, 56, 56), UiArt.Button, IconArt.Close, 10f)

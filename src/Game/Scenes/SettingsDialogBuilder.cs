@@ -3,6 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.UIKit;
 
@@ -24,7 +25,7 @@ internal static class SettingsDialogBuilder
 
     public static MenuDialog Build(SceneObject parent, Dialog statistics, Action? help = null)
     {
-        var frame = new DialogFrame<MenuDialog>(parent, "MenuDialog", "Settings", new Vector2(Width, 530f), fitContent: true);
+        var frame = new DialogFrame<MenuDialog>(parent, "MenuDialog", GameTexts.Settings.Title, new Vector2(Width, 530f), fitContent: true);
         MenuDialog menu = frame.Dialog;
         frame.Body.GetComponent<VerticalLayoutGroup>()!.Spacing = 8f;
         var captions = new TextSizeGroup();
@@ -37,29 +38,29 @@ internal static class SettingsDialogBuilder
         icon.onSprite = IconArt.SoundOn;
         icon.offSprite = IconArt.SoundOff;
         menu.soundIcon = icon;
-        Caption(soundRow, "Sound", captions);
+        Caption(soundRow, GameTexts.Settings.Sound, captions);
         menu.btnToggleSound = UiKit.Switch(soundRow, "btnToggleSound", SwitchRect);
 
         SceneObject powerRow = SwitchRow(frame, "Power Save");
         UiKit.Icon(powerRow, "Icon", IconRect, IconArt.Clock);
-        Caption(powerRow, "Power saving (30 fps)", captions);
+        Caption(powerRow, GameTexts.Settings.PowerSave, captions);
         menu.btnTogglePowerSave = UiKit.Switch(powerRow, "btnTogglePowerSave", SwitchRect);
 
         SceneObject autoRow = SwitchRow(frame, "Autosave");
         UiKit.Icon(autoRow, "Icon", IconRect, IconArt.Clock);
         SceneObject autoText = UiKit.Flexible(UiKit.Slot(autoRow, "Texts", 0, RowHeight - 4));
         UiKit.Column(autoText, 0f);
-        Text autoCaption = UiKit.Flexible(UiKit.Label(autoText, "Label", new RectF(0, 0, 0, 30), "Autosave every 30 s", 24, Palette.TextDark,
+        Text autoCaption = UiKit.Flexible(UiKit.Label(autoText, "Label", new RectF(0, 0, 0, 30), GameTexts.Settings.Autosave, 24, Palette.TextDark,
             TextAnchor.MiddleLeft));
         autoCaption.SizeGroup = captions;
         menu.txtSaved = UiKit.Label(autoText, "txtSaved", new RectF(0, 0, 0, 20), MenuDialog.NotSavedText, 16, Palette.TextDark,
             TextAnchor.MiddleLeft);
         menu.btnToggleAutoSave = UiKit.Switch(autoRow, "btnToggleAutoSave", SwitchRect);
 
-        menu.btnToggleReduceMotion = ServiceRow(frame, "Reduce Motion", IconArt.Clock, "Reduce motion", captions);
-        menu.btnToggleSponsorBreaks = ServiceRow(frame, "Sponsor Breaks", IconArt.Play, "Sponsor breaks", captions);
-        menu.btnToggleReminders = ServiceRow(frame, "Reminders", IconArt.Calendar, "Reminders", captions);
-        menu.btnToggleAnalytics = ServiceRow(frame, "Analytics", IconArt.Tasks, "Play statistics log", captions);
+        menu.btnToggleReduceMotion = ServiceRow(frame, "Reduce Motion", IconArt.Clock, GameTexts.Settings.ReduceMotion, captions);
+        menu.btnToggleSponsorBreaks = ServiceRow(frame, "Sponsor Breaks", IconArt.Play, GameTexts.Settings.SponsorBreaks, captions);
+        menu.btnToggleReminders = ServiceRow(frame, "Reminders", IconArt.Calendar, GameTexts.Settings.Reminders, captions);
+        menu.btnToggleAnalytics = ServiceRow(frame, "Analytics", IconArt.Tasks, GameTexts.Settings.PlayLog, captions);
 
         // How amounts are written, and the frame rate behind other windows: each button steps to the next choice.
         SceneObject choices = frame.Row("Choices", ButtonHeight, spacing: 10f);
@@ -69,11 +70,11 @@ internal static class SettingsDialogBuilder
             string.Empty, 22, out menu.txtBackgroundFps));
 
         SceneObject files = frame.Row("Save And Load", ButtonHeight, spacing: 10f);
-        menu.btnSave = UiKit.Flexible(UiKit.TextButton(files, "btnSave", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Save", 24, out _));
-        menu.btnLoad = UiKit.Flexible(UiKit.TextButton(files, "btnLoad", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Load", 24, out _));
-        menu.btnExport = UiKit.Flexible(UiKit.TextButton(files, "btnExport", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Export", 24,
+        menu.btnSave = UiKit.Flexible(UiKit.TextButton(files, "btnSave", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, GameTexts.Settings.Save, 24, out _));
+        menu.btnLoad = UiKit.Flexible(UiKit.TextButton(files, "btnLoad", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, GameTexts.Settings.Load, 24, out _));
+        menu.btnExport = UiKit.Flexible(UiKit.TextButton(files, "btnExport", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, GameTexts.Settings.Export, 24,
             out _));
-        menu.btnImport = UiKit.Flexible(UiKit.TextButton(files, "btnImport", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Import", 24,
+        menu.btnImport = UiKit.Flexible(UiKit.TextButton(files, "btnImport", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, GameTexts.Settings.Import, 24,
             out _));
 
         // Where Export writes and Import reads; what the last of them did under it.
@@ -83,12 +84,12 @@ internal static class SettingsDialogBuilder
 
         // Statistics and the help side by side.
         SceneObject more = frame.Row("More", ButtonHeight);
-        Button stats = UiKit.Flexible(UiKit.TextButton(more, "btnStats", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Statistics", 26, out _));
+        Button stats = UiKit.Flexible(UiKit.TextButton(more, "btnStats", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, GameTexts.Settings.Statistics, 26, out _));
         stats.OnClick.AddListener(statistics.Show);
-        Button helpButton = UiKit.Flexible(UiKit.TextButton(more, "btnHelp", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "Help", 26, out _));
+        Button helpButton = UiKit.Flexible(UiKit.TextButton(more, "btnHelp", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, GameTexts.Settings.Help, 26, out _));
         helpButton.OnClick.AddListener(() => help?.Invoke());
 
-        Button reset = UiKit.TextButton(frame.Body, "btnReset", new RectF(0, 0, 0, ButtonHeight), UiArt.ButtonGrey, "Reset progress", 26,
+        Button reset = UiKit.TextButton(frame.Body, "btnReset", new RectF(0, 0, 0, ButtonHeight), UiArt.ButtonGrey, GameTexts.Settings.ResetProgress, 26,
             out Text resetLabel);
         resetLabel.Color = Palette.RedDark;
         reset.SceneObject.AddComponent<ResetDialog>().btnReset = reset;
@@ -107,7 +108,7 @@ internal static class SettingsDialogBuilder
         field.TargetGraphic = back;
         field.Colors = UiKit.ButtonColors;
         field.CharacterLimit = 400;
-        field.Placeholder = UiKit.FillLabel(box, "Placeholder", new RectOffset(14, 14, 4, 6), "File to export to or import from", 20,
+        field.Placeholder = UiKit.FillLabel(box, "Placeholder", new RectOffset(14, 14, 4, 6), GameTexts.Settings.SavePathPlaceholder, 20,
             Palette.MintLight.WithAlpha(0.6f), TextAnchor.MiddleLeft);
         field.TextComponent = UiKit.FillLabel(box, "txtSavePath", new RectOffset(14, 14, 4, 6), string.Empty, 20, Palette.TextLight,
             TextAnchor.MiddleLeft);

@@ -2,6 +2,7 @@ using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UI;
 using FieldClinic.Game.UIKit;
 
@@ -19,14 +20,14 @@ internal static class SmallDialogs
     /// <summary>The confirmation: the question, "Yes" (green) and "No" (its close).</summary>
     public static ConfirmDialog Confirm(SceneObject parent)
     {
-        var frame = new DialogFrame<ConfirmDialog>(parent, "ConfirmDialog", "Are you sure?", new Vector2(ConfirmWidth, 330f), fitContent: true);
+        var frame = new DialogFrame<ConfirmDialog>(parent, "ConfirmDialog", GameTexts.Dialogs.ConfirmTitle, new Vector2(ConfirmWidth, 330f), fitContent: true);
         ConfirmDialog dialog = frame.Dialog;
         dialog.message = UiKit.Label(frame.Body, "message", new RectF(0, 0, frame.BodySize.X, 120), string.Empty, 30, Palette.TextDark,
             wrap: true);
         SceneObject buttons = frame.Row("Buttons", ButtonHeight, 20f);
-        dialog.btnConfirm = UiKit.Flexible(UiKit.TextButton(buttons, "btnConfirm", new RectF(0, 0, 0, ButtonHeight), UiArt.ButtonGreen, "Yes", 30,
+        dialog.btnConfirm = UiKit.Flexible(UiKit.TextButton(buttons, "btnConfirm", new RectF(0, 0, 0, ButtonHeight), UiArt.ButtonGreen, GameTexts.Dialogs.Yes, 30,
             out _));
-        Button no = UiKit.Flexible(UiKit.TextButton(buttons, "btnNo", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, "No", 30, out _));
+        Button no = UiKit.Flexible(UiKit.TextButton(buttons, "btnNo", new RectF(0, 0, 0, ButtonHeight), UiArt.Button, GameTexts.Dialogs.No, 30, out _));
         no.OnClick.AddListener(dialog.Close);
         return frame.Finish();
     }
@@ -34,7 +35,7 @@ internal static class SmallDialogs
     /// <summary>The statistics: eight rows of a name and a figure, in bands.</summary>
     public static Dialog Statistics(SceneObject parent)
     {
-        var frame = new DialogFrame<Dialog>(parent, "StatsDialog", "Statistics", new Vector2(470f, 600f), fitContent: true);
+        var frame = new DialogFrame<Dialog>(parent, "StatsDialog", GameTexts.Dialogs.StatisticsTitle, new Vector2(470f, 600f), fitContent: true);
         VerticalLayoutGroup column = frame.Body.GetComponent<VerticalLayoutGroup>()!;
         column.Spacing = 6f;
         StatsManager manager = frame.Root.AddComponent<StatsManager>();
@@ -64,7 +65,7 @@ internal static class SmallDialogs
         // Where the income comes from, on a page of its own over this one.
         BreakdownDialog breakdown = Breakdown(parent);
         SceneObject more = frame.Row("More", 60f);
-        Button open = UiKit.Flexible(UiKit.TextButton(more, "btnBreakdown", new RectF(0, 0, 0, 60), UiArt.Button, "Income breakdown", 26, out _));
+        Button open = UiKit.Flexible(UiKit.TextButton(more, "btnBreakdown", new RectF(0, 0, 0, 60), UiArt.Button, GameTexts.Dialogs.IncomeBreakdown, 26, out _));
         open.OnClick.AddListener(breakdown.Show);
         return frame.Finish();
     }
@@ -78,15 +79,15 @@ internal static class SmallDialogs
     /// figure.</summary>
     public static BreakdownDialog Breakdown(SceneObject parent)
     {
-        var frame = new DialogFrame<BreakdownDialog>(parent, "BreakdownDialog", "Income", new Vector2(490f, 700f), fitContent: true);
+        var frame = new DialogFrame<BreakdownDialog>(parent, "BreakdownDialog", GameTexts.Dialogs.IncomeTitle, new Vector2(490f, 700f), fitContent: true);
         frame.Body.GetComponent<VerticalLayoutGroup>()!.Spacing = 2f;
         BreakdownDialog dialog = frame.Dialog;
         dialog.cureLabels = new Text[BreakdownTierRows + BreakdownCureExtraRows];
         dialog.cureValues = new Text[dialog.cureLabels.Length];
         dialog.rpLabels = new Text[BreakdownTierRows + BreakdownRPExtraRows];
         dialog.rpValues = new Text[dialog.rpLabels.Length];
-        Section(frame, "Cure per second", "Cure", dialog.cureLabels, dialog.cureValues);
-        Section(frame, "RP per second", "RP", dialog.rpLabels, dialog.rpValues);
+        Section(frame, GameTexts.Dialogs.CurePerSecond, "Cure", dialog.cureLabels, dialog.cureValues);
+        Section(frame, GameTexts.Dialogs.RPPerSecond, "RP", dialog.rpLabels, dialog.rpValues);
         return frame.Finish();
     }
 

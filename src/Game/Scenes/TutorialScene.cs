@@ -4,6 +4,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.Tutorial;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -55,39 +56,39 @@ public static class TutorialScene
         manager.currentText.BestFit = false;
         manager.sijalice = Lights(top);
 
-        Button skip = UiKit.TextButton(top, "btnSkip", SkipRect, UiArt.ButtonGrey, "Skip", 28, out _);
+        Button skip = UiKit.TextButton(top, "btnSkip", SkipRect, UiArt.ButtonGrey, GameTexts.Tutorial.Skip, 28, out _);
         skip.OnClick.AddListener(manager.SkipTutorial);
 
         (RectF Spot, string Text)[][] sequences =
         [
             [
-                (slides.SickHuman, "A cough and a fever: the virus got to this human. It jumps from the sick to the healthy."),
-                (slides.Capsule, "Drag humans into the capsule. It tests them and finds who is infected."),
-                (slides.RpRect, "Every infection it finds pays research points: RP."),
-                (slides.Tent, "Drop the infected on the tent. It heals its patients one at a time."),
-                (slides.Beds, "The beds show who waits inside. Every cure pays HP and counts toward the level."),
-                (slides.Tent, "Tap the tent to earn RP and to speed the healing up."),
+                (slides.SickHuman, GameTexts.Tutorial.SickHuman),
+                (slides.Capsule, GameTexts.Tutorial.Capsule),
+                (slides.RpRect, GameTexts.Tutorial.ResearchPoints),
+                (slides.Tent, GameTexts.Tutorial.Tent),
+                (slides.Beds, GameTexts.Tutorial.Beds),
+                (slides.Tent, GameTexts.Tutorial.TapTheTent),
             ],
             [
-                (slides.HireRect, "Hire doctors and nurses with RP: your staff works for you."),
-                (slides.CureRect, "They fill the cure bar every second, even while you are away."),
-                (slides.PromoteRect, "Promote them to double their work. The twentieth copy unlocks the next kind."),
+                (slides.HireRect, GameTexts.Tutorial.Hire),
+                (slides.CureRect, GameTexts.Tutorial.CureBar),
+                (slides.PromoteRect, GameTexts.Tutorial.Promote),
             ],
             [
-                (slides.PowerUps, "Power-ups help for a while: double tap doubles your taps, auto tap taps for you."),
-                (slides.UpgradesRect, "Spend HP on upgrades: more beds, faster healing, quicker tests, more RP."),
-                (slides.GamesRect, "The mini games pay RP and HP too."),
-                (slides.TasksRect, "Daily tasks and awards bring rewards, and collectables that give bonuses."),
+                (slides.PowerUps, GameTexts.Tutorial.PowerUps),
+                (slides.UpgradesRect, GameTexts.Tutorial.Upgrades),
+                (slides.GamesRect, GameTexts.Tutorial.MiniGames),
+                (slides.TasksRect, GameTexts.Tutorial.Tasks),
             ],
             [
-                (slides.Puzzle, "Each level asks for a number of cured humans."),
-                (pieces, "Passing one reveals a piece of the next city's picture."),
-                (missing, "Find every piece to finish the puzzle."),
-                (slides.CureRect, "Fill the cure bar as well."),
-                (slides.HealthyHuman, "Healthy humans make the bar grow faster, so keep the yard clean."),
-                (slides.CityRect, "With the puzzle done and the bar full, the clinic moves on to the next city."),
-                (slides.HpRect, "Every city has more humans to save, and pays more."),
-                (slides.Tent, "You are ready. The clinic is yours: save the world!"),
+                (slides.Puzzle, GameTexts.Tutorial.Levels),
+                (pieces, GameTexts.Tutorial.Pieces),
+                (missing, GameTexts.Tutorial.Puzzle),
+                (slides.CureRect, GameTexts.Tutorial.FillTheBar),
+                (slides.HealthyHuman, GameTexts.Tutorial.HealthyHumans),
+                (slides.CityRect, GameTexts.Tutorial.NextCity),
+                (slides.HpRect, GameTexts.Tutorial.MoreHumans),
+                (slides.Tent, GameTexts.Tutorial.Ready),
             ],
         ];
 

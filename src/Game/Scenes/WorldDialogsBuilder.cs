@@ -3,6 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 
@@ -31,7 +32,7 @@ internal static class WorldDialogsBuilder
         Button pill = UiKit.Button(hud, "PuzzleProgress", ProgressPill, UiArt.PanelDark);
         UiKit.Row(pill.SceneObject, 6f, new RectOffset(6, 10, 3, 3));
         UiKit.Icon(pill.SceneObject, "Icon", new RectF(0, 0, 34, 34), IconArt.Cured).RaycastTarget = false;
-        UiKit.Label(pill.SceneObject, "Caption", new RectF(0, 0, 58, 34), "Cured", 20, Palette.MintLight, TextAnchor.MiddleLeft);
+        UiKit.Label(pill.SceneObject, "Caption", new RectF(0, 0, 58, 34), GameTexts.World.Cured, 20, Palette.MintLight, TextAnchor.MiddleLeft);
         Image fill = UiKit.Bar(pill.SceneObject, "puzzleProgressImage", new RectF(0, 0, 0, 20), Palette.Green, out SceneObject track);
         UiKit.Flexible(track);
         Text label = UiKit.Label(pill.SceneObject, "puzzleProgressText", new RectF(0, 0, 64, 34), "0 / 0", 22, Palette.TextLight,
@@ -57,7 +58,7 @@ internal static class WorldDialogsBuilder
 
     private static PuzzleDialog BuildPuzzleDialog(out GridLayoutGroup backgroundGrid, out GridLayoutGroup puzzleGrid)
     {
-        var frame = new DialogFrame<PuzzleDialog>(null, "PuzzleDialog", "Next stop", new Vector2(DialogWidth, 680f), fitContent: true);
+        var frame = new DialogFrame<PuzzleDialog>(null, "PuzzleDialog", GameTexts.World.PuzzleTitle, new Vector2(DialogWidth, 680f), fitContent: true);
         PuzzleDialog dialog = frame.Dialog;
 
         SceneObject cities = frame.Row("Cities", 36f, 8f);
@@ -86,17 +87,17 @@ internal static class WorldDialogsBuilder
         slider.FillRect = sliderFill.RectTransform;
         slider.Interactable = false;
         dialog.puzzleProgress = slider;
-        dialog.txtPieces = UiKit.Label(progress, "PiecesCaption", new RectF(0, 0, 0, 26), "0 / 0 pieces of the picture found", 19, Palette.TextMuted);
+        dialog.txtPieces = UiKit.Label(progress, "PiecesCaption", new RectF(0, 0, 0, 26), GameTexts.World.NoPiecesFound, 19, Palette.TextMuted);
 
         SceneObject buttons = frame.Row("Buttons", 72f);
-        dialog.btnClose = UiKit.TextButton(buttons, "btnClose", new RectF(0, 0, 220, 72), UiArt.Button, "Close", 30, out _);
-        dialog.btnNextCity = UiKit.TextButton(buttons, "btnNextCity", new RectF(0, 0, 280, 72), UiArt.ButtonGreen, "Next city", 30, out _);
+        dialog.btnClose = UiKit.TextButton(buttons, "btnClose", new RectF(0, 0, 220, 72), UiArt.Button, GameTexts.World.Close, 30, out _);
+        dialog.btnNextCity = UiKit.TextButton(buttons, "btnNextCity", new RectF(0, 0, 280, 72), UiArt.ButtonGreen, GameTexts.World.NextCity, 30, out _);
         return dialog;
     }
 
     private static LevelPassedDialog BuildLevelDialog()
     {
-        var frame = new DialogFrame<LevelPassedDialog>(null, "LevelPassedDialog", "Level passed!", new Vector2(DialogWidth, 610f), fitContent: true);
+        var frame = new DialogFrame<LevelPassedDialog>(null, "LevelPassedDialog", GameTexts.World.LevelPassedTitle, new Vector2(DialogWidth, 610f), fitContent: true);
         LevelPassedDialog dialog = frame.Dialog;
 
         // The stars, with the ray turning behind them; the badge for three comes over the title, so no room
@@ -129,13 +130,13 @@ internal static class WorldDialogsBuilder
         dialog.cureProgress = UiKit.Label(frame.Body, "cureProgress", new RectF(0, 0, 0, 30), "", 24, Palette.TextDark);
 
         SceneObject ad = frame.Row("Ad", 64f);
-        dialog.btnAd = UiKit.TextButton(ad, "btnAd", new RectF(0, 0, 320, 64), UiArt.Button, "Bonus video", 26, out _);
+        dialog.btnAd = UiKit.TextButton(ad, "btnAd", new RectF(0, 0, 320, 64), UiArt.Button, GameTexts.World.BonusVideo, 26, out _);
         SceneObject next = frame.Row("Continue", 72f);
-        dialog.btnContinue = UiKit.TextButton(next, "btnContinue", new RectF(0, 0, 260, 72), UiArt.ButtonGreen, "Continue", 30, out _);
+        dialog.btnContinue = UiKit.TextButton(next, "btnContinue", new RectF(0, 0, 260, 72), UiArt.ButtonGreen, GameTexts.World.Continue, 30, out _);
 
         // Last, so it draws over the ray; the stack leaves it where it is.
         Image badge = UiKit.Floating(UiKit.Icon(frame.Panel, "flawless", new RectF((DialogWidth - 300) * 0.5f, -8, 300, 100), WorldUiArt.Badge));
-        UiKit.Label(badge.SceneObject, "Caption", new RectF(40, 20, 220, 54), "Flawless!", 30, Palette.TextLight);
+        UiKit.Label(badge.SceneObject, "Caption", new RectF(40, 20, 220, 54), GameTexts.World.Flawless, 30, Palette.TextLight);
         dialog.flawless = badge.SceneObject;
 
         // The cross goes on as Continue does: the level must restart the yard however the dialog is left.

@@ -1,4 +1,5 @@
 using FieldClinic.Engine.Core;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.Services;
 
@@ -9,14 +10,7 @@ namespace FieldClinic.Game.Services;
 /// </summary>
 public sealed class LocalAdNetwork : IAdNetwork
 {
-    private static readonly string[] Tips =
-    [
-        "Tip: the capsule finds infections - drop a coughing human on it for RP.",
-        "Tip: the tent heals one occupant at a time; upgrade it to heal faster.",
-        "Tip: staff keep curing while you are away, for up to four hours.",
-        "Tip: daily tasks pay RP and a collection item every day.",
-        "Tip: collections grant lasting multipliers once complete.",
-    ];
+    private static readonly string[] Tips = GameTexts.Services.Tips;
 
     private readonly AdNetworkThread _thread = new();
     private readonly Random _random;

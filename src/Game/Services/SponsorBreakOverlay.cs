@@ -1,6 +1,7 @@
 using System.Globalization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.Services;
 
@@ -11,7 +12,7 @@ namespace FieldClinic.Game.Services;
 /// </summary>
 public sealed class SponsorBreakOverlay : Component, ISponsorBreakScreen
 {
-    public const string EarnedText = "Reward earned - close to collect";
+    public const string EarnedText = GameTexts.Services.RewardEarned;
 
     /// <summary>The panel (kept hidden between breaks).</summary>
     public SceneObject? panel;
@@ -52,7 +53,7 @@ public sealed class SponsorBreakOverlay : Component, ISponsorBreakScreen
 
         if (closeCaption != null)
         {
-            closeCaption.Content = "Close";
+            closeCaption.Content = GameTexts.Services.Close;
         }
 
         panel?.SetActive(true);
@@ -94,7 +95,7 @@ public sealed class SponsorBreakOverlay : Component, ISponsorBreakScreen
         {
             if (closeCaption != null)
             {
-                closeCaption.Content = "Collect";
+                closeCaption.Content = GameTexts.Services.Collect;
             }
 
             _viewer.Finished();
@@ -116,7 +117,7 @@ public sealed class SponsorBreakOverlay : Component, ISponsorBreakScreen
 
         _shownSecond = second;
         countdown.Content = second > 0
-            ? "Reward in " + second.ToString(CultureInfo.InvariantCulture) + " s"
+            ? GameTexts.Format(GameTexts.Services.RewardIn, second)
             : EarnedText;
     }
 }

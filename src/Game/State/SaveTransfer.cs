@@ -1,6 +1,7 @@
 using System.Globalization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.State;
 
@@ -28,17 +29,17 @@ public static class SaveTransfer
             string path = ExportPath(target);
             if (File.Exists(path) && !SaveLoad.IsReadable(path))
             {
-                return SaveTransferResult.Failed(Path.GetFileName(path) + " already exists and is not a save; choose another name.");
+                return SaveTransferResult.Failed(GameTexts.Format(GameTexts.Saves.NotASave, Path.GetFileName(path)));
             }
 
             AtomicFile.Write(path, SaveLoad.Serialize(GameInfo.GetGameInfoDTO));
             Log.Info("Save: exported the game to " + path);
-            return SaveTransferResult.Done(path, "Exported to " + path);
+            return SaveTransferResult.Done(path, GameTexts.Format(GameTexts.Saves.Exported, path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning("Save: export failed: " + e.Message);
-            return SaveTransferResult.Failed("Could not export: " + e.Message);
+            return SaveTransferResult.Failed(GameTexts.Format(GameTexts.Saves.ExportFailed, e.Message));
         }
     }
 
@@ -48,7 +49,7 @@ public static class SaveTransfer
     {
         if (string.IsNullOrWhiteSpace(source))
         {
-            return SaveTransferResult.Failed("Type the path of the save to import.");
+            return SaveTransferResult.Failed(GameTexts.Saves.NoImportPath);
         }
 
         string path;
@@ -58,18 +59,18 @@ public static class SaveTransfer
             path = Resolve(source);
             if (!File.Exists(path))
             {
-                return SaveTransferResult.Failed("There is no file " + path + ".");
+                return SaveTransferResult.Failed(GameTexts.Format(GameTexts.Saves.NoSuchFile, path));
             }
 
             if (!SaveLoad.TryReadFile(path, out _, out bytes, out string error))
             {
                 Log.Warning("Save: refused to import " + path + ": " + error);
-                return SaveTransferResult.Failed(Path.GetFileName(path) + " is not a readable save (" + error + "). Nothing was changed.");
+                return SaveTransferResult.Failed(GameTexts.Format(GameTexts.Saves.Unreadable, Path.GetFileName(path), error));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return SaveTransferResult.Failed("Could not read that file: " + e.Message);
+            return SaveTransferResult.Failed(GameTexts.Format(GameTexts.Saves.ReadFailed, e.Message));
         }
 
         string save = SaveLoad.GetPath(GameInfo.FileName);
@@ -89,7 +90,7 @@ public static class SaveTransfer
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Save: import of " + path + " failed: " + e.Message);
-            return SaveTransferResult.Failed("Could not import: " + e.Message + ". Your game was not changed.");
+            return SaveTransferResult.Failed(GameTexts.Format(GameTexts.Saves.ImportFailed, e.Message));
         }
 
         // The phase's cure count lives beside the save, not in it: the imported game starts its phase afresh.
@@ -98,7 +99,7 @@ public static class SaveTransfer
         GameInfo.Scene.ReloadSave();
 
         Log.Info("Save: imported " + path + "; the previous game is kept as " + backup);
-        return SaveTransferResult.Done(path, "Imported. Your previous game is kept as " + Path.GetFileName(backup) + ".");
+        return SaveTransferResult.Done(path, GameTexts.Format(GameTexts.Saves.Imported, Path.GetFileName(backup)));
     }
 
     /// <summary>The file an export of <paramref name="target"/> writes.</summary>

@@ -2,6 +2,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.World;
@@ -42,7 +43,7 @@ public sealed class PuzzleDialog : Dialog
             count += found[i] ? 1 : 0;
         }
 
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1} pieces of the picture found", count, found.Length);
+        return GameTexts.Format(GameTexts.World.PiecesFound, count, found.Length);
     }
 
     /// <summary>The next-city button: moves on to the next city, then closes. Only an open dialog's press counts.</summary>

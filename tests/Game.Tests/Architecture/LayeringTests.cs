@@ -54,6 +54,7 @@ public sealed class LayeringTests
     [InlineData("namespace FieldClinic.Game.World;\nusing FieldClinic.Game.Clinic;", "World uses Clinic")]
     [InlineData("namespace FieldClinic.Game.Economy;\nclass A { object x = FieldClinic.Game.SceneSetup.GameManager.instance; }", "Economy uses SceneSetup")]
     [InlineData("namespace FieldClinic.Game.UIKit;\nusing FieldClinic.Game.State;", "UIKit uses State")]
+    [InlineData("namespace FieldClinic.Game.Texts;\nusing FieldClinic.Game.UI;", "Texts uses UI")]
     [InlineData("namespace FieldClinic.Game.State;\nclass A { void F() => Economy.PhaseRules.NextPhase(); }", "State uses Economy")]
     [InlineData("namespace FieldClinic.Game.Gadgets;", "is in no layer")]
     [InlineData("namespace FieldClinic.Game.UI;\nusing FieldClinic.Game.Gadgets;", "which is in no layer")]
@@ -70,6 +71,7 @@ public sealed class LayeringTests
     [InlineData("namespace FieldClinic.Game.SceneSetup;\nusing FieldClinic.Game.UI;")]
     [InlineData("namespace FieldClinic.Game.State;\n// FieldClinic.Game.Economy implements the rules\nclass A { string s = \"FieldClinic.Game.UI\"; }")]
     [InlineData("namespace FieldClinic.Game.UIKit;\nusing FieldClinic.Game.Foundation;\nusing FieldClinic.Game.Art;")]
+    [InlineData("namespace FieldClinic.Game.Economy;\nusing FieldClinic.Game.Texts;")]
     [InlineData("namespace FieldClinic.Game.Clinic;\nclass A { object s = human.State.Value; string t = \"World.Star\"; }")]
     public void Downward_names_leaves_and_comments_pass(string source)
     {

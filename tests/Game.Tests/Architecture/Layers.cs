@@ -4,7 +4,7 @@ namespace FieldClinic.Game.Tests.Architecture;
 
 /// <summary>
 /// The game's layers and the rule between them: a folder's namespace may name its own layer, the layers below it
-/// and the leaves (art, sound, the UI kit); the gameplay subsystems, side by side, do not name each other (the
+/// and the leaves (art, sound, the game's texts, the UI kit); the gameplay subsystems, side by side, do not name each other (the
 /// scenes wire them); leaves name only the foundation and other leaves. Read from a source file's <c>using</c>
 /// lines, the fully written names in its code, and the names written from the game's namespace down (code in
 /// <c>FieldClinic.Game.State</c> reaches <c>Economy.PhaseRules</c> without a <c>using</c>).
@@ -29,7 +29,7 @@ internal static partial class Layers
         ["SceneSetup"] = 5,
     };
 
-    private static readonly HashSet<string> Leaves = new(StringComparer.Ordinal) { "Art", "Audio", "UIKit" };
+    private static readonly HashSet<string> Leaves = new(StringComparer.Ordinal) { "Art", "Audio", "Texts", "UIKit" };
 
     private const int GameplayRank = 3;
 

@@ -63,7 +63,9 @@ public sealed class RaylibBackend : IBackend
 
         // The font's glyphs are rasterised on a worker thread while the window opens.
         FontRaster? font = FontRaster.Start(FontLocator.Find(), RaylibGraphics.FontBaseSize, GlyphSet.Codepoints());
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // Left to itself raylib stops the loop while the window is minimised (it waits for the window's next
+        // event); the clinic goes on working, paced down, so it is told to keep running.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady())
         {

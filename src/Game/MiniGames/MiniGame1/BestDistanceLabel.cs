@@ -2,6 +2,7 @@ using System.Globalization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.MiniGames.MiniGame1;
 
@@ -15,7 +16,7 @@ public sealed class BestDistanceLabel : Component
         if (label != null)
         {
             int best = GameInfo.MaxDistance.Value;
-            label.Content = best > 0 ? string.Format(CultureInfo.InvariantCulture, "Your best: {0}m", best) : "Your first run!";
+            label.Content = best > 0 ? GameTexts.Format(GameTexts.MiniGames.YourBestDistance, best) : GameTexts.MiniGames.FirstRun;
         }
     }
 }

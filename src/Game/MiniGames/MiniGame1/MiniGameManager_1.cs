@@ -8,6 +8,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.MiniGames.MiniGame1;
@@ -32,7 +33,7 @@ public sealed class MiniGameManager_1 : Component
     public const float CrashSpawnTime = 1.3f;
     public const float PickupVolume = 0.7f;
     public const float CrashVolume = 0.8f;
-    public const string LeaveQuestion = "Leave this run? What you picked up on the way is lost.";
+    public const string LeaveQuestion = GameTexts.MiniGames.LeaveRunnerQuestion;
 
     private readonly LaneContent[] _row = new LaneContent[3];
     private readonly SpawnPools _pools = new();

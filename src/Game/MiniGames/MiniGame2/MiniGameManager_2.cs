@@ -11,6 +11,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.MiniGames.MiniGame2;
@@ -38,7 +39,7 @@ public sealed class MiniGameManager_2 : Component
     public const float ClickVolume = 1f;
     public const float SpawnMargin = 0.25f;
     public const float SpawnAbove = 0.5f;
-    public const string LeaveQuestion = "Leave this run? The RP and HP you popped are lost.";
+    public const string LeaveQuestion = GameTexts.MiniGames.LeaveFallingQuestion;
 
     private static readonly WaitForSeconds[] SpawnGaps = MakeSpawnGaps();
     private WaitForSeconds? _waveWait;

@@ -6,6 +6,7 @@ using FieldClinic.Game.Audio;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
@@ -46,7 +47,7 @@ public sealed class MenuDialog : Dialog
     public Button? btnBackgroundFps;
     public Text? txtBackgroundFps;
 
-    public const string NotSavedText = "Not saved yet";
+    public const string NotSavedText = GameTexts.Settings.NotSaved;
 
     /// <summary>The frame rates the background button offers, in its order.</summary>
     public static readonly int[] BackgroundFrameRates = [2, 5, 10, 20, 30];
@@ -144,9 +145,9 @@ public sealed class MenuDialog : Dialog
     /// <summary>The line under the autosave switch for a save <paramref name="seconds"/> ago.</summary>
     public static string SavedAgoText(long seconds) => seconds switch
     {
-        < 60 => "Saved " + seconds + " s ago",
-        < 3600 => "Saved " + seconds / 60 + " min ago",
-        _ => "Saved " + seconds / 3600 + " h ago",
+        < 60 => GameTexts.Format(GameTexts.Settings.SavedSecondsAgo, seconds),
+        < 3600 => GameTexts.Format(GameTexts.Settings.SavedMinutesAgo, seconds / 60),
+        _ => GameTexts.Format(GameTexts.Settings.SavedHoursAgo, seconds / 3600),
     };
 
     protected override void Update()
@@ -217,7 +218,7 @@ public sealed class MenuDialog : Dialog
     {
         if (txtNotation != null)
         {
-            txtNotation.Content = "Numbers: " + Util.GetSuffix(NotationExample);
+            txtNotation.Content = GameTexts.Settings.NumbersPrefix + Util.GetSuffix(NotationExample);
         }
     }
 
@@ -225,7 +226,7 @@ public sealed class MenuDialog : Dialog
     {
         if (txtBackgroundFps != null)
         {
-            txtBackgroundFps.Content = "Background: " + Application.UnfocusedFrameRate + " fps";
+            txtBackgroundFps.Content = GameTexts.Format(GameTexts.Settings.BackgroundFps, Application.UnfocusedFrameRate);
         }
     }
 

@@ -1,5 +1,6 @@
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
@@ -28,8 +29,8 @@ public class MiniGameDialog : Dialog
     }
 
     public static string BestDistanceText(int distance) =>
-        distance > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "Best: {0}m", distance) : "No run yet";
+        distance > 0 ? GameTexts.Format(GameTexts.MiniGames.BestDistanceShort, distance) : GameTexts.MiniGames.NoRunYet;
 
     public static string BestLevelText(int level) =>
-        level > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "Best: level {0}", level) : "No run yet";
+        level > 0 ? GameTexts.Format(GameTexts.MiniGames.BestLevelShort, level) : GameTexts.MiniGames.NoRunYet;
 }

@@ -3,6 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
@@ -104,7 +105,7 @@ public sealed class CollectionsDialog : Dialog
         if (txtReward != null)
         {
             txtReward.Content = collection == null ? string.Empty : string.Format(CultureInfo.InvariantCulture,
-                "Complete set: {0} ×{1:0.##}", BonusName(collection.MultipliyingProperty), collection.Multiplier);
+                GameTexts.Goals.CompleteSet, BonusName(collection.MultipliyingProperty), collection.Multiplier);
         }
     }
 
@@ -161,12 +162,12 @@ public sealed class CollectionsDialog : Dialog
     /// <summary>What a bonus multiplies, in the player's words.</summary>
     public static string BonusName(CollectionManager.MultiplierType type) => type switch
     {
-        CollectionManager.MultiplierType.CurePerSecond => "cure",
-        CollectionManager.MultiplierType.RPPerClick => "RP",
-        CollectionManager.MultiplierType.QuarantineSpeed => "tent healing",
-        CollectionManager.MultiplierType.IDPSpeed => "test speed",
-        CollectionManager.MultiplierType.RPPerSecond => "RP a second",
-        _ => "auto taps",
+        CollectionManager.MultiplierType.CurePerSecond => GameTexts.Goals.BonusCure,
+        CollectionManager.MultiplierType.RPPerClick => GameTexts.Goals.BonusRPPerTap,
+        CollectionManager.MultiplierType.QuarantineSpeed => GameTexts.Goals.BonusTentHealing,
+        CollectionManager.MultiplierType.IDPSpeed => GameTexts.Goals.BonusTestSpeed,
+        CollectionManager.MultiplierType.RPPerSecond => GameTexts.Goals.BonusRPPerSecond,
+        _ => GameTexts.Goals.BonusAutoTaps,
     };
 
     protected override void OnEnable()

@@ -3,6 +3,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Goals;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UIKit;
 
 namespace FieldClinic.Game.UI;
@@ -116,10 +117,10 @@ public sealed class DailyTasksDialog : Dialog
     {
         if (txtRewardName != null)
         {
-            string item = DailyTaskManager.RewardItem?.Name ?? "an item";
+            string item = DailyTaskManager.RewardItem?.Name ?? GameTexts.Goals.AnItem;
             txtRewardName.Content = DailyTaskManager.RewardCollectedToday
-                ? "Today's " + item + " is in your collection."
-                : "Finish all three tasks to win today's item: " + item + "!";
+                ? GameTexts.Format(GameTexts.Goals.TodaysItemCollected, item)
+                : GameTexts.Format(GameTexts.Goals.TodaysItemToWin, item);
         }
     }
 

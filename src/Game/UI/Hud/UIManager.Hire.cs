@@ -4,6 +4,7 @@ using FieldClinic.Engine.UI;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.UI;
 
@@ -101,21 +102,21 @@ public sealed partial class UIManager
     {
         if (seconds < 60)
         {
-            return "in " + seconds + " s";
+            return GameTexts.Format(GameTexts.Hud.WaitSeconds, seconds);
         }
 
         if (seconds < 3600)
         {
-            return "in " + seconds / 60 + " min " + seconds % 60 + " s";
+            return GameTexts.Format(GameTexts.Hud.WaitMinutes, seconds / 60, seconds % 60);
         }
 
         if (seconds < 86400)
         {
-            return "in " + seconds / 3600 + " h " + seconds / 60 % 60 + " min";
+            return GameTexts.Format(GameTexts.Hud.WaitHours, seconds / 3600, seconds / 60 % 60);
         }
 
         long days = seconds / 86400;
-        return days > 9999 ? "in ages" : "in " + days + " d " + seconds / 3600 % 24 + " h";
+        return days > 9999 ? GameTexts.Hud.WaitAges : GameTexts.Format(GameTexts.Hud.WaitDays, days, seconds / 3600 % 24);
     }
 
     /// <summary>Seconds until <paramref name="rp"/> reaches <paramref name="price"/> at <paramref name="perSecond"/>,
@@ -167,9 +168,9 @@ public sealed partial class UIManager
         _shownAmount = amount;
 
         // One at a time reads as it always has.
-        string what = amount == 1 ? "Hire: " : "Hire ×" + copies.ToString(CultureInfo.InvariantCulture) + ": ";
-        SetText(txtGenPrice, what + Util.GetSuffix(price) + " RP");
-        _hireNote = wait > 0 ? "need " + Util.GetSuffix(price - rp) + " RP · " + WaitText(wait) : null;
+        string what = amount == 1 ? "Hire: " : GameTexts.Format(GameTexts.Hud.HireCopies, copies);
+        SetText(txtGenPrice, what + Util.GetSuffix(price) + GameTexts.Hud.RPUnit);
+        _hireNote = wait > 0 ? GameTexts.Format(GameTexts.Hud.HireNeed, Util.GetSuffix(price - rp), WaitText(wait)) : null;
     }
 
     private void CollectHireAmountButtons()

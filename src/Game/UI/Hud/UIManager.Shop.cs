@@ -1,5 +1,6 @@
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.UI;
 
@@ -14,7 +15,7 @@ public sealed partial class UIManager
     public ShopButton? upgradeCue;
 
     /// <summary>What the promote button says while nobody is hired.</summary>
-    public const string HireFirst = "hire one first";
+    public const string HireFirst = GameTexts.Hud.HireFirst;
 
     /// <summary>Sets both cues from the generator on show and the RP in hand.</summary>
     public void RefreshShopCues()

@@ -4,6 +4,7 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.State;
+using FieldClinic.Game.Texts;
 using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 
@@ -24,7 +25,7 @@ public sealed class MenuGameManager : Component
 
     public const float ClickVolume = 0.6f;
 
-    public const string NewGameQuestion = "Start a new game? Your progress will be lost.";
+    public const string NewGameQuestion = GameTexts.Menu.NewGameQuestion;
 
     /// <summary>The text the scripted tutorial leaves under "Tutorial" when it ends.</summary>
     public const string TutorialFinished = "Finished";

@@ -4,6 +4,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.UI;
 
@@ -39,7 +40,7 @@ public sealed class ShopButton : Component
     public double topPrice = double.NaN;
 
     /// <summary>What the missing line says at the top level.</summary>
-    public string topNote = "top level";
+    public string topNote = GameTexts.Hud.TopLevel;
 
     /// <summary>The button's background, which goes grey when the price cannot be paid.</summary>
     public Image? background;
@@ -98,7 +99,7 @@ public sealed class ShopButton : Component
             }
             else if (!affordable)
             {
-                _missing ??= new AmountText("need ", " " + currency);
+                _missing ??= new AmountText(GameTexts.Hud.NeedPrefix, " " + currency);
                 _missing.Show(missingText, missing);
             }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.UI;
+using FieldClinic.Game.Texts;
 
 namespace FieldClinic.Game.UIKit;
 
@@ -18,8 +19,8 @@ public sealed class SwitchLook : Component
     public float offX;
     public float onX;
 
-    public string onText = "ON";
-    public string offText = "OFF";
+    public string onText = GameTexts.Settings.SwitchOn;
+    public string offText = GameTexts.Settings.SwitchOff;
 
     protected override void LateUpdate()
     {
