@@ -51,70 +51,46 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>Draws every renderer into the frame. Called by the host between the late updates and the UI;
     /// renderers may not be enabled or disabled while it runs.</summary>
-    public override void Draw(IGraphics graphics)
+    public override void Draw(IGraphics graphics) => Pass(graphics, draw: true);
+
+    /// <summary>Works out which renderers a frame would draw, drawing nothing (frames that are never shown:
+    /// headless runs). Called by the host in place of <see cref="Draw"/>.</summary>
+    internal void Cull(IGraphics graphics) => Pass(graphics, draw: false);
+
+    // One pass in drawing order: each renderer draws (or only tells whether it would) and keeps the answer as its
+    // visibility; a renderer that throws is logged and counts as not shown.
+    private void Pass(IGraphics graphics, bool draw)
     {
         SortIfNeeded();
         var view = RenderView.For(Camera.Main, graphics);
-        int drawn = 0;
+        int shown = 0;
         _drawing = true;
         try
         {
             for (int i = 0; i < _renderers.Count; i++)
             {
                 Renderer r = _renderers[i];
-                bool shown;
+                bool visible;
                 try
                 {
-                    shown = r.Render(graphics, in view);
+                    visible = draw ? r.Render(graphics, in view) : r.WouldRender(graphics, in view);
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(r.Describe("drawing"), e);
-                    shown = false;
+                    Log.Exception(r.Describe(draw ? "drawing" : "culling"), e);
+                    visible = false;
                 }
 
-                r.IsVisible = shown;
-                if (shown)
+                r.IsVisible = visible;
+                if (visible)
                 {
-                    drawn++;
+                    shown++;
                 }
             }
         }
         finally
         {
             _drawing = false;
-        }
-
-        DrawnLastFrame = drawn;
-        SkippedLastFrame = _renderers.Count - drawn;
-    }
-
-    /// <summary>Works out which renderers a frame would draw, drawing nothing (frames that are never shown:
-    /// headless runs). Called by the host in place of <see cref="Draw"/>.</summary>
-    internal void Cull(IGraphics graphics)
-    {
-        SortIfNeeded();
-        var view = RenderView.For(Camera.Main, graphics);
-        int shown = 0;
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            Renderer r = _renderers[i];
-            bool visible;
-            try
-            {
-                visible = r.WouldRender(graphics, in view);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(r.Describe("culling"), e);
-                visible = false;
-            }
-
-            r.IsVisible = visible;
-            if (visible)
-            {
-                shown++;
-            }
         }
 
         DrawnLastFrame = shown;
