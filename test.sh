@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds the solution and runs every test project. The end-to-end tests open the game's real window: with no
-# display, they run under Xvfb, which is installed with apt-get when it is missing. Exits non-zero on any failure.
+# display, they run under Xvfb, which is installed with apt-get when it is missing. Exits non-zero on any failure;
+# when a test process crashes, the runner names the test that was running (--blame).
 set -uo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 
@@ -40,7 +41,7 @@ for project in tests/*/*.csproj; do
         runner=("${window_runner[@]}")
     fi
     echo "test.sh: running $name..."
-    if "${runner[@]}" dotnet test "$project" --no-build -nologo 2>&1 | tee "$transcript"; [[ ${PIPESTATUS[0]} -eq 0 ]]; then
+    if "${runner[@]}" dotnet test "$project" --no-build -nologo --blame 2>&1 | tee "$transcript"; [[ ${PIPESTATUS[0]} -eq 0 ]]; then
         passed+=("$name")
     else
         failed+=("$name")

@@ -1,3 +1,4 @@
+using FieldClinic.Engine.Backends.Raylib;
 using System.Text.Json;
 
 namespace EndToEnd.Tests;
@@ -104,6 +105,25 @@ public sealed class WindowRunTests
 
         Assert.True(run.ExitCode == 1, run.Transcript);
         Assert.Contains("--headless", run.Error);
+    }
+
+    [LinuxFact]
+    public void A_display_that_resets_when_its_last_client_leaves_is_reached_every_time()
+    {
+        // Xvfb resets when its last client leaves and refuses connections meanwhile; a game that starts just then
+        // (the one before it has quit) must still find the display.
+        using OwnXServer? server = OwnXServer.TryStart();
+        if (server == null)
+        {
+            return; // no Xvfb to start here
+        }
+
+        for (int attempt = 0; attempt < 400; attempt++)
+        {
+            string? why = DisplayCheck.WhyNoDisplay(server.Display, out DisplayCheck.Connection? held);
+            held?.Dispose();
+            Assert.True(why == null, "attempt " + attempt + ": " + why);
+        }
     }
 
     [LinuxFact]

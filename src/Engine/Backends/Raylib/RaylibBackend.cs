@@ -52,21 +52,27 @@ public sealed class RaylibBackend : IBackend
     /// display, or one that cannot be reached).</summary>
     public RaylibBackend(string title = DefaultTitle, int width = LogicalWidth, int height = LogicalHeight)
     {
-        string? noDisplay = DisplayCheck.WhyNoDisplay();
+        string? noDisplay = DisplayCheck.WhyNoDisplay(out DisplayCheck.Connection? held);
         if (noDisplay != null)
         {
             throw new InvalidOperationException(
                 "No window can be opened: " + noDisplay + ". Use --headless, or run under xvfb-run.");
         }
 
-        RaylibLog.Install();
+        // The check's connection stays open until the window has its own (see DisplayCheck).
+        FontRaster? font;
+        using (held)
+        {
+            RaylibLog.Install();
 
-        // The font's glyphs are rasterised on a worker thread while the window opens.
-        FontRaster? font = FontRaster.Start(FontLocator.Find(), RaylibGraphics.FontBaseSize, GlyphSet.Codepoints());
-        // Left to itself raylib stops the loop while the window is minimised (it waits for the window's next
-        // event); the clinic goes on working, paced down, so it is told to keep running.
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
-        Rl.InitWindow(width, height, title);
+            // The font's glyphs are rasterised on a worker thread while the window opens.
+            font = FontRaster.Start(FontLocator.Find(), RaylibGraphics.FontBaseSize, GlyphSet.Codepoints());
+            // Left to itself raylib stops the loop while the window is minimised (it waits for the window's next
+            // event); the clinic goes on working, paced down, so it is told to keep running.
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+            Rl.InitWindow(width, height, title);
+        }
+
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException(
