@@ -23,8 +23,7 @@ internal static class BotRun
     public static RunResult Play(Strategy strategy, double hours, int seed, string reportFolder, TextWriter? progress = null)
     {
         Directory.CreateDirectory(reportFolder);
-        string data = Path.Combine(Path.GetTempPath(), "fc-bot-" + strategy.Name + "-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(data);
+        string data = ScratchFolder("fc-bot-" + strategy.Name + "-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
         var result = new RunResult { Strategy = strategy.Name, Hours = hours, Seed = seed };
         int errors = 0;
         void CountErrors(LogLevel level, string line)
@@ -162,6 +161,25 @@ internal static class BotRun
         Prefs.SetInt(PrefKeys.TutorialNew, 15);
         Prefs.Save();
         GameRandom.Seed(seed);
+    }
+
+    /// <summary>A new folder for the run's game data, thrown away at the end: in memory where the machine has a
+    /// memory file system, since the game saves every half minute of play and each save waits for the disk.</summary>
+    private static string ScratchFolder(string name)
+    {
+        if (OperatingSystem.IsLinux() && Directory.Exists("/dev/shm"))
+        {
+            try
+            {
+                return Directory.CreateDirectory(Path.Combine("/dev/shm", name)).FullName;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not ours to write: the temporary folder does.
+            }
+        }
+
+        return Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), name)).FullName;
     }
 
     private static void TryDelete(string folder)

@@ -55,7 +55,7 @@ public sealed class GameHost : IDisposable
     private float _slowFrameDelta;
     private bool _focused = true;
     private float _fixedAccumulator;
-    private bool _objectsDirty;
+    private int _destroyedObjects;
     private int _destroyedComponents;
     private bool _paused;
     private volatile bool _quitRequested;
@@ -140,8 +140,8 @@ public sealed class GameHost : IDisposable
     public bool QuitStarted => _quitStarted;
 
     /// <summary>For runs that never show a frame (headless simulations, bots): the draw phase only works out
-    /// which renderers are in view (<see cref="Renderer.IsVisible"/>, which game rules read) and draws nothing,
-    /// neither the world nor the UI. Off by default; set it before or between frames.</summary>
+    /// which renderers are in view (<see cref="Renderer.IsVisible"/>, for the renderers whose visibility game rules
+    /// read) and draws nothing, neither the world nor the UI. Off by default; set it before or between frames.</summary>
     public bool SkipDrawing { get; set; }
 
     /// <summary>True after <see cref="Shutdown"/>.</summary>
@@ -152,7 +152,14 @@ public sealed class GameHost : IDisposable
     public event Action? Quitting;
 
     /// <summary>The live objects of all loaded scenes, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public IReadOnlyList<SceneObject> Objects
+    {
+        get
+        {
+            SweepObjects();
+            return _objects;
+        }
+    }
 
     /// <summary>Components waiting for their start (tests).</summary>
     internal int StartQueueLength => _startQueue.Count;
@@ -844,9 +851,9 @@ public sealed class GameHost : IDisposable
                 o.ActiveInHierarchyCached = false;
             }
 
+            _destroyedObjects += subtree.Count;
             ListPool<SceneObject>.Return(subtree);
             obj.Transform.DetachFromParentForDestroy();
-            _objectsDirty = true;
         }
     }
 
@@ -878,15 +885,14 @@ public sealed class GameHost : IDisposable
     /// <summary>Drops what was destroyed from the host's lists. Every pass over them skips destroyed components, so
     /// the component lists are swept only once destroyed ones make up a sixteenth of them (a game that makes and
     /// destroys a floating text a second would otherwise sweep every list of the scene every few frames), or when
-    /// <paramref name="all"/> is asked (a scene went away). The objects' list is public and kept exact.</summary>
+    /// <paramref name="all"/> is asked (a scene went away). The objects' list is public: it is swept whenever it is read.</summary>
     private void Compact(bool all = false)
     {
         Coroutines.Compact();
         Invokes.Compact();
-        if (_objectsDirty)
+        if (all || _destroyedObjects * 16 >= _objects.Count)
         {
-            _objectsDirty = false;
-            _objects.RemoveAll(static o => o.Destroyed);
+            SweepObjects();
         }
 
         if (_destroyedComponents == 0 || (!all && _destroyedComponents * 16 < _allComponents.Count))
@@ -901,6 +907,15 @@ public sealed class GameHost : IDisposable
         _lateList.RemoveAll(static c => c.Destroyed);
         _startQueue.RemoveAll(static c => c.Destroyed);
         _pendingComponents.RemoveAll(static c => c.Destroyed);
+    }
+
+    private void SweepObjects()
+    {
+        if (_destroyedObjects > 0)
+        {
+            _destroyedObjects = 0;
+            _objects.RemoveAll(static o => o.Destroyed);
+        }
     }
 
     private static void CollectSubtree(SceneObject root, List<SceneObject> into)

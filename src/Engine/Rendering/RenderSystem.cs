@@ -54,8 +54,30 @@ public sealed class RenderSystem : EngineSystem
     public override void Draw(IGraphics graphics) => Pass(graphics, draw: true);
 
     /// <summary>Works out which renderers a frame would draw, drawing nothing (frames that are never shown:
-    /// headless runs). Called by the host in place of <see cref="Draw"/>.</summary>
+    /// headless runs). Called by the host in place of <see cref="Draw"/>. Only renderers whose visibility the game
+    /// reads are looked at (<see cref="Renderer.IsVisible"/>); the counts of the last frame cover those.</summary>
     internal void Cull(IGraphics graphics) => Pass(graphics, draw: false);
+
+    /// <summary>Answers a first question about <paramref name="renderer"/>'s visibility in a run that skips
+    /// drawing: from now on every frame works it out, and this once it is worked out from where things stand.</summary>
+    internal void LookNow(Renderer renderer)
+    {
+        if (!Host.SkipDrawing || _drawing)
+        {
+            return;
+        }
+
+        var view = RenderView.For(Camera.Main, Host.Backend.Graphics);
+        try
+        {
+            renderer.IsVisible = renderer.WouldRender(Host.Backend.Graphics, in view);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(renderer.Describe("culling"), e);
+            renderer.IsVisible = false;
+        }
+    }
 
     // One pass in drawing order: each renderer draws (or only tells whether it would) and keeps the answer as its
     // visibility; a renderer that throws is logged and counts as not shown.
@@ -64,12 +86,20 @@ public sealed class RenderSystem : EngineSystem
         SortIfNeeded();
         var view = RenderView.For(Camera.Main, graphics);
         int shown = 0;
+        int counted = 0;
         _drawing = true;
         try
         {
             for (int i = 0; i < _renderers.Count; i++)
             {
                 Renderer r = _renderers[i];
+                if (!draw && !r.VisibilityWatched)
+                {
+                    continue;
+                }
+
+                counted++;
+
                 bool visible;
                 try
                 {
@@ -94,7 +124,7 @@ public sealed class RenderSystem : EngineSystem
         }
 
         DrawnLastFrame = shown;
-        SkippedLastFrame = _renderers.Count - shown;
+        SkippedLastFrame = draw ? _renderers.Count - shown : counted - shown;
     }
 
     public override void Shutdown()

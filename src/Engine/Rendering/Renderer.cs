@@ -66,8 +66,27 @@ public abstract class Renderer : Component
     }
 
     /// <summary>True when the last drawn frame drew this renderer (it was enabled, had something to show and
-    /// was in the camera's view).</summary>
-    public bool IsVisible { get; internal set; }
+    /// was in the camera's view). Frames that skip drawing work this out only for renderers whose visibility has
+    /// been asked for: the first question is answered on the spot, from where things stand.</summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (!VisibilityWatched)
+            {
+                VisibilityWatched = true;
+                Registry?.LookNow(this);
+            }
+
+            return _isVisible;
+        }
+        internal set => _isVisible = value;
+    }
+
+    /// <summary>Someone reads <see cref="IsVisible"/>: frames that skip drawing keep it up to date.</summary>
+    internal bool VisibilityWatched;
+
+    private bool _isVisible;
 
     /// <summary>The world-space box that holds what this renderer draws (y up: X, Y is the bottom-left
     /// corner). Empty when there is nothing to draw. Safe to read at any time.</summary>

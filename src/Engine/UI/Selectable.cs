@@ -92,9 +92,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     internal virtual void RefreshVisual()
     {
         Graphic? target = TargetGraphic;
-        if (target == null || target.IsDestroyed)
+        if (target == null || target.IsDestroyed || SceneObject.Runtime.SkipDrawing)
         {
-            return;
+            return; // the tint is only ever seen: frames that are not drawn leave it to the next drawn one
         }
 
         ColorBlock colors = Colors;

@@ -73,4 +73,26 @@ public class SkipDrawingTests
         host.Step();
         Assert.False(sprite.IsVisible);
     }
+
+    [Fact]
+    public void Frames_that_skip_drawing_look_only_at_renderers_whose_visibility_is_asked_for()
+    {
+        using GameHost host = StartHost();
+        host.SkipDrawing = true;
+        SpriteRenderer asked = AddSprite("asked", MakeSprite(96, 96), Vector2.Zero);
+        SpriteRenderer later = AddSprite("later", MakeSprite(96, 96), new Vector2(40f, 0f));
+        Assert.True(asked.IsVisible); // the first question is answered on the spot
+        host.Step();
+        Assert.Equal(1, host.Rendering.DrawnLastFrame);
+
+        // Brought into view unasked, then asked: the answer is where it stands now, and it is kept up from then on.
+        later.Transform.Position = Vector2.Zero;
+        Assert.True(later.IsVisible);
+        host.Step();
+        Assert.Equal(2, host.Rendering.DrawnLastFrame);
+        later.Transform.Position = new Vector2(40f, 0f);
+        host.Step();
+        Assert.False(later.IsVisible);
+        Assert.Equal(1, host.Rendering.DrawnLastFrame);
+    }
 }

@@ -41,6 +41,34 @@ public sealed class AmountTextTests
     }
 
     [Fact]
+    public void The_quick_key_agrees_with_the_formatter_wherever_it_answers()
+    {
+        var values = new List<double> { 0.05, 0.15, 0.25, 0.95, 9.95, 99.95, 999.95, 999.949999, 1239.96, 1299.95, 9999.95,
+            99999.9, 999999.95, 1e12 - 0.04, 9999999999999.9 };
+        var random = new Random(11);
+        for (int i = 0; i < 20000; i++)
+        {
+            double magnitude = Math.Pow(10, random.NextDouble() * 14 - 2);
+            double v = magnitude * random.NextDouble();
+            values.Add(v);
+            values.Add(Math.Round(v, 1) + 0.05); // on and beside the rounding steps
+            values.Add(Math.Floor(v) + 0.95);
+        }
+
+        int quick = 0;
+        foreach (double v in values)
+        {
+            if (AmountText.TryQuickKey(v, out long key))
+            {
+                quick++;
+                Assert.True(key == AmountText.FormattedKey(v), v.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        Assert.True(quick > values.Count / 2, "most amounts take the quick way (" + quick + " of " + values.Count + ")");
+    }
+
+    [Fact]
     public void The_label_is_rewritten_only_when_its_text_changes()
     {
         using var host = new GameHost(new Engine.Backends.Headless.HeadlessBackend());

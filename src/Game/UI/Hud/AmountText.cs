@@ -48,7 +48,8 @@ public sealed class AmountText
     /// <summary>
     /// A number that is the same for two amounts exactly when their short forms are: the amount rounded to one
     /// decimal as the short form rounds it, cut to its first three digits from 1000 on, with the form's other
-    /// choices (whole, below one, negative) and the notation folded in.
+    /// choices (whole, below one, negative) and the notation folded in. Most amounts are worked out with a little
+    /// arithmetic; those a hair from a rounding step, and the very large, go through the formatter itself.
     /// </summary>
     public static long Key(double num)
     {
@@ -64,6 +65,77 @@ public sealed class AmountText
             sign = 1;
         }
 
+        if (!TryQuickKey(num, out long key))
+        {
+            key = FormattedKey(num);
+        }
+
+        // The notation in the top bits: a change of notation changes every text from 1000 on.
+        return (key << 1) | sign | ((long)Util.Notation << 58);
+    }
+
+    /// <summary>The key of a positive amount by arithmetic; false when the amount is too close to a rounding step
+    /// (or too large) for arithmetic to be sure of what the formatter does.</summary>
+    internal static bool TryQuickKey(double num, out long key)
+    {
+        key = 0;
+        if (num < 1000)
+        {
+            // Tenths, rounded half away from zero as the formatter rounds.
+            double scaled = num * 10;
+            double below = Math.Floor(scaled);
+            double fraction = scaled - below;
+            if (Math.Abs(fraction - 0.5) < 1e-6)
+            {
+                return false;
+            }
+
+            long tenths = (long)below + (fraction > 0.5 ? 1 : 0);
+            bool whole = Math.Floor(num) == num;
+            key = (tenths << 1) | (whole ? 1L : 0L);
+            return true;
+        }
+
+        if (num >= 1e13)
+        {
+            return false;
+        }
+
+        // Rounding to tenths carries into the whole part only from .95 on: up to there the whole part's digits
+        // are the shown ones; past it, only when one more has the same first three digits and length.
+        long wholePart = (long)num;
+        double rest = num - wholePart;
+        long lead = LeadKey(wholePart);
+        if (rest >= 0.9 && LeadKey(wholePart + 1) != lead)
+        {
+            return false;
+        }
+
+        key = lead;
+        return true;
+    }
+
+    // The first three digits and the number of digits of a whole amount from 1000 on.
+    private static long LeadKey(long whole)
+    {
+        int length = 0;
+        long lead = whole;
+        for (long w = whole; w > 0; w /= 10)
+        {
+            length++;
+        }
+
+        for (int i = 3; i < length; i++)
+        {
+            lead /= 10;
+        }
+
+        return (1L << 40) | ((long)length << 12) | lead;
+    }
+
+    /// <summary>The key of a positive amount from the formatter's own rounding.</summary>
+    internal static long FormattedKey(double num)
+    {
         Span<char> buffer = stackalloc char[400];
         if (!num.TryFormat(buffer, out int written, "0.0", CultureInfo.InvariantCulture))
         {
@@ -74,7 +146,6 @@ public sealed class AmountText
         int point = rounded.IndexOf('.');
         ReadOnlySpan<char> digits = point < 0 ? rounded : rounded[..point];
 
-        long key;
         if (num < 1000)
         {
             // Whole amounts show without a decimal, others with one: tenths and a flag tell them apart.
@@ -88,20 +159,15 @@ public sealed class AmountText
                 }
             }
 
-            key = (tenths << 1) | (whole ? 1L : 0L);
+            return (tenths << 1) | (whole ? 1L : 0L);
         }
-        else
+
+        long lead = 0;
+        for (int i = 0; i < 3; i++)
         {
-            long lead = 0;
-            for (int i = 0; i < 3; i++)
-            {
-                lead = lead * 10 + (digits[i] - '0');
-            }
-
-            key = (1L << 40) | ((long)digits.Length << 12) | lead;
+            lead = lead * 10 + (digits[i] - '0');
         }
 
-        // The notation in the top bits: a change of notation changes every text from 1000 on.
-        return (key << 1) | sign | ((long)Util.Notation << 58);
+        return (1L << 40) | ((long)digits.Length << 12) | lead;
     }
 }
