@@ -15,7 +15,7 @@ public sealed class BotRunTests : IDisposable
     }
 
     [Fact]
-    public void Six_minutes_of_greedy_play_hire_staff_pass_levels_and_write_the_report()
+    public void Six_minutes_of_greedy_play_hire_staff_pass_levels_take_rewards_and_write_the_report()
     {
         RunResult r = BotRun.Play(Strategy.Greedy, 6 / 60.0, seed: 7, _report);
 
@@ -24,6 +24,7 @@ public sealed class BotRunTests : IDisposable
         Assert.True(r.HumansCured > 0, "nobody was cured");
         Assert.True(r.Purchases > 1, "nothing was bought");
         Assert.True(r.FinalCPS > 0, "the staff make no cure");
+        Assert.True(r.RewardsCollected > 0, "no achievement or task reward was taken");
         Assert.Equal(0, r.ErrorLines);
 
         string[] csv = File.ReadAllLines(Path.Combine(_report, "greedy.csv"));

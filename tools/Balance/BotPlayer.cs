@@ -6,6 +6,7 @@ using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Goals;
 using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
@@ -16,8 +17,8 @@ namespace FieldClinic.Balance;
 
 /// <summary>
 /// Plays the clinic with one finger, a frame at a time: drags humans to the capsule and the tent, taps the tent,
-/// fires ready power-ups, continues level dialogs and moves to the next city, all by presses at the places the
-/// screen shows them; spends through <see cref="Shopper"/>. A gesture that spans frames runs as an iterator that
+/// fires ready power-ups, takes the rewards of achievements and daily tasks, continues level dialogs and moves to
+/// the next city, all by presses at the places the screen shows them; spends through <see cref="Shopper"/>. A gesture that spans frames runs as an iterator that
 /// yields once per frame.
 /// </summary>
 internal sealed class BotPlayer
@@ -48,6 +49,8 @@ internal sealed class BotPlayer
     private double _nextVisit;
     private double _nextStaffTrip;
     private Human? _inCapsule;
+    private double _nextRewardCheck;
+    private KeyboardPlay? _keys;
 
     public BotPlayer(GameHost host, BotPointer pointer, Strategy strategy)
     {
@@ -62,6 +65,9 @@ internal sealed class BotPlayer
     public int Drags { get; private set; }
 
     public int Purchases => _shopper.Purchases;
+
+    /// <summary>Achievement and daily task rewards taken (the day's item counts as one).</summary>
+    public int RewardsCollected { get; private set; }
 
     /// <summary>Presses given up because the button did not come up where the screen shows it.</summary>
     public int MissedPresses { get; private set; }
@@ -100,7 +106,7 @@ internal sealed class BotPlayer
 
             _nextVisit = now + _strategy.VisitSeconds;
             _shopper.ShopUpgrades(ui);
-            _gesture = HandleDialogs(ui) ?? ShopStaff(ui);
+            _gesture = HandleDialogs(ui) ?? CollectRewards(ui) ?? ShopStaff(ui);
             return;
         }
 
@@ -118,6 +124,16 @@ internal sealed class BotPlayer
             {
                 _nextStaffTrip = now + StaffTripSeconds;
                 _gesture = ShopStaff(ui);
+                return;
+            }
+        }
+
+        if (now >= _nextRewardCheck)
+        {
+            _nextRewardCheck = now + RewardCheckSeconds;
+            if (CollectRewards(ui) is { } collecting)
+            {
+                _gesture = collecting;
                 return;
             }
         }
@@ -182,6 +198,168 @@ internal sealed class BotPlayer
                 // Anything else that opened (a reward, a notice): closed as a player would dismiss it.
                 DialogManager.CloseDialog();
                 return null;
+        }
+    }
+
+    // ---- rewards ------------------------------------------------------------------------------------------
+
+    /// <summary>Game seconds between two looks at the awards badge and the day's tasks while playing.</summary>
+    private const double RewardCheckSeconds = 60;
+
+    /// <summary>
+    /// Opens the awards (while the badge counts rewards) or the daily tasks (while a finished task or the day's item
+    /// waits) with a tap on the bottom bar, takes every reward, and closes the dialog. A reward button on screen is
+    /// tapped; one scrolled out of the list's view is taken with the row's own action, as a player would scroll to
+    /// it. Null when nothing waits or the bar cannot be reached.
+    /// </summary>
+    private IEnumerator? CollectRewards(UIManager ui)
+    {
+        _keys ??= SceneObject.FindObjectOfType<KeyboardPlay>();
+        if (AchievementManager.AchievementsToCollect > 0 && _keys?.awards is { } awards && Reachable(awards)
+            && ui.achievementsDialog is { } trophies)
+        {
+            return TakeRewards(awards, trophies, () => TakeAchievementRewards(trophies));
+        }
+
+        if (TaskRewardsWaiting() && _keys?.tasks is { } tasks && Reachable(tasks) && ui.dailyTaskDialog is { } daily)
+        {
+            return TakeRewards(tasks, daily, () => TakeTaskRewards(daily));
+        }
+
+        return null;
+    }
+
+    private static bool TaskRewardsWaiting()
+    {
+        foreach (DailyTask task in DailyTaskManager.TodayTasks)
+        {
+            if (task.Completed && !task.RewardCollected)
+            {
+                return true;
+            }
+        }
+
+        return DailyTaskManager.AllCompleted && !DailyTaskManager.RewardCollectedToday;
+    }
+
+    private IEnumerator TakeRewards(Button opener, Dialog dialog, Func<IEnumerator> take)
+    {
+        IEnumerator open = TapButton(opener);
+        while (open.MoveNext())
+        {
+            yield return null;
+        }
+
+        for (int f = 0; f < PanelFrames && !dialog.Shown; f++)
+        {
+            yield return null;
+        }
+
+        if (!dialog.Shown)
+        {
+            MissedPresses++;
+            yield break;
+        }
+
+        // Let it settle where it opens before pressing inside it.
+        for (int f = 0; f < 30; f++)
+        {
+            yield return null;
+        }
+
+        IEnumerator taking = take();
+        while (taking.MoveNext())
+        {
+            yield return null;
+        }
+
+        if (dialog.Shown && !dialog.Closing)
+        {
+            DialogManager.CloseDialog();
+        }
+
+        yield return null;
+    }
+
+    private IEnumerator TakeAchievementRewards(AchievementsDialog dialog)
+    {
+        foreach (AchievementUI row in dialog.Rows.ToArray())
+        {
+            if (row.IsDestroyed || row.Achievement is not { RewardToCollect: > 0 } || row.btnCollectReward is not { } button)
+            {
+                continue;
+            }
+
+            if (Reachable(button))
+            {
+                IEnumerator tap = TapButton(button);
+                while (tap.MoveNext())
+                {
+                    yield return null;
+                }
+            }
+            else
+            {
+                row.CollectRewardClicked();
+                yield return null;
+            }
+
+            if (row.Achievement is { RewardToCollect: <= 0 })
+            {
+                RewardsCollected++;
+            }
+        }
+    }
+
+    private IEnumerator TakeTaskRewards(DailyTasksDialog dialog)
+    {
+        foreach (DailyTaskUI row in dialog.Rows.ToArray())
+        {
+            if (row.IsDestroyed || row.Task is not { Completed: true, RewardCollected: false } || row.btnCollect is not { } button)
+            {
+                continue;
+            }
+
+            if (Reachable(button))
+            {
+                IEnumerator tap = TapButton(button);
+                while (tap.MoveNext())
+                {
+                    yield return null;
+                }
+            }
+            else
+            {
+                row.Collect();
+                yield return null;
+            }
+
+            if (row.Task is { RewardCollected: true })
+            {
+                RewardsCollected++;
+            }
+        }
+
+        if (DailyTaskManager.AllCompleted && !DailyTaskManager.RewardCollectedToday && dialog.btnCollectMainReward is { } main)
+        {
+            if (Reachable(main))
+            {
+                IEnumerator tap = TapButton(main);
+                while (tap.MoveNext())
+                {
+                    yield return null;
+                }
+            }
+            else
+            {
+                dialog.CollectMainReward();
+                yield return null;
+            }
+
+            if (DailyTaskManager.RewardCollectedToday)
+            {
+                RewardsCollected++;
+            }
         }
     }
 

@@ -92,6 +92,7 @@ internal static class BotRun
             result.Taps = player.Taps;
             result.Drags = player.Drags;
             result.Purchases = player.Purchases;
+            result.RewardsCollected = player.RewardsCollected;
             result.MissedPresses = player.MissedPresses;
             result.SceneObjectsEnd = host.Objects.Count;
             Dictionary<string, int> listenersAtEnd = ListenerCensus.Take();

@@ -46,6 +46,9 @@ internal sealed class RunResult
 
     public int Purchases { get; set; }
 
+    /// <summary>Achievement and daily task rewards the bot took.</summary>
+    public int RewardsCollected { get; set; }
+
     /// <summary>Presses the bot gave up because the button was not on screen where it should be.</summary>
     public int MissedPresses { get; set; }
 

@@ -9,8 +9,8 @@ internal static class Summary
     public static string Table(IReadOnlyList<RunResult> results)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| strategy | game h | first hire | level 1 | city 2 | city 3 | city 4 | cities | phase | longest 15/16 wait | cured | RP at end | CPS at end | wall s | × real time | memory MB start → end | objects start → end | listeners start → end | errors |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| strategy | game h | first hire | level 1 | city 2 | city 3 | city 4 | cities | phase | longest 15/16 wait | cured | rewards | RP at end | CPS at end | wall s | × real time | memory MB start → end | objects start → end | listeners start → end | errors |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (RunResult r in results)
         {
             sb.Append("| ").Append(r.Strategy)
@@ -24,6 +24,7 @@ internal static class Summary
                 .Append(" | ").Append(r.FinalPhase)
                 .Append(" | ").Append(N(r.LongestCycleEndWaitMinutes, "0.0")).Append(" min")
                 .Append(" | ").Append(r.HumansCured)
+                .Append(" | ").Append(r.RewardsCollected)
                 .Append(" | ").Append(Amount(r.FinalRP))
                 .Append(" | ").Append(Amount(r.FinalCPS))
                 .Append(" | ").Append(N(r.WallSeconds, "0.0"))
