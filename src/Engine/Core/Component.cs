@@ -76,7 +76,16 @@ public abstract class Component
     /// <summary>True when enabled and the object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !Destroyed && _sceneObject != null && _sceneObject.ActiveInHierarchy;
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        OnAttached();
+    }
+
+    /// <summary>Called once the component belongs to its object, before it wakes.</summary>
+    private protected virtual void OnAttached()
+    {
+    }
 
     protected virtual void Awake()
     {

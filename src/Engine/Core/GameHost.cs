@@ -825,6 +825,7 @@ public sealed class GameHost : IDisposable
             CollectSubtree(obj, subtree);
             for (int i = 0; i < subtree.Count; i++)
             {
+                subtree[i].Dying = true;
                 List<Component> components = subtree[i].Components;
                 for (int k = 0; k < components.Count; k++)
                 {

@@ -17,6 +17,10 @@ public sealed class SceneObject
     internal bool ActiveInHierarchyCached;
     internal bool DestroyQueued;
     internal bool Destroyed;
+
+    /// <summary>Set while the object is being destroyed with its whole subtree (its components' last callbacks
+    /// run meanwhile).</summary>
+    internal bool Dying;
     internal double DestroyAt = double.NaN;
 
     /// <summary>Makes an active object at the origin of the active scene.</summary>

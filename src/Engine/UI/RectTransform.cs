@@ -41,11 +41,6 @@ public sealed class RectTransform : Component
     /// <summary>The size this box had when a stack first laid it out: what it keeps asking that stack for.</summary>
     internal Vector2? LayoutNaturalSize;
 
-    public RectTransform()
-    {
-        _structureVersion++;
-    }
-
     /// <summary>Top-left corner of the anchor region, as a fraction of the parent's box.</summary>
     public Vector2 AnchorMin
     {
@@ -177,7 +172,23 @@ public sealed class RectTransform : Component
         SizeDelta = size;
     }
 
-    protected override void OnDestroy() => _structureVersion++;
+    // A box is the nearest box above the boxes of its descendants: they look for theirs again when one is added to
+    // an object that has children, or taken from one that stays (an object destroyed takes its descendants along).
+    private protected override void OnAttached()
+    {
+        if (Transform.ChildCount > 0)
+        {
+            _structureVersion++;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!SceneObject.Dying && Transform.ChildCount > 0)
+        {
+            _structureVersion++;
+        }
+    }
 
     private Vector2 ParentScale
     {

@@ -52,6 +52,28 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void A_box_added_between_a_child_and_its_box_or_taken_away_again_becomes_or_stops_being_its_parent()
+    {
+        SceneObject panel = UIFixture.Box(_ui.Root, "Panel", 100, 200, 200, 100);
+        var holder = new SceneObject("Holder", panel); // no box of its own yet
+        RectTransform child = UIFixture.Box(holder, "Child", 10, 10, 20, 20).GetComponent<RectTransform>()!;
+        AssertRect(new RectF(110, 210, 20, 20), child.Rect);
+
+        // Boxes made and destroyed elsewhere (a floating text's) leave the child's parent as it is.
+        Component.Destroy(UIFixture.Box(_ui.Root, "Passing", 0, 0, 5, 5));
+        _ui.Host.Step();
+        AssertRect(new RectF(110, 210, 20, 20), child.Rect);
+
+        RectTransform box = holder.AddComponent<RectTransform>();
+        box.SetRect(new RectF(50, 40, 100, 50));
+        AssertRect(new RectF(160, 250, 20, 20), child.Rect);
+
+        Component.Destroy(box);
+        _ui.Host.Step();
+        AssertRect(new RectF(110, 210, 20, 20), child.Rect);
+    }
+
+    [Fact]
     public void A_child_is_recomputed_when_its_parent_changes_or_it_moves_to_another_parent()
     {
         SceneObject panel = UIFixture.Box(_ui.Root, "Panel", 100, 200, 200, 100);
