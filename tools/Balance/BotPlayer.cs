@@ -281,6 +281,25 @@ internal sealed class BotPlayer
         yield return null;
     }
 
+    /// <summary>Taps the button where it shows; one scrolled out of its list's view is pressed through its own
+    /// action, as a player would scroll to it first.</summary>
+    private IEnumerator PressOrDo(Button button, Action action)
+    {
+        if (Reachable(button))
+        {
+            IEnumerator tap = TapButton(button);
+            while (tap.MoveNext())
+            {
+                yield return null;
+            }
+        }
+        else
+        {
+            action();
+            yield return null;
+        }
+    }
+
     private IEnumerator TakeAchievementRewards(AchievementsDialog dialog)
     {
         foreach (AchievementUI row in dialog.Rows.ToArray())
@@ -290,17 +309,9 @@ internal sealed class BotPlayer
                 continue;
             }
 
-            if (Reachable(button))
+            IEnumerator press = PressOrDo(button, row.CollectRewardClicked);
+            while (press.MoveNext())
             {
-                IEnumerator tap = TapButton(button);
-                while (tap.MoveNext())
-                {
-                    yield return null;
-                }
-            }
-            else
-            {
-                row.CollectRewardClicked();
                 yield return null;
             }
 
@@ -320,17 +331,9 @@ internal sealed class BotPlayer
                 continue;
             }
 
-            if (Reachable(button))
+            IEnumerator press = PressOrDo(button, row.Collect);
+            while (press.MoveNext())
             {
-                IEnumerator tap = TapButton(button);
-                while (tap.MoveNext())
-                {
-                    yield return null;
-                }
-            }
-            else
-            {
-                row.Collect();
                 yield return null;
             }
 
@@ -342,17 +345,9 @@ internal sealed class BotPlayer
 
         if (DailyTaskManager.AllCompleted && !DailyTaskManager.RewardCollectedToday && dialog.btnCollectMainReward is { } main)
         {
-            if (Reachable(main))
+            IEnumerator press = PressOrDo(main, dialog.CollectMainReward);
+            while (press.MoveNext())
             {
-                IEnumerator tap = TapButton(main);
-                while (tap.MoveNext())
-                {
-                    yield return null;
-                }
-            }
-            else
-            {
-                dialog.CollectMainReward();
                 yield return null;
             }
 
