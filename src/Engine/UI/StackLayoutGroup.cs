@@ -25,6 +25,7 @@ public abstract class StackLayoutGroup : LayoutGroup
     private static int _pass;
 
     private Entry[] _entries = [];
+    private RectTransform? _own;
     private int _entryCount = -1;
     private int _componentsSeen = -1;
     private int _preferredPass = -1;
@@ -125,7 +126,12 @@ public abstract class StackLayoutGroup : LayoutGroup
 
     public override void ApplyLayout()
     {
-        RectTransform? own = SceneObject.GetComponent<RectTransform>();
+        if (_own == null || _own.IsDestroyed)
+        {
+            _own = SceneObject.GetComponent<RectTransform>();
+        }
+
+        RectTransform? own = _own;
         if (own == null)
         {
             return;
