@@ -67,20 +67,13 @@ public sealed class RenderSystem : EngineSystem
             return;
         }
 
-        var view = RenderView.For(Camera.Main, Host.Backend.Graphics);
-        try
-        {
-            renderer.IsVisible = renderer.WouldRender(Host.Backend.Graphics, in view);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(renderer.Describe("culling"), e);
-            renderer.IsVisible = false;
-        }
+        IGraphics graphics = Host.Backend.Graphics;
+        var view = RenderView.For(Camera.Main, graphics);
+        renderer.IsVisible = Judge(renderer, graphics, in view, draw: false);
     }
 
     // One pass in drawing order: each renderer draws (or only tells whether it would) and keeps the answer as its
-    // visibility; a renderer that throws is logged and counts as not shown.
+    // visibility.
     private void Pass(IGraphics graphics, bool draw)
     {
         SortIfNeeded();
@@ -99,18 +92,7 @@ public sealed class RenderSystem : EngineSystem
                 }
 
                 counted++;
-
-                bool visible;
-                try
-                {
-                    visible = draw ? r.Render(graphics, in view) : r.WouldRender(graphics, in view);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(r.Describe(draw ? "drawing" : "culling"), e);
-                    visible = false;
-                }
-
+                bool visible = Judge(r, graphics, in view, draw);
                 r.IsVisible = visible;
                 if (visible)
                 {
@@ -124,7 +106,22 @@ public sealed class RenderSystem : EngineSystem
         }
 
         DrawnLastFrame = shown;
-        SkippedLastFrame = draw ? _renderers.Count - shown : counted - shown;
+        SkippedLastFrame = counted - shown;
+    }
+
+    /// <summary>Draws <paramref name="r"/> (or only tells whether it would): whether it shows. A renderer that throws
+    /// is logged and counts as not shown.</summary>
+    private static bool Judge(Renderer r, IGraphics graphics, in RenderView view, bool draw)
+    {
+        try
+        {
+            return draw ? r.Render(graphics, in view) : r.WouldRender(graphics, in view);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(r.Describe(draw ? "drawing" : "culling"), e);
+            return false;
+        }
     }
 
     public override void Shutdown()

@@ -90,9 +90,7 @@ public sealed class AmountText
                 return false;
             }
 
-            long tenths = (long)below + (fraction > 0.5 ? 1 : 0);
-            bool whole = Math.Floor(num) == num;
-            key = (tenths << 1) | (whole ? 1L : 0L);
+            key = SmallKey(num, (long)below + (fraction > 0.5 ? 1 : 0));
             return true;
         }
 
@@ -130,8 +128,14 @@ public sealed class AmountText
             lead /= 10;
         }
 
-        return (1L << 40) | ((long)length << 12) | lead;
+        return LargeKey(length, lead);
     }
+
+    // Below 1000: the tenths shown, and whether the amount is whole (whole amounts show without a decimal).
+    private static long SmallKey(double num, long tenths) => (tenths << 1) | (Math.Floor(num) == num ? 1L : 0L);
+
+    // From 1000 on: the number of digits and the first three.
+    private static long LargeKey(int length, long lead) => (1L << 40) | ((long)length << 12) | lead;
 
     /// <summary>The key of a positive amount from the formatter's own rounding.</summary>
     internal static long FormattedKey(double num)
@@ -148,8 +152,6 @@ public sealed class AmountText
 
         if (num < 1000)
         {
-            // Whole amounts show without a decimal, others with one: tenths and a flag tell them apart.
-            bool whole = Math.Floor(num) == num;
             long tenths = 0;
             for (int i = 0; i < rounded.Length; i++)
             {
@@ -159,7 +161,7 @@ public sealed class AmountText
                 }
             }
 
-            return (tenths << 1) | (whole ? 1L : 0L);
+            return SmallKey(num, tenths);
         }
 
         long lead = 0;
@@ -168,6 +170,6 @@ public sealed class AmountText
             lead = lead * 10 + (digits[i] - '0');
         }
 
-        return (1L << 40) | ((long)digits.Length << 12) | lead;
+        return LargeKey(digits.Length, lead);
     }
 }
