@@ -155,6 +155,20 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void Escape_while_the_game_is_starting_asks_nothing()
+    {
+        using var menu = new MenuSceneFixture(() => Prefs.SetString(PrefKeys.Tutorial, "Finished"));
+        menu.TypeName("Bo");
+        menu.Tap(menu.Menu.btnNewGame!);
+        menu.Seconds(0.2);
+        menu.Press("Escape");
+        Assert.False(menu.Menu.quitPanel!.ActiveSelf);
+        menu.Seconds(LoadSeconds);
+        Assert.Equal("MainGame", menu.Scene);
+        Assert.False(Application.QuitRequested);
+    }
+
+    [Fact]
     public void Enter_on_the_quit_panel_quits()
     {
         using var menu = new MenuSceneFixture();

@@ -164,6 +164,11 @@ public sealed class MenuGameManager : Component
 
     public void OpenQuitPanel()
     {
+        if (Loading != null)
+        {
+            return; // the menu is already on its way out: nothing to ask
+        }
+
         Click();
         quitPanel?.SetActive(true);
     }
