@@ -8,6 +8,7 @@ using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
+using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.SceneSetup;
 
@@ -323,6 +324,11 @@ public sealed class GameManager : Component
 
     private void AskToQuit()
     {
+        if (CityTransitionController.IsHiding)
+        {
+            return; // the screen is closing on its way elsewhere: there is nothing to ask about here
+        }
+
         if (Confirm != null)
         {
             Confirm("Do you want to quit?", Application.Quit);

@@ -51,6 +51,7 @@ public sealed class CityTransitionController : Component, IScreenTransition
     /// replaces the stored callback, and each hide runs it once.</summary>
     public void Hide(Action? onHidden)
     {
+        Hiding = true;
         callback = onHidden;
         Invoke(nameof(InvokeHideCallback), HideCallbackSeconds);
         StartCoroutine(HideRoutine());
@@ -66,6 +67,7 @@ public sealed class CityTransitionController : Component, IScreenTransition
         float s = 0f;
         SetMaskScale(0f);
         Revealing = true;
+        Hiding = false;
         while (true)
         {
             float dt = Time.DeltaTime;
@@ -100,7 +102,17 @@ public sealed class CityTransitionController : Component, IScreenTransition
     public void CoverAtOnce() => SetMaskScale(0f);
 
     /// <summary>Runs the stored hide callback, if there is one.</summary>
-    public void InvokeHideCallback() => callback?.Invoke();
+    public void InvokeHideCallback()
+    {
+        Hiding = false;
+        callback?.Invoke();
+    }
+
+    /// <summary>From a hide until its callback has run: the screen is closing on its way somewhere else.</summary>
+    public bool Hiding { get; private set; }
+
+    /// <summary>Whether the live transition is closing the screen (a scene or a city is about to change).</summary>
+    public static bool IsHiding => instance is { IsDestroyed: false, Hiding: true };
 
     protected override void Awake()
     {

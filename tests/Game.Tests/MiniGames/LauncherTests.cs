@@ -1,4 +1,5 @@
 using FieldClinic.Engine.Core;
+using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.MiniGames;
@@ -57,6 +58,21 @@ public sealed class LauncherTests
 
         scene.WaitForScene(sceneName);
         Assert.Equal(1, scene.Saved.MiniGamesPlayedCount);
+    }
+
+    [Fact]
+    public void Escape_while_the_clinic_closes_for_a_mini_game_asks_nothing()
+    {
+        using MiniGameScene scene = MiniGameScene.Start(GameScenes.MainGame);
+        string? asked = null;
+        GameManager.instance!.Confirm = (question, _) => asked = question;
+        UIManager.instance!.miniGameDialog!.GetComponent<MiniGameManager>()!.LoadMiniGame(0);
+        scene.Seconds(0.3);
+        scene.Press("Escape");
+        Assert.Null(asked);
+
+        scene.WaitForScene(GameScenes.MiniGame1);
+        Assert.False(Application.QuitRequested);
     }
 
     [Theory]
