@@ -88,7 +88,9 @@ public sealed class HumanManager : IHumanPopulation
         }
     }
 
-    int IHumanPopulation.HumanCount => humanList.Count;
+    /// <summary>The yard's humans and the tent's occupants: the infected count takes both in, so the healthy share
+    /// must too (counted against the yard alone, a tent full of the sick it is healing stopped the cure).</summary>
+    int IHumanPopulation.HumanCount => humanList.Count + GameInfo.QuarantineData.infectionList.Count;
 
     /// <summary>The first human of the yard's list (the one infection is seeded through), or null.</summary>
     public Human? FirstHuman => humanList.Count > 0 ? humanList[0] : null;

@@ -4,7 +4,7 @@ namespace FieldClinic.Game.State;
 /// it and the scene hands it out as <see cref="IGameScene.Population"/>.</summary>
 public interface IHumanPopulation
 {
-    /// <summary>Humans in the population's list.</summary>
+    /// <summary>Humans of the clinic: those in the yard and those in the tent.</summary>
     int HumanCount { get; }
 
     /// <summary>Infected humans, as the population counts them.</summary>

@@ -67,12 +67,7 @@ public class Dialog : Component
         SceneObject.SetActive(true);
         anim = SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
         anim?.SetTrigger(ToggleAnimation.Trigger);
-        if (Canvas is { } canvas)
-        {
-            canvas.SortingOrder = DialogManager.Dialogs.Count;
-        }
-
-        DialogManager.Dialogs.Push(this);
+        PushOnStack();
         onShown.Invoke();
     }
 
@@ -116,16 +111,34 @@ public class Dialog : Component
         anim?.SetTrigger(ToggleAnimation.Trigger);
         if (!DialogManager.Dialogs.Contains(this))
         {
-            if (Canvas is { } canvas)
-            {
-                canvas.SortingOrder = DialogManager.Dialogs.Count;
-            }
-
-            DialogManager.Dialogs.Push(this);
+            PushOnStack();
         }
 
         onShown.Invoke();
     }
+
+    /// <summary>Puts the dialog on top of the stack, drawn above every entry below it. The entries on top of
+    /// dialogs that closed by their own buttons go first: a back press would only have popped them, and a game
+    /// kept open for days opens its dialogs thousands of times. Entries under an open dialog stay, so every
+    /// entry's drawing order is still its place on the stack and the new one draws above them all.</summary>
+    private void PushOnStack()
+    {
+        Stack<Dialog> dialogs = DialogManager.Dialogs;
+        while (dialogs.TryPeek(out Dialog? top) && (top == this || !top.IsOpen))
+        {
+            dialogs.Pop();
+        }
+
+        if (Canvas is { } canvas)
+        {
+            canvas.SortingOrder = dialogs.Count;
+        }
+
+        dialogs.Push(this);
+    }
+
+    /// <summary>Shown, still there and not sliding out: what a back press closes.</summary>
+    internal bool IsOpen => Shown && !Destroyed && !Closing;
 
     /// <summary>Runs first in every <see cref="Show"/>, whether or not the dialog then opens: fill it here.</summary>
     protected virtual void OnShowing()

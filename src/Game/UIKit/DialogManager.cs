@@ -27,7 +27,7 @@ public static class DialogManager
         while (Dialogs.Count > 0)
         {
             Dialog top = Dialogs.Pop();
-            if (top.Shown && !top.Destroyed && !top.Closing)
+            if (top.IsOpen)
             {
                 top.Close();
                 return;

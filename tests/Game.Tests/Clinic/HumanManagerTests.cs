@@ -77,6 +77,19 @@ public sealed class HumanManagerTests
     }
 
     [Fact]
+    public void The_healthy_share_counts_the_tents_occupants_among_the_humans_so_a_full_tent_never_stops_the_cure()
+    {
+        // Two humans in the yard, one infected, and three infected in the tent: one of the five is well. Counted
+        // against the yard alone, the infected outnumber it and the cure stops while the tent heals.
+        using var scene = ClinicScene.Start(Save(2, [true, true, true], ClinicScene.At(0f, -3f, infected: true), ClinicScene.At(1f, -3f)));
+        scene.Step();
+
+        Assert.Equal(4, scene.Crowd.InfectedCount);
+        Assert.Equal(5, ((IHumanPopulation)scene.Crowd).HumanCount);
+        Assert.Equal(1f / 5f, CureManager.InfectedRatio, 5);
+    }
+
+    [Fact]
     public void Emptying_the_yard_leaves_the_tents_queue_and_filling_it_stops_at_the_maximum()
     {
         using var scene = ClinicScene.Start(Save(3, [true], ClinicScene.At(0f, -3f), ClinicScene.At(1f, -3f)));

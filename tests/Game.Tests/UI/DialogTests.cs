@@ -116,7 +116,7 @@ public sealed class DialogTests : IDisposable
         a.Show();
         _ui.Seconds(0.5);
         Assert.True(a.Shown);
-        Assert.Equal(2, DialogManager.Dialogs.Count); // the stale entry of the first show, and this one
+        Assert.Single(DialogManager.Dialogs); // the stale entry of the first show went when it opened again
         a.Close();
         _ui.Seconds(0.5);
         Assert.False(a.Shown);
@@ -175,6 +175,39 @@ public sealed class DialogTests : IDisposable
         DialogManager.CloseDialog();
         Assert.True(a.Closing);
         Assert.Empty(DialogManager.Dialogs);
+    }
+
+    [Fact]
+    public void Dialogs_opened_and_closed_by_their_own_buttons_for_days_keep_the_stack_small_and_draw_in_order()
+    {
+        Dialog a = Make("A");
+        Dialog b = Make("B");
+        Dialog c = Make("C");
+        a.Show();
+        for (int i = 0; i < 500; i++)
+        {
+            b.Show();
+            c.Show();
+            c.Close();
+            b.Close();
+            _ui.Seconds(0.4);
+        }
+
+        // A stays open beneath; what B and C left on top went each time one of them opened again.
+        Assert.True(DialogManager.Dialogs.Count <= 3, DialogManager.Dialogs.Count.ToString());
+        b.Show();
+        c.Show();
+        _ui.Frames(2);
+        Assert.True(a.Canvas!.SortingOrder < b.Canvas!.SortingOrder && b.Canvas.SortingOrder < c.Canvas!.SortingOrder);
+        Assert.Same(c.Canvas, _ui.Host.UI.GetCanvas(_ui.Host.UI.CanvasCount - 1));
+
+        // Back presses close them from the top down, and A last.
+        DialogManager.CloseDialog();
+        Assert.True(c.Closing);
+        DialogManager.CloseDialog();
+        Assert.True(b.Closing);
+        DialogManager.CloseDialog();
+        Assert.True(a.Closing);
     }
 
     [Fact]
