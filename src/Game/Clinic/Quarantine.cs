@@ -87,13 +87,29 @@ public sealed class Quarantine : Component, ITriggerHandler
 
     public int Capacity => GameInfo.QuarantineData.QuarantineCapacity + CapacityLevel;
 
-    /// <summary>Points an occupant needs: the base, less five per heal-speed level, plus 1.35 to the number of
-    /// cities passed (4 in a new game's first city), and never fewer than <see cref="MinRequiredPoints"/>.</summary>
+    /// <summary>Points an occupant needs: the base, less five per heal-speed level, plus the city's share
+    /// (<see cref="CityPoints"/>; 4 in all in a new game's first city), and never fewer than
+    /// <see cref="MinRequiredPoints"/>.</summary>
     public double RequiredPoints => Math.Max(
         MinRequiredPoints,
         GameInfo.QuarantineData.QuarantineRequiredPoints
         - RequiredPointsDecreasedPerUpgrade * HealSpeedLevel
-        + MathF.Pow(1.35f, GameInfo.CurrentCitiesPassedCount.Value));
+        + CityPoints(GameInfo.CurrentCitiesPassedCount.Value));
+
+    /// <summary>Cities passed over which an occupant's need still grows by a factor each city.</summary>
+    public const int CompoundingCities = 12;
+
+    /// <summary>Points a city passed adds to an occupant's need once the need no longer compounds.</summary>
+    public const float PointsPerLaterCity = 2f;
+
+    /// <summary>The city's share of an occupant's need: 1.35 to the number of cities passed, for the first
+    /// <see cref="CompoundingCities"/>; past them <see cref="PointsPerLaterCity"/> more a city. Compounding for ever,
+    /// an occupant needed 35 s in the fifteenth city and 370 in the twenty-first with every heal-speed level bought,
+    /// and the tent fell so far behind its yard that every human there was sick and the cure stood still.</summary>
+    public static float CityPoints(int citiesPassed) =>
+        citiesPassed <= CompoundingCities
+            ? MathF.Pow(1.35f, citiesPassed)
+            : MathF.Pow(1.35f, CompoundingCities) + (PointsPerLaterCity * (citiesPassed - CompoundingCities));
 
     public double TimeToHeal => RequiredPoints / PointsPerSecond;
 

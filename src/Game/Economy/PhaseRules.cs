@@ -68,6 +68,17 @@ internal static class PhaseRules
             return;
         }
 
+        if (GameInfo.PuzzleData.completed)
+        {
+            // The city's phases are all passed and it waits for the move to the next city: cures made after the puzzle
+            // dialog was closed with Escape pass no phase (one with no piece would put every later city's phases out
+            // of step with their tables). The count starts again, as it did when the puzzle was completed, and the
+            // puzzle dialog, with its Next city button, opens again.
+            GameInfo.HumansHealed.Value = 0;
+            GameInfo.Scene.OfferNextCity();
+            return;
+        }
+
         _levelEndRunning = true;
         try
         {

@@ -76,10 +76,26 @@ public static class ProgressionManager
     /// within a city, so without this growth the staff of a second city fill the first city's bar in minutes.</summary>
     public const double CityCureGrowth = 2.0;
 
+    /// <summary>Cities passed over which each bar is <see cref="CityCureGrowth"/> times the one before.</summary>
+    public const int CompoundingCities = 12;
+
     /// <summary>The cure bar of the city reached after <paramref name="citiesPassed"/> cities: the first city's
-    /// bar times <see cref="CityCureGrowth"/> for each city passed.</summary>
-    public static double CityRequiredCure(int citiesPassed) =>
-        GameInfo.NewGameRequiredCure * Math.Pow(CityCureGrowth, Math.Max(0, citiesPassed));
+    /// bar times <see cref="CityCureGrowth"/> for each city passed, for the first <see cref="CompoundingCities"/>;
+    /// past them each city adds what the last of those added. The research income stops growing once its table is
+    /// bought, so the staff's cure grows about as fast as the RP spent: a bar that kept doubling made the fifteenth
+    /// city take hours and each later one twice as long.</summary>
+    public static double CityRequiredCure(int citiesPassed)
+    {
+        int passed = Math.Max(0, citiesPassed);
+        if (passed <= CompoundingCities)
+        {
+            return GameInfo.NewGameRequiredCure * Math.Pow(CityCureGrowth, passed);
+        }
+
+        double last = GameInfo.NewGameRequiredCure * Math.Pow(CityCureGrowth, CompoundingCities);
+        double step = last - (GameInfo.NewGameRequiredCure * Math.Pow(CityCureGrowth, CompoundingCities - 1));
+        return EconomyLimits.Capped(last + (step * (passed - CompoundingCities)));
+    }
 
     public static void SetCityIndices(int index)
     {

@@ -6,6 +6,7 @@ using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
+using FieldClinic.Game.UIKit;
 using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.SceneSetup;
@@ -140,6 +141,14 @@ public sealed class MainGameWiring : IGameScene
         if (PuzzleManager.instance is { IsDestroyed: false } puzzle)
         {
             puzzle.Show();
+        }
+    }
+
+    public void OfferNextCity()
+    {
+        if (PuzzleManager.instance is { IsDestroyed: false, puzzleDialog: { IsDestroyed: false } dialog })
+        {
+            DialogManager.ShowDialog(dialog);
         }
     }
 

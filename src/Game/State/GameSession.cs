@@ -125,6 +125,10 @@ public sealed class GameSession
         {
         }
 
+        public void OfferNextCity()
+        {
+        }
+
         public void TutorialNextText()
         {
         }

@@ -36,6 +36,9 @@ public interface IGameScene
     /// <summary>A level end: the next piece of the puzzle is revealed.</summary>
     void ShowPuzzle();
 
+    /// <summary>The city's puzzle is complete: its dialog, with the Next city button, opens again.</summary>
+    void OfferNextCity();
+
     /// <summary>The tent's, the capsule's and a level end's tutorial steps: the guided first play moves on to its
     /// next text.</summary>
     void TutorialNextText();

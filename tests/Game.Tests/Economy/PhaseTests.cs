@@ -1,6 +1,7 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.UI;
+using FieldClinic.Game.Clinic;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
 using FieldClinic.Game.State;
@@ -255,6 +256,32 @@ public sealed class PhaseTests : IDisposable
         GameInfo.RequiredCure.Value = 1e12;
         ProgressionManager.NextCity();
         Assert.Equal(1e12, GameInfo.RequiredCure.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 100_000)]
+    [InlineData(1, 200_000)]
+    [InlineData(11, 204_800_000)]
+    [InlineData(12, 409_600_000)] // the last city whose bar doubles
+    [InlineData(13, 614_400_000)] // from here each city adds the twelfth's step
+    [InlineData(14, 819_200_000)]
+    [InlineData(40, 6_144_000_000)]
+    [InlineData(-3, 100_000)]
+    public void City_bars_double_for_twelve_cities_and_then_grow_by_the_last_step(int passed, double bar)
+    {
+        Assert.Equal(bar, ProgressionManager.CityRequiredCure(passed), 6);
+    }
+
+    [Fact]
+    public void The_tents_need_compounds_for_twelve_cities_then_grows_two_points_a_city()
+    {
+        float twelfth = MathF.Pow(1.35f, 12);
+        Assert.Equal(1f, Quarantine.CityPoints(0));
+        Assert.Equal(MathF.Pow(1.35f, 7), Quarantine.CityPoints(7));
+        Assert.Equal(twelfth, Quarantine.CityPoints(12));
+        Assert.Equal(twelfth + 2f, Quarantine.CityPoints(13), 4);
+        Assert.Equal(twelfth + 40f, Quarantine.CityPoints(32), 4);
+        Assert.True(Quarantine.CityPoints(1000) is > 2000f and < float.PositiveInfinity);
     }
 
     [Fact]

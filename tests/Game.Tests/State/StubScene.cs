@@ -50,6 +50,8 @@ internal sealed class StubScene(IGameScene? inner = null) : IGameScene
 
     public void ShowPuzzle() => Run(ShowPuzzleCall, _inner.ShowPuzzle);
 
+    public void OfferNextCity() => _inner.OfferNextCity();
+
     public void TutorialNextText() => Run(TutorialNextTextCall, _inner.TutorialNextText);
 
     public void RefillYard() => _inner.RefillYard();

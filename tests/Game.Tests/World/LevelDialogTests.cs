@@ -1,3 +1,4 @@
+using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Foundation;
@@ -225,6 +226,47 @@ public sealed class LevelDialogTests : IDisposable
 
         Assert.True(flyer.SceneObject.IsDestroyed);
         Assert.True(GameInfo.RP.Value > rp || GameInfo.HP.Value > hp);
+    }
+
+    [Fact]
+    public void Cures_after_the_completed_puzzle_was_closed_pass_no_phase_and_bring_the_next_city_button_back()
+    {
+        using WorldScene world = WorldScene.Start();
+        world.Host.Step(1);
+        GameInfo.CurrentPhase = 16;
+        GameInfo.PuzzleData = new PuzzleDTO(Enumerable.Repeat(true, GameInfo.PuzzleData.puzzlePiecesFound.Length).ToArray());
+        GameInfo.CureAmount.Value = GameInfo.RequiredCure.Value;
+        int collected = GameInfo.PuzzlePiecesCollected.Value;
+        var errors = new List<string>();
+        void Collect(LogLevel level, string line)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(line);
+            }
+        }
+
+        Log.LineWritten += Collect;
+        try
+        {
+            // The puzzle dialog closed with Escape; the player goes on curing past the phase's target.
+            int target = GameInfo.RequiredHumansHealed;
+            GameInfo.HumansHealed.Value = target - 1;
+            GameEvents.HumanCured.Invoke();
+            GameEvents.HumanCured.Invoke();
+            world.Host.Step(2);
+        }
+        finally
+        {
+            Log.LineWritten -= Collect;
+        }
+
+        Assert.Equal(16, GameInfo.CurrentPhase);
+        Assert.Equal(1, GameInfo.HumansHealed.Value);
+        Assert.Equal(collected, GameInfo.PuzzlePiecesCollected.Value);
+        Assert.Empty(errors);
+        Assert.True(world.PuzzleDialog.Shown);
+        Assert.True(world.PuzzleDialog.btnNextCity!.SceneObject.ActiveSelf);
     }
 
     [Fact]
