@@ -62,6 +62,8 @@ public sealed class GameHost : IDisposable
     private volatile bool _quitStarted;
     private bool _started;
     private bool _shutDown;
+    private RectF _canvasRect;
+    private bool _canvasRectKnown;
     private int _creationCounter;
     private readonly MainThreadContext _mainThread = new();
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
@@ -76,6 +78,7 @@ public sealed class GameHost : IDisposable
 
         Backend = backend;
         Current = this;
+        RectTransform.MarkMoved();
         SynchronizationContext.SetSynchronizationContext(_mainThread);
         Time.Reset();
         Input.Input.Reset();
@@ -95,6 +98,22 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The running host, or null.</summary>
     public static GameHost? Current { get; private set; }
+
+    /// <summary>The backend's whole canvas in canvas pixels; a backend's canvas keeps its size.</summary>
+    internal RectF CanvasRect
+    {
+        get
+        {
+            if (!_canvasRectKnown)
+            {
+                IGraphics graphics = Backend.Graphics;
+                _canvasRect = new RectF(0, 0, graphics.Width, graphics.Height);
+                _canvasRectKnown = true;
+            }
+
+            return _canvasRect;
+        }
+    }
 
     public IBackend Backend { get; }
 
@@ -346,6 +365,7 @@ public sealed class GameHost : IDisposable
         if (Current == this)
         {
             Current = null;
+            RectTransform.MarkMoved();
         }
 
         if (SynchronizationContext.Current == _mainThread)

@@ -23,6 +23,9 @@ public sealed class SceneObject
     internal bool Dying;
     internal double DestroyAt = double.NaN;
 
+    /// <summary>Set while the object has a UI box, whose place follows the object's transform.</summary>
+    internal bool HasRectTransform;
+
     /// <summary>Makes an active object at the origin of the active scene.</summary>
     public SceneObject(string name = "Object")
         : this(name, true)

@@ -267,6 +267,11 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
+        if (SceneObject.HasRectTransform)
+        {
+            UI.RectTransform.MarkMoved();
+        }
+
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

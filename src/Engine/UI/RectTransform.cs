@@ -20,6 +20,11 @@ public sealed class RectTransform : Component
     // Bumped whenever a RectTransform or Canvas is made or destroyed, so cached parent look-ups are redone.
     private static int _structureVersion;
 
+    // Bumped by anything that can move any box: a box's own values, the boxes' structure, a move, scale or new
+    // parent of an object with a box, another host taking over the screen. A box validated since the last bump
+    // answers at once, without walking up to its canvas.
+    private static int _epoch = 1;
+
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
@@ -37,6 +42,7 @@ public sealed class RectTransform : Component
     private RectTransform? _parentSeen;
     private int _parentVersionSeen = -1;
     private RectF _screenSeen;
+    private int _validEpoch;
 
     /// <summary>The size this box had when a stack first laid it out: what it keeps asking that stack for.</summary>
     internal Vector2? LayoutNaturalSize;
@@ -176,6 +182,8 @@ public sealed class RectTransform : Component
     // an object that has children, or taken from one that stays (an object destroyed takes its descendants along).
     private protected override void OnAttached()
     {
+        SceneObject.HasRectTransform = true;
+        _epoch++;
         if (Transform.ChildCount > 0)
         {
             _structureVersion++;
@@ -184,6 +192,8 @@ public sealed class RectTransform : Component
 
     protected override void OnDestroy()
     {
+        SceneObject.HasRectTransform = false;
+        _epoch++;
         if (!SceneObject.Dying && Transform.ChildCount > 0)
         {
             _structureVersion++;
@@ -205,11 +215,17 @@ public sealed class RectTransform : Component
         {
             field = value;
             _dirty = true;
+            _epoch++;
         }
     }
 
     private void Validate()
     {
+        if (_validEpoch == _epoch)
+        {
+            return;
+        }
+
         Transform transform = Transform;
         int transformVersion = transform.Version;
         if (_structureSeen != _structureVersion || _transformVersionSeen != transformVersion)
@@ -246,6 +262,8 @@ public sealed class RectTransform : Component
             }
         }
 
+        // Validating moves nothing, so the epoch is the one this box was validated in.
+        _validEpoch = _epoch;
         if (!_dirty)
         {
             return;
@@ -289,5 +307,13 @@ public sealed class RectTransform : Component
         return null;
     }
 
-    internal static void MarkStructureChanged() => _structureVersion++;
+    internal static void MarkStructureChanged()
+    {
+        _structureVersion++;
+        _epoch++;
+    }
+
+    /// <summary>Something a box's place depends on changed outside the boxes: every box works its place out again
+    /// when next read.</summary>
+    internal static void MarkMoved() => _epoch++;
 }

@@ -35,14 +35,7 @@ public sealed class UISystem : EngineSystem
     internal GameHost Host { get; }
 
     /// <summary>The whole canvas in canvas pixels: the logical screen.</summary>
-    public static RectF ScreenRect
-    {
-        get
-        {
-            IGraphics? graphics = GameHost.Current?.Backend.Graphics;
-            return graphics == null ? new RectF(0, 0, 540, 960) : new RectF(0, 0, graphics.Width, graphics.Height);
-        }
-    }
+    public static RectF ScreenRect => GameHost.Current is { } host ? host.CanvasRect : new RectF(0, 0, 540, 960);
 
     /// <summary>The widget the last press went down on (an input field keeps the keyboard while selected), or null.</summary>
     public Selectable? CurrentSelected => _selected is { IsDestroyed: false } ? _selected : null;

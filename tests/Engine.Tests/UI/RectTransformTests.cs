@@ -98,6 +98,24 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void A_box_read_once_still_follows_a_plain_holder_moved_to_another_box_and_its_own_scale()
+    {
+        SceneObject panel = UIFixture.Box(_ui.Root, "Panel", 100, 200, 200, 100);
+        SceneObject other = UIFixture.Box(_ui.Root, "Other", 0, 600, 540, 300);
+        var holder = new SceneObject("Holder", panel);
+        RectTransform child = UIFixture.Box(holder, "Child", 10, 10, 20, 20).GetComponent<RectTransform>()!;
+        AssertRect(new RectF(110, 210, 20, 20), child.Rect);
+        AssertRect(new RectF(110, 210, 20, 20), child.Rect);
+
+        // The holder has no box: only its move tells the child's box that its parent box changed.
+        holder.Transform.SetParent(other.Transform, worldPositionStays: false);
+        AssertRect(new RectF(10, 610, 20, 20), child.Rect);
+
+        child.Transform.LocalScale = new Vector2(2, 2);
+        AssertRect(new RectF(0, 600, 40, 40), child.Rect);
+    }
+
+    [Fact]
     public void Scale_grows_the_box_and_its_children_about_the_pivot()
     {
         SceneObject panel = UIFixture.Box(_ui.Root, "Panel", 100, 100, 200, 100);
