@@ -78,7 +78,7 @@ public sealed class GameHost : IDisposable
 
         Backend = backend;
         Current = this;
-        RectTransform.MarkMoved();
+        RectTransform.MarkAllMoved();
         SynchronizationContext.SetSynchronizationContext(_mainThread);
         Time.Reset();
         Input.Input.Reset();
@@ -365,7 +365,7 @@ public sealed class GameHost : IDisposable
         if (Current == this)
         {
             Current = null;
-            RectTransform.MarkMoved();
+            RectTransform.MarkAllMoved();
         }
 
         if (SynchronizationContext.Current == _mainThread)

@@ -23,8 +23,8 @@ public sealed class SceneObject
     internal bool Dying;
     internal double DestroyAt = double.NaN;
 
-    /// <summary>Set while the object has a UI box, whose place follows the object's transform.</summary>
-    internal bool HasRectTransform;
+    /// <summary>The object's UI box, whose place follows the object's transform, or null.</summary>
+    internal UI.RectTransform? Box;
 
     /// <summary>Makes an active object at the origin of the active scene.</summary>
     public SceneObject(string name = "Object")

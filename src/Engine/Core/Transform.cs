@@ -267,10 +267,7 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
-        if (SceneObject.HasRectTransform)
-        {
-            UI.RectTransform.MarkMoved();
-        }
+        SceneObject.Box?.InvalidateOwn();
 
         for (int i = 0; i < _children.Count; i++)
         {

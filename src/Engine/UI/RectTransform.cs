@@ -20,9 +20,9 @@ public sealed class RectTransform : Component
     // Bumped whenever a RectTransform or Canvas is made or destroyed, so cached parent look-ups are redone.
     private static int _structureVersion;
 
-    // Bumped by anything that can move any box: a box's own values, the boxes' structure, a move, scale or new
-    // parent of an object with a box, another host taking over the screen. A box validated since the last bump
-    // answers at once, without walking up to its canvas.
+    // Bumped by what can move boxes anywhere: the boxes' structure, another host taking over the screen. A box
+    // validated since the last bump, and not invalidated since (a change of its own values or of a box above it,
+    // a move of its object or of one above it), answers at once, without walking up to its canvas.
     private static int _epoch = 1;
 
     private Vector2 _anchorMin = new(0.5f, 0.5f);
@@ -182,21 +182,23 @@ public sealed class RectTransform : Component
     // an object that has children, or taken from one that stays (an object destroyed takes its descendants along).
     private protected override void OnAttached()
     {
-        SceneObject.HasRectTransform = true;
-        _epoch++;
+        SceneObject.Box ??= this;
         if (Transform.ChildCount > 0)
         {
-            _structureVersion++;
+            MarkStructureChanged();
         }
     }
 
     protected override void OnDestroy()
     {
-        SceneObject.HasRectTransform = false;
-        _epoch++;
+        if (SceneObject.Box == this)
+        {
+            SceneObject.Box = null;
+        }
+
         if (!SceneObject.Dying && Transform.ChildCount > 0)
         {
-            _structureVersion++;
+            MarkStructureChanged();
         }
     }
 
@@ -215,9 +217,34 @@ public sealed class RectTransform : Component
         {
             field = value;
             _dirty = true;
-            _epoch++;
+            InvalidateSubtree(Transform);
         }
     }
+
+    /// <summary>The boxes of this object and of everything below it work their places out again when next read.
+    /// A box found invalid already has invalid boxes below it (reading one validates the boxes above it first), so
+    /// the walk stops there.</summary>
+    private static void InvalidateSubtree(Transform transform)
+    {
+        if (transform.SceneObject.Box is { } box)
+        {
+            if (box._validEpoch == 0)
+            {
+                return;
+            }
+
+            box._validEpoch = 0;
+        }
+
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            InvalidateSubtree(transform.GetChild(i));
+        }
+    }
+
+    /// <summary>The object moved, turned or scaled, or has a new parent: its box works its place out again when next
+    /// read. The transform tells every object below it too.</summary>
+    internal void InvalidateOwn() => _validEpoch = 0;
 
     private void Validate()
     {
@@ -310,10 +337,10 @@ public sealed class RectTransform : Component
     internal static void MarkStructureChanged()
     {
         _structureVersion++;
-        _epoch++;
+        MarkAllMoved();
     }
 
-    /// <summary>Something a box's place depends on changed outside the boxes: every box works its place out again
-    /// when next read.</summary>
-    internal static void MarkMoved() => _epoch++;
+    /// <summary>Something every box's place depends on changed (the host, and with it the screen): every box works
+    /// its place out again when next read.</summary>
+    internal static void MarkAllMoved() => _epoch = _epoch == int.MaxValue ? 1 : _epoch + 1;
 }
