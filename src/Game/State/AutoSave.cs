@@ -7,7 +7,7 @@ namespace FieldClinic.Game.State;
 /// Saves the game every <see cref="Interval"/> seconds of real time while the clinic's scene runs, besides the saves
 /// on focus loss, pause and quit, so a crash or a power cut loses at most half a minute. The player can turn it off
 /// in the settings ("autosave" in the preferences, on when absent); the switch is read at every tick. The time
-/// stamp of the offline reward keeps its own minute.
+/// stamp of the offline reward keeps its own minute. The files are written on worker threads, off the frame.
 /// </summary>
 public sealed class AutoSave : Component
 {
@@ -27,7 +27,7 @@ public sealed class AutoSave : Component
             yield return Wait;
             if (IsOn)
             {
-                GameInfo.WriteSave();
+                _ = GameInfo.WriteSaveInBackground();
             }
         }
     }

@@ -61,6 +61,28 @@ public static partial class GameInfo
         }
     }
 
+    /// <summary>
+    /// The autosave's write: <see cref="WriteSave"/> with the files written on worker threads. The state is copied on
+    /// this frame; the save file's check, write and flush to disk, and the preferences' write, wait for the disk off
+    /// the frame (a flush to a slow disk took a frame's time or more every half minute of play). A save that cannot be
+    /// written is logged as an error and the game goes on; the task ends when the save file is written or failed.
+    /// </summary>
+    public static Task WriteSaveInBackground()
+    {
+        Prefs.SetInt(PrefKeys.HumansHealed, HumansHealed.Value);
+        Task<bool> write = SaveLoad.SaveInBackground(FileName, GetGameInfoDTO);
+        Prefs.SaveInBackground();
+        return NoteSavedWhenWritten(write);
+    }
+
+    private static async Task NoteSavedWhenWritten(Task<bool> write)
+    {
+        if (await write)
+        {
+            LastSavedRealTime = Time.RealTime;
+        }
+    }
+
     /// <summary>The real clock (<see cref="Time.RealTime"/>) when the save file was last written, or null when this
     /// run has not written it yet; the settings show "Saved 12 s ago" from it.</summary>
     public static double? LastSavedRealTime { get; private set; }
@@ -119,6 +141,9 @@ public static partial class GameInfo
     {
         RemoveEvents();
         Rules.StopManagers();
+
+        // A save still on its way lands before the game's files may be moved or the data folder changed.
+        SaveLoad.WaitForBackgroundSave();
     }
 
     /// <summary>

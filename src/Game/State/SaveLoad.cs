@@ -33,6 +33,11 @@ public static class SaveLoad
     private const int RootId = 1;
     private const int LibraryId = 2;
 
+    // One file operation on the save at a time; the newest save asked for in the background waits in _queued.
+    private static readonly object FileGate = new();
+    private static readonly object QueueGate = new();
+    private static PendingSave? _queued;
+
     /// <summary>The save file in the data folder.</summary>
     public static string GetPath(string fileName) => Path.Combine(DataFolder.Path, fileName);
 
@@ -50,8 +55,82 @@ public static class SaveLoad
     public static void Save(string fileName, GameInfoDTO data)
     {
         byte[] bytes = Serialize(data);
-        Directory.CreateDirectory(DataFolder.Path);
         string path = GetPath(fileName);
+        lock (FileGate)
+        {
+            // A save asked for in the background is older than this one: it lands first.
+            WriteQueuedLocked();
+            WriteFile(path, bytes);
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="Save"/>, but only the copy of the state is taken on this frame: the check of the current file,
+    /// the write, its flush to disk and the backup's rotation happen on a worker thread, so play does not wait for
+    /// the disk. Saves land in the order they were asked for; one still waiting when a newer one is asked for is
+    /// dropped for it. <see cref="Save"/> and <see cref="Load(string, GameInfoDTO)"/> (the quit, the focus loss, a
+    /// resume) put a waiting save on disk first. The task is true once the file is written, false when the write
+    /// failed (logged, the old save untouched) or a newer save took its place.
+    /// </summary>
+    public static Task<bool> SaveInBackground(string fileName, GameInfoDTO data)
+    {
+        var pending = new PendingSave(GetPath(fileName), Serialize(data));
+        PendingSave? dropped;
+        lock (QueueGate)
+        {
+            dropped = _queued;
+            _queued = pending;
+        }
+
+        dropped?.Done.TrySetResult(false);
+        _ = Task.Run(WriteQueued);
+        return pending.Done.Task;
+    }
+
+    /// <summary>Puts a save waiting in the background on disk now, or waits for the one being written.</summary>
+    public static void WaitForBackgroundSave() => WriteQueued();
+
+    private static void WriteQueued()
+    {
+        lock (FileGate)
+        {
+            WriteQueuedLocked();
+        }
+    }
+
+    private static void WriteQueuedLocked()
+    {
+        PendingSave? pending;
+        lock (QueueGate)
+        {
+            pending = _queued;
+            _queued = null;
+        }
+
+        if (pending == null)
+        {
+            return;
+        }
+
+        try
+        {
+            WriteFile(pending.Path, pending.Bytes);
+            pending.Done.TrySetResult(true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Save: could not write " + pending.Path + ": " + e.Message);
+            pending.Done.TrySetResult(false);
+        }
+        catch (Exception e)
+        {
+            pending.Done.TrySetException(e);
+        }
+    }
+
+    private static void WriteFile(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         bool keepBackup = true;
         if (File.Exists(path) && !TryRead(path, out _, out _, out string error))
         {
@@ -75,6 +154,7 @@ public static class SaveLoad
     /// defaults came back).</summary>
     public static GameInfoDTO Load(string fileName, GameInfoDTO defaultValues, out bool found)
     {
+        WaitForBackgroundSave();
         found = true;
         string path = GetPath(fileName);
         if (File.Exists(path))
@@ -311,4 +391,14 @@ public static class SaveLoad
     /// <paramref name="keepBackup"/>, an existing file becomes the backup.</summary>
     private static void ReplaceFile(string path, byte[] bytes, bool keepBackup) =>
         AtomicFile.Write(path, bytes, keepBackup ? path + BackupSuffix : null);
+
+    /// <summary>A save asked for in the background: where, what, and who waits for it.</summary>
+    private sealed class PendingSave(string path, byte[] bytes)
+    {
+        public string Path { get; } = path;
+
+        public byte[] Bytes { get; } = bytes;
+
+        public TaskCompletionSource<bool> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
 }

@@ -63,6 +63,45 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public async Task A_save_in_the_background_lands_whole_and_in_order_and_a_load_or_a_save_on_the_frame_waits_for_it()
+    {
+        GameInfoDTO first = SaveStreams.Rich();
+        first.RP = 1;
+        GameInfoDTO second = SaveStreams.Rich();
+        second.RP = 2;
+        GameInfoDTO third = SaveStreams.Rich();
+        third.RP = 3;
+
+        Task<bool> written = SaveLoad.SaveInBackground(GameInfo.FileName, first);
+        Assert.Equal(1, SaveLoad.Load(GameInfo.FileName, GameInfo.Default).RP);
+        Assert.True(await written.WaitAsync(TimeSpan.FromSeconds(10)));
+
+        // The quit's save right after an autosave: the autosave lands first and becomes the backup.
+        Task<bool> autosave = SaveLoad.SaveInBackground(GameInfo.FileName, second);
+        SaveLoad.Save(GameInfo.FileName, third);
+        Assert.True(await autosave.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(SaveLoad.Serialize(third), File.ReadAllBytes(_sandbox.SavePath));
+        Assert.Equal(SaveLoad.Serialize(second), File.ReadAllBytes(BackupPath));
+        Assert.Empty(_sandbox.ErrorLines());
+    }
+
+    [Fact]
+    public async Task A_save_in_the_background_that_cannot_be_written_says_so_logs_it_and_leaves_the_old_save()
+    {
+        SaveLoad.Save(GameInfo.FileName, SaveStreams.Rich());
+        byte[] before = File.ReadAllBytes(_sandbox.SavePath);
+        Directory.CreateDirectory(_sandbox.SavePath + ".tmp");
+
+        Task<bool> written = SaveLoad.SaveInBackground(GameInfo.FileName, GameInfo.Default);
+        bool landed = await written.WaitAsync(TimeSpan.FromSeconds(10));
+        SaveLoad.WaitForBackgroundSave();
+
+        Assert.False(landed);
+        Assert.Equal(before, File.ReadAllBytes(_sandbox.SavePath));
+        Assert.Contains(_sandbox.ErrorLines(), line => line.Contains("Save: could not write", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_unreadable_save_is_moved_aside_untouched_and_the_backup_is_read_and_put_back()
     {
         GameInfoDTO older = SaveStreams.Rich();

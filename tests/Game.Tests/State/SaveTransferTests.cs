@@ -30,6 +30,8 @@ public sealed class SaveTransferTests
         GameInfo.RP.Value = 4321;
         scene.StepSeconds(3);
 
+        // The file is written on a worker thread; the frame only copied the state.
+        SaveLoad.WaitForBackgroundSave();
         Assert.Equal(saves, File.Exists(SavePath));
         if (saves)
         {
