@@ -93,9 +93,12 @@ public sealed class Transform
         {
             if (_dirty)
             {
-                Matrix3x2 local = Matrix3x2.CreateScale(_localScale)
-                    * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
-                    * Matrix3x2.CreateTranslation(_localPosition);
+                // Most objects never turn: their matrix is the scale and the position, without the sine and cosine.
+                Matrix3x2 local = _localRotation == 0f
+                    ? new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, _localPosition.X, _localPosition.Y)
+                    : Matrix3x2.CreateScale(_localScale)
+                        * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
+                        * Matrix3x2.CreateTranslation(_localPosition);
                 _localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
                 _dirty = false;
             }
