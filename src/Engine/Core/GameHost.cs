@@ -827,6 +827,7 @@ public sealed class GameHost : IDisposable
                 _componentDestroyQueue.RemoveAt(_componentDestroyQueue.Count - 1);
                 DestroyComponentNow(c);
                 c.SceneObject.Components.Remove(c);
+                c.SceneObject.ComponentsVersion++;
             }
 
             if (_destroyQueue.Count == 0)

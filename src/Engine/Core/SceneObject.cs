@@ -26,6 +26,14 @@ public sealed class SceneObject
     /// <summary>The object's UI box, whose place follows the object's transform, or null.</summary>
     internal UI.RectTransform? Box;
 
+    /// <summary>Counts components added and removed, so what is known of the object's components can be kept.</summary>
+    internal int ComponentsVersion;
+
+    /// <summary>The UI's note of the kinds of UI components the object has (see the UI system), and the
+    /// <see cref="ComponentsVersion"/> it was taken at.</summary>
+    internal int UiKinds;
+    internal int UiKindsSeen = -1;
+
     /// <summary>Makes an active object at the origin of the active scene.</summary>
     public SceneObject(string name = "Object")
         : this(name, true)
@@ -115,6 +123,7 @@ public sealed class SceneObject
 
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         Runtime.RegisterComponent(component);
         return component;
     }

@@ -475,6 +475,33 @@ public sealed class UISystem : EngineSystem
         return true;
     }
 
+    // The kinds of UI components an object has, noted once per change of its components: most objects of a
+    // canvas have no canvas, group or mask, and many no graphic, so their component lists need no look.
+    private const int KindsThatShape = 1;
+    private const int KindGraphic = 2;
+
+    private static int UiKindsOf(SceneObject obj)
+    {
+        if (obj.UiKindsSeen != obj.ComponentsVersion)
+        {
+            int kinds = 0;
+            for (int i = 0; i < obj.ComponentCount; i++)
+            {
+                kinds |= obj.GetComponentAt(i) switch
+                {
+                    Canvas or CanvasGroup or RectMask2D or Mask => KindsThatShape,
+                    Graphic => KindGraphic,
+                    _ => 0,
+                };
+            }
+
+            obj.UiKinds = kinds;
+            obj.UiKindsSeen = obj.ComponentsVersion;
+        }
+
+        return obj.UiKinds;
+    }
+
     private static Graphic? HitSubtree(Transform transform, Vector2 point, bool blocks, bool isCanvasRoot)
     {
         SceneObject obj = transform.SceneObject;
@@ -483,8 +510,9 @@ public sealed class UISystem : EngineSystem
             return null;
         }
 
+        int kinds = UiKindsOf(obj);
         bool clipsChildren = false;
-        for (int i = 0; i < obj.ComponentCount; i++)
+        for (int i = 0; (kinds & KindsThatShape) != 0 && i < obj.ComponentCount; i++)
         {
             Component c = obj.GetComponentAt(i);
             if (!c.IsActiveAndEnabled)
@@ -518,7 +546,7 @@ public sealed class UISystem : EngineSystem
             }
         }
 
-        if (!blocks)
+        if (!blocks || (kinds & KindGraphic) == 0)
         {
             return null;
         }
@@ -580,9 +608,10 @@ public sealed class UISystem : EngineSystem
             return;
         }
 
+        int kinds = UiKindsOf(obj);
         RectTransform? clip = null;
         bool drawOwnGraphic = true;
-        for (int i = 0; i < obj.ComponentCount; i++)
+        for (int i = 0; (kinds & KindsThatShape) != 0 && i < obj.ComponentCount; i++)
         {
             Component c = obj.GetComponentAt(i);
             if (!c.IsActiveAndEnabled)
@@ -607,7 +636,7 @@ public sealed class UISystem : EngineSystem
             }
         }
 
-        if (drawOwnGraphic && alpha > 0f)
+        if (drawOwnGraphic && alpha > 0f && (kinds & KindGraphic) != 0)
         {
             for (int i = 0; i < obj.ComponentCount; i++)
             {

@@ -96,6 +96,21 @@ public sealed class PointerOverUITests : IDisposable
         Assert.True(UIInput.IsScreenPointOverUI(new Vector2(150, 480)));
     }
 
+    [Fact]
+    public void A_graphic_given_to_a_box_after_a_look_is_hit_and_one_taken_away_is_not()
+    {
+        SceneObject box = UIFixture.Box(_ui.Root, "Late", 300, 700, 100, 100);
+        var inside = new Vector2(350, 750);
+        Assert.False(UIInput.IsScreenPointOverUI(inside));
+
+        Image image = box.AddComponent<Image>();
+        Assert.Same(image, UIInput.Raycast(inside));
+
+        Component.Destroy(image);
+        _ui.Host.Step();
+        Assert.False(UIInput.IsScreenPointOverUI(inside));
+    }
+
     [Theory]
     [InlineData(0f, 0f, true)] // the centre of the screen is on the panel
     [InlineData(0f, -1.5f, false)] // 144 px lower: below the panel
