@@ -76,7 +76,12 @@ public sealed class RenderSystem : EngineSystem
     // visibility.
     private void Pass(IGraphics graphics, bool draw)
     {
-        SortIfNeeded();
+        // Whether a renderer would be drawn does not depend on the order: only drawing sorts.
+        if (draw)
+        {
+            SortIfNeeded();
+        }
+
         var view = RenderView.For(Camera.Main, graphics);
         int shown = 0;
         int counted = 0;
