@@ -25,6 +25,10 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Counts changes of the list of children (one added, taken away or moved to another place), so caches of
+    /// the children can tell they are still right.</summary>
+    internal int ChildrenVersion { get; set; }
+
     /// <summary>Counts changes of this transform's world placement (its own or a parent's), so caches can tell it moved.</summary>
     internal int Version { get; private set; }
 
@@ -143,6 +147,7 @@ public sealed class Transform
         if (Parent != null)
         {
             Parent._children.Remove(this);
+            Parent.ChildrenVersion++;
         }
         else
         {
@@ -153,6 +158,7 @@ public sealed class Transform
         if (parent != null)
         {
             parent._children.Add(this);
+            parent.ChildrenVersion++;
             if (parent.SceneObject.Scene != SceneObject.Scene)
             {
                 SetSceneRecursive(parent.SceneObject.Scene);
@@ -191,6 +197,7 @@ public sealed class Transform
 
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Parent.ChildrenVersion++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -241,6 +248,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent._children.Add(this);
+        parent.ChildrenVersion++;
         _dirty = true;
     }
 
@@ -249,6 +257,7 @@ public sealed class Transform
         if (Parent != null)
         {
             Parent._children.Remove(this);
+            Parent.ChildrenVersion++;
             Parent = null;
         }
         else

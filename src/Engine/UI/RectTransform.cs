@@ -200,6 +200,13 @@ public sealed class RectTransform : Component
         {
             MarkStructureChanged();
         }
+
+        // A stack holding this box looks its children up again (an object destroyed whole leaves its parent's
+        // list of children, which the stack sees).
+        if (!SceneObject.Dying)
+        {
+            StackLayoutGroup.MarkComponentsChanged();
+        }
     }
 
     private Vector2 ParentScale

@@ -28,6 +28,7 @@ public abstract class StackLayoutGroup : LayoutGroup
     private RectTransform? _own;
     private int _entryCount = -1;
     private int _componentsSeen = -1;
+    private int _childrenSeen = -1;
     private int _preferredPass = -1;
     private Vector2 _preferred;
     private Vector2 _ownSizeSeen = new(float.NaN, float.NaN);
@@ -279,6 +280,12 @@ public abstract class StackLayoutGroup : LayoutGroup
     private void Refresh()
     {
         Transform transform = Transform;
+        if (_childrenSeen == transform.ChildrenVersion && _componentsSeen == _componentsVersion)
+        {
+            // Same children, no box, element or stack made or destroyed since.
+            return;
+        }
+
         int children = transform.ChildCount;
         bool same = children == _entryCount && _componentsSeen == _componentsVersion;
         for (int i = 0; same && i < children; i++)
@@ -288,6 +295,7 @@ public abstract class StackLayoutGroup : LayoutGroup
 
         if (same)
         {
+            _childrenSeen = transform.ChildrenVersion;
             return;
         }
 
@@ -308,6 +316,7 @@ public abstract class StackLayoutGroup : LayoutGroup
 
         _entryCount = children;
         _componentsSeen = _componentsVersion;
+        _childrenSeen = transform.ChildrenVersion;
         _settingsChanged = true;
     }
 

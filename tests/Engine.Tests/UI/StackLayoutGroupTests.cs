@@ -148,6 +148,19 @@ public sealed class StackLayoutGroupTests : IDisposable
         _ui.Host.Step();
         Assert.Equal(40f, Rect(a).X);
         Assert.Equal(200f, Rect(b).X);
+
+        // Moved to the end, then destroyed: each time the others close up.
+        c.Transform.SetAsLastSibling();
+        _ui.Host.Step();
+        Assert.Equal((0f, 220f), (Rect(a).X, Rect(c).X));
+        a.Destroy();
+        _ui.Host.Step(2);
+        Assert.Equal((0f, 60f), (Rect(b).X, Rect(c).X));
+
+        // A child's box destroyed while the child stays: the stack gives it a new one and places it.
+        Component.Destroy(c.GetComponent<RectTransform>()!);
+        _ui.Host.Step(2);
+        Assert.Equal(60f, Rect(c).X);
     }
 
     private static void UiRow(SceneObject obj) => obj.AddComponent<HorizontalLayoutGroup>().Spacing = 10;
