@@ -38,8 +38,7 @@ public sealed partial class UIManager
     private void UpdateRP(double rp)
     {
         _rpText.Show(txtRP, rp);
-        RefreshHirePrice();
-        RefreshShopCues();
+        RefreshShopCues(); // the hire price with it
     }
 
     private void UpdateHP(double hp) => _hpText.Show(txtHP, hp);
