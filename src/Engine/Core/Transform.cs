@@ -4,7 +4,8 @@ namespace FieldClinic.Engine.Core;
 
 /// <summary>
 /// Position, rotation (degrees, counter-clockwise) and scale of a scene object, relative to its parent.
-/// World space has y up. World values are derived and cached; setting a local value marks the subtree dirty.
+/// World space has y up. World values are derived and cached; setting a local value marks the subtree dirty (setting
+/// the value it already has changes nothing).
 /// </summary>
 public sealed class Transform
 {
@@ -37,6 +38,11 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            if (_localPosition == value)
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -48,6 +54,11 @@ public sealed class Transform
         get => _localRotation;
         set
         {
+            if (_localRotation == value)
+            {
+                return;
+            }
+
             _localRotation = value;
             MarkDirty();
         }
@@ -58,6 +69,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (_localScale == value)
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }

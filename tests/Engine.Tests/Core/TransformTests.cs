@@ -30,6 +30,27 @@ public class TransformTests
         Near(new Vector2(0, 1), child.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void Setting_what_a_transform_already_has_moves_nothing_and_a_new_value_moves_the_whole_subtree()
+    {
+        using GameHost host = TestHost.Create();
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent);
+        parent.Transform.LocalPosition = new Vector2(1, 2);
+        parent.Transform.LocalRotation = 30f;
+        int parentVersion = parent.Transform.Version;
+        int childVersion = child.Transform.Version;
+
+        parent.Transform.LocalPosition = new Vector2(1, 2);
+        parent.Transform.LocalRotation = 30f;
+        parent.Transform.LocalScale = Vector2.One;
+        Assert.Equal((parentVersion, childVersion), (parent.Transform.Version, child.Transform.Version));
+
+        parent.Transform.LocalScale = new Vector2(2, 2);
+        Assert.True(parent.Transform.Version > parentVersion && child.Transform.Version > childVersion);
+        Near(new Vector2(1, 2), child.Transform.Position);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
