@@ -62,6 +62,7 @@ public sealed class GameHost : IDisposable
     private volatile bool _quitStarted;
     private bool _started;
     private bool _shutDown;
+    private readonly Dictionary<Type, List<Component>> _componentsByType = new();
     private RectF _canvasRect;
     private bool _canvasRectKnown;
     private int _creationCounter;
@@ -384,6 +385,10 @@ public sealed class GameHost : IDisposable
     {
         c.CreationIndex = _creationCounter++;
         _pendingComponents.Add(c);
+        if (_componentsByType.Count > 0 && _componentsByType.TryGetValue(c.GetType(), out List<Component>? ofType))
+        {
+            ofType.Add(c);
+        }
         SceneObject owner = c.SceneObject;
         if (owner.ActiveInHierarchy)
         {
@@ -542,6 +547,19 @@ public sealed class GameHost : IDisposable
 
     internal T? FindComponent<T>() where T : class
     {
+        if (OfSealedType<T>() is { } ofType)
+        {
+            for (int i = 0; i < ofType.Count; i++)
+            {
+                if (ofType[i].IsActiveAndEnabled)
+                {
+                    return (T)(object)ofType[i];
+                }
+            }
+
+            return null;
+        }
+
         for (int i = 0; i < _allComponents.Count; i++)
         {
             if (_allComponents[i] is T match && _allComponents[i].IsActiveAndEnabled)
@@ -563,6 +581,19 @@ public sealed class GameHost : IDisposable
 
     internal void FindComponents<T>(List<T> results) where T : class
     {
+        if (OfSealedType<T>() is { } ofType)
+        {
+            for (int i = 0; i < ofType.Count; i++)
+            {
+                if (ofType[i].IsActiveAndEnabled)
+                {
+                    results.Add((T)(object)ofType[i]);
+                }
+            }
+
+            return;
+        }
+
         for (int i = 0; i < _allComponents.Count; i++)
         {
             if (_allComponents[i] is T match && _allComponents[i].IsActiveAndEnabled)
@@ -578,6 +609,43 @@ public sealed class GameHost : IDisposable
                 results.Add(match);
             }
         }
+    }
+
+    // A search for a sealed component type looks only at the components of that type, kept from its first search on
+    // in the order they were made: the order in which the whole list (the merged components, then those waiting to
+    // merge) has them.
+    private List<Component>? OfSealedType<T>()
+    {
+        if (!SealedComponent<T>.Is)
+        {
+            return null;
+        }
+
+        if (!_componentsByType.TryGetValue(typeof(T), out List<Component>? ofType))
+        {
+            ofType = new List<Component>();
+            AddOfType(_allComponents, typeof(T), ofType);
+            AddOfType(_pendingComponents, typeof(T), ofType);
+            _componentsByType.Add(typeof(T), ofType);
+        }
+
+        return ofType;
+    }
+
+    private static void AddOfType(List<Component> from, Type type, List<Component> into)
+    {
+        for (int i = 0; i < from.Count; i++)
+        {
+            if (!from[i].Destroyed && from[i].GetType() == type)
+            {
+                into.Add(from[i]);
+            }
+        }
+    }
+
+    private static class SealedComponent<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed && typeof(Component).IsAssignableFrom(typeof(T));
     }
 
     // ---- the frame's phases ----
@@ -929,6 +997,10 @@ public sealed class GameHost : IDisposable
         _lateList.RemoveAll(static c => c.Destroyed);
         _startQueue.RemoveAll(static c => c.Destroyed);
         _pendingComponents.RemoveAll(static c => c.Destroyed);
+        foreach (List<Component> ofType in _componentsByType.Values)
+        {
+            ofType.RemoveAll(static c => c.Destroyed);
+        }
     }
 
     private void SweepObjects()

@@ -230,6 +230,52 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_search_of_the_whole_scene_finds_the_active_components_in_the_order_they_were_made()
+    {
+        using GameHost host = TestHost.Create();
+        var made = new List<Marker>();
+        for (int i = 0; i < 6; i++)
+        {
+            made.Add(new SceneObject("m" + i).AddComponent<Marker>());
+        }
+
+        host.Step();
+        made.Add(new SceneObject("made this frame").AddComponent<Marker>());
+        made[0].SceneObject.SetActive(false);
+        made[2].Enabled = false;
+        Component.Destroy(made[3]);
+        host.Step();
+        var late = new SceneObject("waiting to merge").AddComponent<Marker>();
+
+        var found = new List<Marker>();
+        SceneObject.FindObjectsOfType(found);
+        Assert.Equal([made[1], made[4], made[5], made[6], late], found);
+        Assert.Same(made[1], SceneObject.FindObjectOfType<Marker>());
+
+        // A search by a type the components only derive from looks at them all, in the same order.
+        var asComponents = new List<Component>();
+        SceneObject.FindObjectsOfType(asComponents);
+        Assert.Equal(found, asComponents.OfType<Marker>());
+        Assert.Null(SceneObject.FindObjectOfType<Unused>());
+
+        // Made and destroyed after the first search, the answer keeps up.
+        var newer = new SceneObject("newer").AddComponent<Marker>();
+        made[1].SceneObject.Destroy();
+        host.Step();
+        found.Clear();
+        SceneObject.FindObjectsOfType(found);
+        Assert.Equal([made[4], made[5], made[6], late, newer], found);
+    }
+
+    private sealed class Marker : Component
+    {
+    }
+
+    private sealed class Unused : Component
+    {
+    }
+
+    [Fact]
     public void Template_configures_components_before_they_wake()
     {
         using GameHost host = TestHost.Create();
