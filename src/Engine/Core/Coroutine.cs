@@ -21,8 +21,16 @@ public sealed class Coroutine
     /// <summary>True until the routine ends, is stopped, or throws.</summary>
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>Counts the routines that ended or were stopped, so the scheduler can tell a pass changed nothing.</summary>
+    internal static int Endings { get; private set; }
+
     internal void Stop()
     {
+        if (IsRunning)
+        {
+            Endings++;
+        }
+
         IsRunning = false;
         Stack.Clear();
         Awaited = null;

@@ -6,6 +6,7 @@ namespace FieldClinic.Engine.Core;
 internal sealed class CoroutineScheduler
 {
     private readonly List<Coroutine> _running = new(64);
+    private int _endingsCompacted = -1;
 
     public int Count => _running.Count;
 
@@ -51,6 +52,7 @@ internal sealed class CoroutineScheduler
     public void ResumeFrame()
     {
         int count = _running.Count;
+        int endings = Coroutine.Endings;
         for (int i = 0; i < count; i++)
         {
             Coroutine c = _running[i];
@@ -60,7 +62,13 @@ internal sealed class CoroutineScheduler
             }
         }
 
-        // A routine waiting for one that ended later in this pass goes on in the same frame.
+        // A routine waiting for one that ended later in this pass goes on in the same frame (with none ended, the
+        // first pass saw every wait as it stands).
+        if (Coroutine.Endings == endings)
+        {
+            return;
+        }
+
         for (int i = 0; i < count; i++)
         {
             Coroutine c = _running[i];
@@ -86,7 +94,16 @@ internal sealed class CoroutineScheduler
     }
 
     /// <summary>Drops finished coroutines; called at the frame's apply point.</summary>
-    public void Compact() => _running.RemoveAll(static c => !c.IsRunning);
+    public void Compact()
+    {
+        if (_endingsCompacted == Coroutine.Endings)
+        {
+            return;
+        }
+
+        _endingsCompacted = Coroutine.Endings;
+        _running.RemoveAll(static c => !c.IsRunning);
+    }
 
     public void Clear()
     {

@@ -991,15 +991,15 @@ public sealed class GameHost : IDisposable
         }
 
         _destroyedComponents = 0;
-        _allComponents.RemoveAll(static c => c.Destroyed);
-        _fixedList.RemoveAll(static c => c.Destroyed);
-        _updateList.RemoveAll(static c => c.Destroyed);
-        _lateList.RemoveAll(static c => c.Destroyed);
-        _startQueue.RemoveAll(static c => c.Destroyed);
-        _pendingComponents.RemoveAll(static c => c.Destroyed);
+        RemoveDestroyed(_allComponents);
+        RemoveDestroyed(_fixedList);
+        RemoveDestroyed(_updateList);
+        RemoveDestroyed(_lateList);
+        RemoveDestroyed(_startQueue);
+        RemoveDestroyed(_pendingComponents);
         foreach (List<Component> ofType in _componentsByType.Values)
         {
-            ofType.RemoveAll(static c => c.Destroyed);
+            RemoveDestroyed(ofType);
         }
     }
 
@@ -1008,8 +1008,34 @@ public sealed class GameHost : IDisposable
         if (_destroyedObjects > 0)
         {
             _destroyedObjects = 0;
-            _objects.RemoveAll(static o => o.Destroyed);
+            int kept = 0;
+            for (int i = 0; i < _objects.Count; i++)
+            {
+                SceneObject o = _objects[i];
+                if (!o.Destroyed)
+                {
+                    _objects[kept++] = o;
+                }
+            }
+
+            _objects.RemoveRange(kept, _objects.Count - kept);
         }
+    }
+
+    // The sweep in one pass over the list, with no delegate call per component (the lists run to thousands).
+    private static void RemoveDestroyed(List<Component> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (!c.Destroyed)
+            {
+                list[kept++] = c;
+            }
+        }
+
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private static void CollectSubtree(SceneObject root, List<SceneObject> into)

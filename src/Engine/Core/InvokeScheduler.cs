@@ -6,6 +6,10 @@ internal sealed class InvokeScheduler
     private readonly List<Entry> _entries = new(32);
     private readonly Stack<Entry> _free = new(32);
 
+    // Counts the entries cancelled (once each), so a compaction with nothing to drop is skipped.
+    private static int _cancellations;
+    private int _cancellationsCompacted = -1;
+
     public void Schedule(Component owner, string name, Action<Component> call, float delay, float rate)
     {
         Entry entry = _free.Count > 0 ? _free.Pop() : new Entry();
@@ -85,6 +89,12 @@ internal sealed class InvokeScheduler
     /// <summary>Drops the calls that ran or were cancelled; their entries are reused (references cleared).</summary>
     public void Compact()
     {
+        if (_cancellationsCompacted == _cancellations)
+        {
+            return;
+        }
+
+        _cancellationsCompacted = _cancellations;
         int kept = 0;
         for (int i = 0; i < _entries.Count; i++)
         {
@@ -117,6 +127,8 @@ internal sealed class InvokeScheduler
 
     private sealed class Entry
     {
+        private bool _cancelled;
+
         public Component? Owner { get; private set; }
 
         public string? Name { get; private set; }
@@ -127,7 +139,19 @@ internal sealed class InvokeScheduler
 
         public float Rate { get; private set; }
 
-        public bool Cancelled { get; set; }
+        public bool Cancelled
+        {
+            get => _cancelled;
+            set
+            {
+                if (value && !_cancelled)
+                {
+                    _cancellations++;
+                }
+
+                _cancelled = value;
+            }
+        }
 
         public void Set(Component owner, string name, Action<Component> call, double due, float rate)
         {
