@@ -1008,21 +1008,11 @@ public sealed class GameHost : IDisposable
         if (_destroyedObjects > 0)
         {
             _destroyedObjects = 0;
-            int kept = 0;
-            for (int i = 0; i < _objects.Count; i++)
-            {
-                SceneObject o = _objects[i];
-                if (!o.Destroyed)
-                {
-                    _objects[kept++] = o;
-                }
-            }
-
-            _objects.RemoveRange(kept, _objects.Count - kept);
+            _objects.RemoveAll(static o => o.Destroyed);
         }
     }
 
-    // The sweep in one pass over the list, with no delegate call per component (the lists run to thousands).
+    // The sweep in one pass over the list, with no delegate call per component (six lists of thousands each).
     private static void RemoveDestroyed(List<Component> list)
     {
         int kept = 0;
