@@ -20,11 +20,17 @@ public static class MainGameRun
 
     /// <summary>Runs the game scene on <paramref name="data"/> for <paramref name="frames"/> frames with the input
     /// lines given, and returns the state dump it wrote.</summary>
-    public static JsonElement Run(TempFolder data, int frames, params string[] input)
+    public static JsonElement Run(TempFolder data, int frames, params string[] input) =>
+        RunScene(data, "MainGame", 5, frames, input);
+
+    /// <summary>Runs <paramref name="scene"/> headless on <paramref name="data"/> with the random seed given, for
+    /// <paramref name="frames"/> frames with the input lines given, and returns the state dump it wrote.</summary>
+    public static JsonElement RunScene(TempFolder data, string scene, int seed, int frames, params string[] input)
     {
         var args = new List<string>
         {
-            "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--scene", "MainGame", "--seed", "5",
+            "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--scene", scene,
+            "--seed", seed.ToString(CultureInfo.InvariantCulture),
             "--data-dir", data.Path, "--time-url", "http://127.0.0.1:9/", "--state-out", data.File("state.json"),
         };
         if (input.Length > 0)

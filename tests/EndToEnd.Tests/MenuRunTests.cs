@@ -7,24 +7,8 @@ namespace EndToEnd.Tests;
 /// tutorial skipped, the clinic reached; then a second start that offers Continue with the name kept.</summary>
 public sealed class MenuRunTests
 {
-    private static JsonElement Run(TempFolder data, string scene, int frames, params string[] input)
-    {
-        var args = new List<string>
-        {
-            "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--scene", scene, "--seed", "7",
-            "--data-dir", data.Path, "--time-url", "http://127.0.0.1:9/", "--state-out", data.File("state.json"),
-        };
-        if (input.Length > 0)
-        {
-            File.WriteAllLines(data.File("input.txt"), input);
-            args.Add("--input");
-            args.Add(data.File("input.txt"));
-        }
-
-        GameRun run = GameProcess.Run(args, data.Path);
-        Assert.True(run.ExitCode == 0, run.Transcript);
-        return JsonDocument.Parse(File.ReadAllBytes(data.File("state.json"))).RootElement.Clone();
-    }
+    private static JsonElement Run(TempFolder data, string scene, int frames, params string[] input) =>
+        MainGameRun.RunScene(data, scene, 7, frames, input);
 
     private static JsonElement[] Objects(JsonElement root) => root.GetProperty("objects").EnumerateArray().ToArray();
 

@@ -10,6 +10,23 @@ public static class DialogManager
     /// buttons stay until they are popped.</summary>
     public static readonly Stack<Dialog> Dialogs = new();
 
+    /// <summary>The most recent dialog still open (shown, not closing, not gone with its scene), or null.</summary>
+    public static Dialog? TopOpen
+    {
+        get
+        {
+            foreach (Dialog dialog in Dialogs)
+            {
+                if (dialog.IsOpen)
+                {
+                    return dialog;
+                }
+            }
+
+            return null;
+        }
+    }
+
     /// <summary>Shows <paramref name="dialog"/> on top of the others.</summary>
     public static void ShowDialog(Dialog dialog)
     {

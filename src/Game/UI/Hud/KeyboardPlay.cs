@@ -104,7 +104,7 @@ public sealed class KeyboardPlay : Component, IBackHandler
             return true;
         }
 
-        Dialog? top = TopOpenDialog();
+        Dialog? top = DialogManager.TopOpen;
         if (top == null)
         {
             return false;
@@ -222,19 +222,7 @@ public sealed class KeyboardPlay : Component, IBackHandler
     private static bool IsChoosable(Human? human) =>
         human != null && !human.IsDestroyed && human.SceneObject.ActiveInHierarchy && human.isHoldable && !human.isInIDP;
 
-    private static bool AnyDialogOpen() => TopOpenDialog() != null;
+    private static bool AnyDialogOpen() => DialogManager.TopOpen != null;
 
     /// <summary>The most recent dialog still open (the stack's top first).</summary>
-    private static Dialog? TopOpenDialog()
-    {
-        foreach (Dialog dialog in DialogManager.Dialogs)
-        {
-            if (dialog.Shown && !dialog.Destroyed && !dialog.Closing)
-            {
-                return dialog;
-            }
-        }
-
-        return null;
-    }
 }

@@ -240,7 +240,7 @@ public sealed class MenuGameManager : Component
 
     private void OnBack()
     {
-        if (TopDialog() is { } dialog)
+        if (DialogManager.TopOpen is { } dialog)
         {
             dialog.Close();
         }
@@ -257,18 +257,6 @@ public sealed class MenuGameManager : Component
         }
     }
 
-    private static Dialog? TopDialog()
-    {
-        foreach (Dialog dialog in DialogManager.Dialogs)
-        {
-            if (dialog.Shown && !dialog.Destroyed && !dialog.Closing)
-            {
-                return dialog;
-            }
-        }
-
-        return null;
-    }
 
     /// <summary>Enter ends the edit and starts the game; Escape ends it too, and must not also open the quit
     /// panel.</summary>
@@ -278,7 +266,7 @@ public sealed class MenuGameManager : Component
         {
             _editEndedByEscapeFrame = Time.FrameCount;
         }
-        else if (Input.GetKeyDown(Key.Enter) && quitPanel is not { ActiveSelf: true } && TopDialog() == null)
+        else if (Input.GetKeyDown(Key.Enter) && quitPanel is not { ActiveSelf: true } && DialogManager.TopOpen == null)
         {
             OnClickNewGame();
         }
