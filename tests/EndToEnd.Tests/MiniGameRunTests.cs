@@ -27,6 +27,7 @@ public sealed partial class MiniGameRunTests
         // 3 m a second from the start), so the real run can press the end panel's back once it shows.
         int seed = 0;
         int distance = 0;
+        string probeTranscript = string.Empty;
         for (int candidate = 1; candidate <= 40 && seed == 0; candidate++)
         {
             using TempFolder probe = PreparedSave();
@@ -37,6 +38,7 @@ public sealed partial class MiniGameRunTests
             {
                 seed = candidate;
                 distance = int.Parse(probeCrash.Groups[1].Value, CultureInfo.InvariantCulture);
+                probeTranscript = first.Transcript;
             }
         }
 
@@ -46,7 +48,13 @@ public sealed partial class MiniGameRunTests
         GameRun run = Play(data, back + 150, seed, [back + " down " + EndPanelBack, back + 2 + " up"]);
         Match crash = CrashLine().Match(run.Output);
         Assert.True(crash.Success, run.Transcript);
-        Assert.Equal(distance, int.Parse(crash.Groups[1].Value, CultureInfo.InvariantCulture));
+        // The same seed and the same presses up to the crash play the same run; when they do not, both logs show
+        // where the two runs parted.
+        int crashed = int.Parse(crash.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(
+            crashed == distance,
+            "seed " + seed + ": the probe crashed at " + distance + " m, this run at " + crashed + " m\n--- probe ---\n"
+            + probeTranscript + "\n--- this run ---\n" + run.Transcript);
         int rp = int.Parse(crash.Groups[2].Value, CultureInfo.InvariantCulture);
         int hp = int.Parse(crash.Groups[3].Value, CultureInfo.InvariantCulture);
         Assert.True(rp + hp > 0, crash.Value);
