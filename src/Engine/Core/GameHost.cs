@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using FieldClinic.Engine.Audio;
 using FieldClinic.Engine.Backends;
 using FieldClinic.Engine.Input;
@@ -1012,20 +1013,30 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    // The sweep in one pass over the list, with no delegate call per component (six lists of thousands each).
+    // The sweep in one pass over the list, with no delegate call per component (six lists of thousands each): the
+    // run before the first destroyed one stays where it is, and the rest moves down over a span (no store checks).
     private static void RemoveDestroyed(List<Component> list)
     {
+        Span<Component> items = CollectionsMarshal.AsSpan(list);
         int kept = 0;
-        for (int i = 0; i < list.Count; i++)
+        while (kept < items.Length && !items[kept].Destroyed)
         {
-            Component c = list[i];
+            kept++;
+        }
+
+        for (int i = kept + 1; i < items.Length; i++)
+        {
+            Component c = items[i];
             if (!c.Destroyed)
             {
-                list[kept++] = c;
+                items[kept++] = c;
             }
         }
 
-        list.RemoveRange(kept, list.Count - kept);
+        if (kept < items.Length)
+        {
+            list.RemoveRange(kept, items.Length - kept);
+        }
     }
 
     private static void CollectSubtree(SceneObject root, List<SceneObject> into)

@@ -29,6 +29,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     private readonly List<Rigidbody2D> _bodies = new(64);
     private readonly List<Collider2D> _colliders = new(128);
     private readonly List<TargetJoint2D> _joints = new(8);
+    private readonly List<Rigidbody2D> _resting = new(16);
     private readonly List<Collider2D> _colliderScratch = new(16);
     private readonly int[] _collidesWith = new int[32];
     private Vector2 _gravity = DefaultGravity;
@@ -143,7 +144,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         SyncTransforms();
         PrepareBodies(deltaTime);
+        SetRestingAside();
         World.Step(deltaTime);
+        WakeResting();
         WriteBack();
         DetectPairs();
         DispatchPairs();
@@ -328,18 +331,63 @@ public sealed partial class PhysicsSystem : EngineSystem
                 rb.RotatePending = false;
             }
 
+            bool pulled = false;
             if (!moving && body.BodyType == BodyType.Dynamic && rb.GravityScale != 0f && body.Awake)
             {
                 AVector2 force = gravity * (body.Mass * rb.GravityScale);
                 AVector2 centre = body.WorldCenter;
                 body.ApplyForce(ref force, ref centre);
+                pulled = force != AVector2.Zero;
             }
+
+            if (rb.Teleported && !moving && !pulled && !rb.Pushed && body.BodyType == BodyType.Dynamic && body.Awake)
+            {
+                _resting.Add(rb);
+            }
+
+            rb.Teleported = false;
+            rb.Pushed = false;
         }
 
         for (int i = 0; i < _joints.Count; i++)
         {
             _joints[i].Ensure();
         }
+    }
+
+    /// <summary>
+    /// A body that code put somewhere since the last step (a walker set to its next point every frame) and that
+    /// has nothing to do in this one — no velocity, no force, no contact, no joint — sits the step out asleep and
+    /// wakes again right after it: the step would have left it where it is, and the world skips it rather than
+    /// solve an island of one for nothing (most of a step's cost in a yard of walkers).
+    /// </summary>
+    private void SetRestingAside()
+    {
+        for (int i = _resting.Count - 1; i >= 0; i--)
+        {
+            Body body = _resting[i].Body!;
+            if (body.LinearVelocity != AVector2.Zero || body.AngularVelocity != 0f || body.ContactList != null
+                || body.JointList != null)
+            {
+                _resting.RemoveAt(i);
+                continue;
+            }
+
+            body.Awake = false;
+        }
+    }
+
+    private void WakeResting()
+    {
+        for (int i = 0; i < _resting.Count; i++)
+        {
+            if (_resting[i].Body is { Enabled: true } body)
+            {
+                body.Awake = true;
+            }
+        }
+
+        _resting.Clear();
     }
 
     private void WriteBack()

@@ -42,6 +42,10 @@ public sealed class Rigidbody2D : Component
     internal AVector2 SavedVelocity;
     internal float SavedAngularVelocity;
 
+    // Put somewhere by code, or pushed by a force, since the last step.
+    internal bool Teleported;
+    internal bool Pushed;
+
     /// <summary>Dynamic (the default), kinematic or static.</summary>
     public RigidbodyType2D BodyType
     {
@@ -266,6 +270,7 @@ public sealed class Rigidbody2D : Component
             return;
         }
 
+        Pushed = true;
         AVector2 f = force.ToAether();
         if (mode == ForceMode2D.Impulse)
         {
@@ -287,6 +292,7 @@ public sealed class Rigidbody2D : Component
             return;
         }
 
+        Pushed = true;
         if (mode == ForceMode2D.Impulse)
         {
             body.ApplyAngularImpulse(torque);
@@ -388,6 +394,7 @@ public sealed class Rigidbody2D : Component
         if (_bodyType != RigidbodyType2D.Static)
         {
             body.Awake = true;
+            Teleported = true;
         }
 
         LastPosition = p;

@@ -32,7 +32,8 @@ public sealed class PointerEventData
     /// <summary>The topmost raycast-target graphic under the finger when the press began, or null.</summary>
     public Graphic? PressedGraphic { get; internal set; }
 
-    /// <summary>The topmost raycast-target graphic under the finger this frame, or null.</summary>
+    /// <summary>The topmost raycast-target graphic under the finger this frame, or null. In runs that skip drawing,
+    /// looked up only on the frames a press begins or ends (in between it lights nothing that is seen).</summary>
     public Graphic? HoveredGraphic { get; internal set; }
 
     internal Component? DownHandler;

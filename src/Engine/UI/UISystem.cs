@@ -133,7 +133,11 @@ public sealed class UISystem : EngineSystem
             PointerEventData pointer = _pointers[touch.FingerId];
             pointer.Position = touch.Position;
             pointer.Delta = touch.DeltaPosition;
-            Graphic? hit = Raycast(touch.Position);
+
+            // Between its press and its release a finger only lights up what it is over, which only a drawn frame
+            // shows: frames that are not drawn look under it at the press and the release alone.
+            bool looks = touch.Phase is TouchPhase.Began or TouchPhase.Ended || !Host.SkipDrawing;
+            Graphic? hit = looks ? Raycast(touch.Position) : null;
             pointer.HoveredGraphic = hit;
             mouseSeen |= touch.FingerId == 0;
             switch (touch.Phase)
@@ -158,7 +162,7 @@ public sealed class UISystem : EngineSystem
                     break;
             }
 
-            if (touch.Phase != TouchPhase.Ended)
+            if (touch.Phase != TouchPhase.Ended && looks)
             {
                 MarkInside(hit);
             }

@@ -59,6 +59,91 @@ public class BodyTests
         Assert.Equal(1f, ball.Transform.Position.Y, 3);
     }
 
+    /// <summary>A walker is put at its next point every frame; the step after each put leaves a still body where it
+    /// is, and does for one with anything to do (a velocity, a force, gravity, a wall it overlaps, a joint) what it
+    /// does for any body.</summary>
+    [Theory]
+    [InlineData("still")]
+    [InlineData("still, moved by its transform")]
+    [InlineData("velocity")]
+    [InlineData("force")]
+    [InlineData("gravity")]
+    [InlineData("overlapping a wall")]
+    [InlineData("on a joint")]
+    public void A_body_put_somewhere_every_step_is_stepped_from_there_like_any_body(string situation)
+    {
+        using GameHost host = TestHost.Create();
+        Physics2D.Gravity = situation == "gravity" ? new Vector2(0f, -10f) : Vector2.Zero;
+        SceneObject walker = PhysicsFixture.Box("walker", Vector2.Zero, body: RigidbodyType2D.Dynamic);
+        Rigidbody2D rb = walker.Body();
+        if (situation == "overlapping a wall")
+        {
+            PhysicsFixture.Box("wall", new Vector2(0.7f, 0f), body: RigidbodyType2D.Static);
+        }
+
+        if (situation == "on a joint")
+        {
+            walker.AddComponent<TargetJoint2D>().Target = new Vector2(0f, 5f);
+        }
+
+        host.Steps(3);
+        var put = new Vector2(0f, 0f);
+        for (int step = 0; step < 40; step++)
+        {
+            put = new Vector2(-0.001f * step, 0f);
+            if (situation == "still, moved by its transform")
+            {
+                walker.Transform.Position = put;
+            }
+            else
+            {
+                rb.Position = put;
+            }
+
+            switch (situation)
+            {
+                case "velocity":
+                    rb.Velocity = new Vector2(0f, 3f);
+                    break;
+                case "force":
+                    rb.Velocity = Vector2.Zero;
+                    rb.AddForce(new Vector2(0f, 6f * rb.Mass));
+                    break;
+                case "gravity" or "on a joint":
+                    rb.Velocity = Vector2.Zero;
+                    break;
+            }
+
+            host.Steps(1);
+        }
+
+        const float dt = Time.FixedDeltaTime;
+        Vector2 at = walker.Transform.Position;
+        switch (situation)
+        {
+            case "still" or "still, moved by its transform":
+                Assert.Equal(put, at);
+                Assert.Equal(Vector2.Zero, rb.Velocity);
+                Assert.True(rb.IsAwake, "a body put somewhere is awake after the step");
+                break;
+            case "velocity":
+                Assert.Equal(put.Y + 3f * dt, at.Y, 4);
+                break;
+            case "force":
+                Assert.Equal(put.Y + 6f * dt * dt, at.Y, 4);
+                break;
+            case "gravity":
+                Assert.Equal(put.Y - 10f * dt * dt, at.Y, 4);
+                break;
+            case "overlapping a wall":
+                Assert.True(at.X < put.X - 0.001f, "the wall pushes it out: " + at.X + " against " + put.X);
+                break;
+            case "on a joint":
+                Assert.True(at.Y > put.Y + 0.001f, "the joint pulls it up: " + at.Y);
+                break;
+        }
+    }
+
     [Fact]
     public void A_kinematic_body_moves_by_its_velocity_and_pushes_a_dynamic_one_it_is_not_pushed_by()
     {

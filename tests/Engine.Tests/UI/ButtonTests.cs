@@ -18,6 +18,7 @@ public sealed class ButtonTests : IDisposable
 
     public void Dispose() => _ui.Dispose();
 
+    // Runs that skip drawing look under a held finger only at its press and its release: the same clicks.
     [Theory]
     [InlineData("2 down 270 430|4 up", 1)] // pressed and released on it
     [InlineData("2 down 270 430|3 move 300 450|4 up", 1)] // moved, still on it
@@ -26,8 +27,13 @@ public sealed class ButtonTests : IDisposable
     [InlineData("2 down 270 700|3 move 270 430|4 up", 0)] // pressed elsewhere, released on it
     [InlineData("2 down 270 430", 0)] // still held
     [InlineData("2 down 270 430|4 up|6 down 210 410|7 up", 2)]
-    public void A_button_clicks_when_pressed_and_released_over_it(string script, int expected)
+    [InlineData("2 down 270 430|4 up", 1, true)]
+    [InlineData("2 down 270 430|3 move 270 700|4 up", 0, true)]
+    [InlineData("2 down 270 430|3 move 270 700|4 move 270 430|5 up", 1, true)]
+    [InlineData("2 down 270 700|3 move 270 430|4 up", 0, true)]
+    public void A_button_clicks_when_pressed_and_released_over_it(string script, int expected, bool skipDrawing = false)
     {
+        _ui.Host.SkipDrawing = skipDrawing;
         _ui.Play(script.Split('|'));
 
         Assert.Equal(expected, _clicks);
