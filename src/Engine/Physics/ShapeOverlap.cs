@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -19,7 +20,7 @@ internal static class ShapeOverlap
         {
             if (b is PolygonShape pb)
             {
-                return !Separates(pa, ref xfA, pb, ref xfB) && !Separates(pb, ref xfB, pa, ref xfA);
+                return PolygonsOverlap(pa, ref xfA, pb, ref xfB);
             }
 
             return b is CircleShape cb && PolygonCircle(pa, ref xfA, cb, ref xfB);
@@ -41,19 +42,39 @@ internal static class ShapeOverlap
         return false;
     }
 
-    /// <summary>True when one of <paramref name="p"/>'s face normals is an axis that keeps the two apart.</summary>
-    private static bool Separates(PolygonShape p, ref ATransform xfP, PolygonShape q, ref ATransform xfQ)
+    // Each polygon is placed once, then every face normal of either is tried as an axis that keeps them apart.
+    private static bool PolygonsOverlap(PolygonShape p, ref ATransform xfP, PolygonShape q, ref ATransform xfQ)
     {
-        Vertices pv = p.Vertices;
-        Vertices normals = p.Normals;
-        Vertices qv = q.Vertices;
-        for (int i = 0; i < normals.Count; i++)
+        Span<AVector2> placedP = stackalloc AVector2[p.Vertices.Count];
+        Span<AVector2> placedQ = stackalloc AVector2[q.Vertices.Count];
+        Place(p.Vertices, ref xfP, placedP);
+        Place(q.Vertices, ref xfQ, placedQ);
+        float skin = p.Radius + q.Radius;
+        return !Separates(p.Normals, ref xfP, placedP, placedQ, skin) && !Separates(q.Normals, ref xfQ, placedQ, placedP, skin);
+    }
+
+    private static void Place(Vertices vertices, ref ATransform xf, Span<AVector2> placed)
+    {
+        ReadOnlySpan<AVector2> local = CollectionsMarshal.AsSpan(vertices);
+        for (int i = 0; i < placed.Length; i++)
         {
-            AVector2 n = normals[i];
-            AVector2 axis = Complex.Multiply(ref n, ref xfP.q);
-            Project(pv, ref xfP, axis, out float minP, out float maxP);
-            Project(qv, ref xfQ, axis, out float minQ, out float maxQ);
-            float skin = p.Radius + q.Radius;
+            AVector2 v = local[i];
+            placed[i] = ATransform.Multiply(ref v, ref xf);
+        }
+    }
+
+    /// <summary>True when one of the face normals of the polygon placed at <paramref name="xfOwn"/> is an axis
+    /// that keeps the two placed vertex sets apart.</summary>
+    private static bool Separates(
+        Vertices normals, ref ATransform xfOwn, ReadOnlySpan<AVector2> own, ReadOnlySpan<AVector2> other, float skin)
+    {
+        ReadOnlySpan<AVector2> faces = CollectionsMarshal.AsSpan(normals);
+        for (int i = 0; i < faces.Length; i++)
+        {
+            AVector2 n = faces[i];
+            AVector2 axis = Complex.Multiply(ref n, ref xfOwn.q);
+            Project(own, axis, out float minP, out float maxP);
+            Project(other, axis, out float minQ, out float maxQ);
             if (maxP + skin < minQ || maxQ + skin < minP)
             {
                 return true;
@@ -63,14 +84,13 @@ internal static class ShapeOverlap
         return false;
     }
 
-    private static void Project(Vertices vertices, ref ATransform xf, AVector2 axis, out float min, out float max)
+    private static void Project(ReadOnlySpan<AVector2> placed, AVector2 axis, out float min, out float max)
     {
         min = float.MaxValue;
         max = float.MinValue;
-        for (int i = 0; i < vertices.Count; i++)
+        for (int i = 0; i < placed.Length; i++)
         {
-            AVector2 v = vertices[i];
-            AVector2 w = ATransform.Multiply(ref v, ref xf);
+            AVector2 w = placed[i];
             float d = w.X * axis.X + w.Y * axis.Y;
             min = MathF.Min(min, d);
             max = MathF.Max(max, d);
