@@ -46,6 +46,9 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached.");
 
+    /// <summary>The object, or null before the component is attached.</summary>
+    internal SceneObject? Owner => _sceneObject;
+
     /// <summary>The transform of the owning object.</summary>
     public Transform Transform => SceneObject.Transform;
 

@@ -26,6 +26,9 @@ public sealed class SceneObject
     /// <summary>The object's UI box, whose place follows the object's transform, or null.</summary>
     internal UI.RectTransform? Box;
 
+    /// <summary>The enabled stack that lays out the object's children, or null; it hears of changes to them.</summary>
+    internal UI.StackLayoutGroup? LayoutStack;
+
     /// <summary>Counts components added and removed, so what is known of the object's components can be kept.</summary>
     internal int ComponentsVersion;
 
@@ -107,6 +110,7 @@ public sealed class SceneObject
 
         _activeSelf = active;
         Runtime.RefreshHierarchyActive(this);
+        UI.StackLayoutGroup.NoteChangedFrom(Transform.Parent);
     }
 
     /// <summary>Adds a component. On an object active in the hierarchy its Awake and OnEnable run at once.</summary>

@@ -163,7 +163,7 @@ public sealed class Transform
         if (Parent != null)
         {
             Parent._children.Remove(this);
-            Parent.ChildrenVersion++;
+            Parent.ChildrenChanged();
         }
         else
         {
@@ -174,7 +174,7 @@ public sealed class Transform
         if (parent != null)
         {
             parent._children.Add(this);
-            parent.ChildrenVersion++;
+            parent.ChildrenChanged();
             if (parent.SceneObject.Scene != SceneObject.Scene)
             {
                 SetSceneRecursive(parent.SceneObject.Scene);
@@ -213,7 +213,7 @@ public sealed class Transform
 
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
-        Parent.ChildrenVersion++;
+        Parent.ChildrenChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -264,7 +264,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent._children.Add(this);
-        parent.ChildrenVersion++;
+        parent.ChildrenChanged();
         _dirty = true;
     }
 
@@ -273,7 +273,7 @@ public sealed class Transform
         if (Parent != null)
         {
             Parent._children.Remove(this);
-            Parent.ChildrenVersion++;
+            Parent.ChildrenChanged();
             Parent = null;
         }
         else
@@ -289,6 +289,13 @@ public sealed class Transform
         {
             _children[i].SetSceneRecursive(scene);
         }
+    }
+
+    // A stack that lays out these children looks them over again (as do the stacks that fit around it).
+    private void ChildrenChanged()
+    {
+        ChildrenVersion++;
+        UI.StackLayoutGroup.NoteChangedFrom(this);
     }
 
     private void MarkDirty()

@@ -14,18 +14,54 @@ public sealed class LayoutElement : Component
         StackLayoutGroup.MarkComponentsChanged();
     }
 
+    private float _preferredWidth = -1f;
+    private float _preferredHeight = -1f;
+    private float _flexibleWidth;
+    private float _flexibleHeight;
+    private bool _ignoreLayout;
+
     /// <summary>Preferred width in canvas pixels; negative when unset.</summary>
-    public float PreferredWidth { get; set; } = -1f;
+    public float PreferredWidth
+    {
+        get => _preferredWidth;
+        set => Set(ref _preferredWidth, value);
+    }
 
     /// <summary>Preferred height in canvas pixels; negative when unset.</summary>
-    public float PreferredHeight { get; set; } = -1f;
+    public float PreferredHeight
+    {
+        get => _preferredHeight;
+        set => Set(ref _preferredHeight, value);
+    }
 
     /// <summary>Share of the width left over in a horizontal stack (0: none).</summary>
-    public float FlexibleWidth { get; set; }
+    public float FlexibleWidth
+    {
+        get => _flexibleWidth;
+        set => Set(ref _flexibleWidth, value);
+    }
 
     /// <summary>Share of the height left over in a vertical stack (0: none).</summary>
-    public float FlexibleHeight { get; set; }
+    public float FlexibleHeight
+    {
+        get => _flexibleHeight;
+        set => Set(ref _flexibleHeight, value);
+    }
 
     /// <summary>The stack leaves this child where it is and keeps no room for it.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout
+    {
+        get => _ignoreLayout;
+        set => Set(ref _ignoreLayout, value);
+    }
+
+    // The stack this child stands in hears of every wish changed.
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            StackLayoutGroup.NoteChangedFrom(Owner?.Transform.Parent);
+        }
+    }
 }

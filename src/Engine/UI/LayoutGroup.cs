@@ -9,17 +9,47 @@ namespace FieldClinic.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    private RectOffset _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+
     /// <summary>Space kept free inside the box's edges.</summary>
-    public RectOffset Padding { get; set; }
+    public RectOffset Padding
+    {
+        get => _padding;
+        set
+        {
+            if (_padding != value)
+            {
+                _padding = value;
+                SettingsChanged();
+            }
+        }
+    }
 
     /// <summary>Where the children sit in the box when they do not fill it.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set
+        {
+            if (_childAlignment != value)
+            {
+                _childAlignment = value;
+                SettingsChanged();
+            }
+        }
+    }
 
     /// <summary>How deep the object is in its hierarchy, counted when the layout was enabled.</summary>
     internal int Depth { get; private set; }
 
     /// <summary>Places the children now.</summary>
     public abstract void ApplyLayout();
+
+    /// <summary>A setting of the layout changed: the children are placed again at the next pass.</summary>
+    protected virtual void SettingsChanged()
+    {
+    }
 
     protected override void OnEnable()
     {

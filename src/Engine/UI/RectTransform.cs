@@ -225,6 +225,7 @@ public sealed class RectTransform : Component
             field = value;
             _dirty = true;
             InvalidateSubtree(Transform);
+            StackLayoutGroup.NoteChangedFrom(Transform.Parent);
         }
     }
 

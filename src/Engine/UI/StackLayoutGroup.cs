@@ -12,9 +12,11 @@ namespace FieldClinic.Engine.UI;
 /// line a child fills the inner box when <see cref="StretchChildren"/>, else keeps its preferred size and is
 /// aligned. With <see cref="FitWidth"/> or <see cref="FitHeight"/> the stack's own box takes the size of its
 /// content, so a panel grows with what it holds. Hidden children take no room.</para>
-/// <para>The stack keeps its children's components at hand and places them again only when something it reads
-/// changed (its box, a child shown or hidden, a wish, a child's box moved from outside), so a still HUD costs a
-/// look over its children a frame. Nothing here allocates once the children are known.</para>
+/// <para>The stack keeps its children's components at hand and looks them over again only when it heard of a
+/// change to something it reads (a child shown or hidden, come or gone, a wish, a child's box set from outside, a
+/// nested stack's content) or its own box changed size, so a still HUD costs a glance at each stack's size a frame.
+/// A change to a child also reaches the stacks the child's stack stands in, which read its content. Nothing here
+/// allocates once the children are known.</para>
 /// </summary>
 public abstract class StackLayoutGroup : LayoutGroup
 {
@@ -33,6 +35,7 @@ public abstract class StackLayoutGroup : LayoutGroup
     private Vector2 _preferred;
     private Vector2 _ownSizeSeen = new(float.NaN, float.NaN);
     private bool _settingsChanged = true;
+    private bool _inputsChanged = true;
     private float _spacing;
     private bool _stretch;
     private bool _fitWidth;
@@ -139,6 +142,11 @@ public abstract class StackLayoutGroup : LayoutGroup
         }
 
         Refresh();
+        if (!_inputsChanged && !_settingsChanged && BoxSize(own) == _ownSizeSeen)
+        {
+            return;
+        }
+
         int axis = Axis;
         if (_fitWidth || _fitHeight)
         {
@@ -149,12 +157,11 @@ public abstract class StackLayoutGroup : LayoutGroup
                 _fitHeight && own.AnchorMin.Y == own.AnchorMax.Y ? content.Y : delta.Y);
         }
 
-        RectF box = own.Rect;
-        Vector2 scale = own.CanvasScale;
-        float width = scale.X == 0 ? 0 : box.Width / scale.X;
-        float height = scale.Y == 0 ? 0 : box.Height / scale.Y;
+        Vector2 boxSize = BoxSize(own);
+        float width = boxSize.X;
+        float height = boxSize.Y;
 
-        // Look for a change first: most frames nothing moved and the children keep their boxes.
+        // Look for a change first: often what was heard of leaves the children's boxes as they are.
         bool changed = _settingsChanged || width != _ownSizeSeen.X || height != _ownSizeSeen.Y;
         float used = 0f;
         float flexible = 0f;
@@ -188,6 +195,7 @@ public abstract class StackLayoutGroup : LayoutGroup
 
         if (!changed || count == 0)
         {
+            _inputsChanged = false;
             return;
         }
 
@@ -231,6 +239,44 @@ public abstract class StackLayoutGroup : LayoutGroup
             e.PositionSet = rect.AnchoredPosition;
             position += length + _spacing;
         }
+
+        // The boxes just set told this stack of themselves; it has seen them.
+        _inputsChanged = false;
+    }
+
+    /// <summary>Tells the stack that lays out <paramref name="parent"/>'s children that something it reads changed,
+    /// and the stacks around it that read its content, up to the first object that is not laid out by a stack.</summary>
+    internal static void NoteChangedFrom(Transform? parent)
+    {
+        for (Transform? t = parent; t != null && t.SceneObject.LayoutStack is { } stack; t = t.Parent)
+        {
+            stack._inputsChanged = true;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SceneObject.LayoutStack = this;
+        _inputsChanged = true;
+        NoteChangedFrom(Transform.Parent);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (SceneObject.LayoutStack == this)
+        {
+            SceneObject.LayoutStack = null;
+        }
+
+        NoteChangedFrom(Transform.Parent);
+    }
+
+    protected override void SettingsChanged()
+    {
+        _settingsChanged = true;
+        NoteChangedFrom(Owner?.Transform.Parent);
     }
 
     /// <summary>Starts a layout pass: content sizes are worked out afresh, once each.</summary>
@@ -274,6 +320,14 @@ public abstract class StackLayoutGroup : LayoutGroup
         return new Vector2(
             fixedX ? delta.X : scale.X == 0 ? 0 : r.Width / scale.X,
             fixedY ? delta.Y : scale.Y == 0 ? 0 : r.Height / scale.Y);
+    }
+
+    /// <summary>The stack's box in canvas pixels, as laid out in.</summary>
+    private static Vector2 BoxSize(RectTransform own)
+    {
+        RectF box = own.Rect;
+        Vector2 scale = own.CanvasScale;
+        return new Vector2(scale.X == 0 ? 0 : box.Width / scale.X, scale.Y == 0 ? 0 : box.Height / scale.Y);
     }
 
     /// <summary>Looks the children up again when they or their components changed.</summary>
@@ -325,7 +379,7 @@ public abstract class StackLayoutGroup : LayoutGroup
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            _settingsChanged = true;
+            SettingsChanged();
         }
     }
 

@@ -163,6 +163,135 @@ public sealed class StackLayoutGroupTests : IDisposable
         Assert.Equal(60f, Rect(c).X);
     }
 
+    /// <summary>A still panel (a fitted column holding a title, a fitted row of three and a footer) hears of each
+    /// change and is laid out at the very next frame as a panel made with the change from the start; a box set from
+    /// outside is put back.</summary>
+    [Theory]
+    [InlineData("hide")]
+    [InlineData("show")]
+    [InlineData("wish")]
+    [InlineData("ignore")]
+    [InlineData("height wish")]
+    [InlineData("box set from outside")]
+    [InlineData("added")]
+    [InlineData("taken out")]
+    [InlineData("reordered")]
+    [InlineData("padding")]
+    [InlineData("alignment")]
+    [InlineData("spacing")]
+    [InlineData("inner stack off")]
+    public void A_still_panel_is_laid_out_at_the_next_frame_after_any_change_to_what_it_reads(string change)
+    {
+        // One pass a frame, as in runs that skip drawing (a drawn frame lays out again before it draws).
+        _ui.Host.SkipDrawing = true;
+        SceneObject[] made = Panel(_ui.Root, 0);
+        if (change != "box set from outside")
+        {
+            Change(made, change);
+        }
+
+        SceneObject[] still = Panel(_ui.Root, 600);
+        _ui.Host.Step(3);
+        Change(still, change);
+        _ui.Host.Step();
+
+        for (int i = 0; i < made.Length; i++)
+        {
+            // What no stack places (hidden, passed by, taken out, under a stack turned off) keeps a box of its own.
+            if (i > 0 && !LaidOut(still[i]))
+            {
+                continue;
+            }
+
+            RectF expected = Rect(made[i]);
+            RectF actual = Rect(still[i]);
+            Assert.True(
+                expected with { Y = expected.Y + 600 } == actual,
+                change + ": " + still[i].Name + " at " + actual + ", made so at " + expected);
+        }
+    }
+
+    private static bool LaidOut(SceneObject obj) =>
+        obj.ActiveSelf
+        && obj.Transform.Parent?.SceneObject.GetComponent<StackLayoutGroup>() is { Enabled: true }
+        && obj.GetComponent<LayoutElement>() is not { IgnoreLayout: true };
+
+    // The panel and what it holds: [panel, title, row, first, second, third, footer].
+    private static SceneObject[] Panel(SceneObject parent, float y)
+    {
+        SceneObject panel = new("Panel", parent);
+        panel.AddComponent<RectTransform>().SetAnchoredBox(new Vector2(0f, 0f), new Vector2(0f, y), new Vector2(10, 10));
+        panel.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
+        VerticalLayoutGroup column = panel.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(10, 10, 8, 8);
+        column.Spacing = 6;
+        column.FitWidth = true;
+        column.FitHeight = true;
+        SceneObject title = UIFixture.Box(panel, "Title", 0, 0, 200, 50);
+        SceneObject row = UIFixture.Box(panel, "Row", 0, 0, 0, 0);
+        HorizontalLayoutGroup stack = row.AddComponent<HorizontalLayoutGroup>();
+        stack.Spacing = 4;
+        stack.FitWidth = true;
+        stack.FitHeight = true;
+        stack.ChildAlignment = TextAnchor.MiddleLeft;
+        SceneObject first = UIFixture.Box(row, "First", 0, 0, 100, 40);
+        SceneObject second = UIFixture.Box(row, "Second", 0, 0, 80, 30);
+        first.AddComponent<LayoutElement>();
+        second.AddComponent<LayoutElement>();
+        SceneObject third = UIFixture.Box(row, "Third", 0, 0, 60, 44);
+        third.SetActive(false);
+        SceneObject footer = UIFixture.Box(panel, "Footer", 0, 0, 150, 30);
+        return [panel, title, row, first, second, third, footer];
+    }
+
+    private static void Change(SceneObject[] panel, string change)
+    {
+        SceneObject row = panel[2];
+        switch (change)
+        {
+            case "hide":
+                panel[4].SetActive(false);
+                break;
+            case "show":
+                panel[5].SetActive(true);
+                break;
+            case "wish":
+                panel[3].GetComponent<LayoutElement>()!.PreferredWidth = 300;
+                break;
+            case "ignore":
+                panel[4].GetComponent<LayoutElement>()!.IgnoreLayout = true;
+                break;
+            case "height wish":
+                panel[4].GetComponent<LayoutElement>()!.PreferredHeight = 70;
+                break;
+            case "box set from outside":
+                panel[3].GetComponent<RectTransform>()!.SizeDelta = new Vector2(12, 12);
+                panel[1].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(33, 44);
+                break;
+            case "added":
+                UIFixture.Box(row, "Fourth", 0, 0, 90, 20);
+                break;
+            case "taken out":
+                panel[3].Transform.SetParent(panel[0].Transform.Parent);
+                break;
+            case "reordered":
+                panel[3].Transform.SetAsLastSibling();
+                break;
+            case "padding":
+                panel[0].GetComponent<VerticalLayoutGroup>()!.Padding = new RectOffset(30, 2, 20, 2);
+                break;
+            case "alignment":
+                row.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.LowerLeft;
+                break;
+            case "spacing":
+                row.GetComponent<HorizontalLayoutGroup>()!.Spacing = 25;
+                break;
+            case "inner stack off":
+                row.GetComponent<HorizontalLayoutGroup>()!.Enabled = false;
+                break;
+        }
+    }
+
     private static void UiRow(SceneObject obj) => obj.AddComponent<HorizontalLayoutGroup>().Spacing = 10;
 
     [Fact]
