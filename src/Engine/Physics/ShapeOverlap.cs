@@ -43,14 +43,56 @@ internal static class ShapeOverlap
     }
 
     // Each polygon is placed once, then every face normal of either is tried as an axis that keeps them apart.
-    private static bool PolygonsOverlap(PolygonShape p, ref ATransform xfP, PolygonShape q, ref ATransform xfQ)
+    internal static bool PolygonsOverlap(
+        PolygonShape p, ref ATransform xfP, PolygonShape q, ref ATransform xfQ, bool boundsForBoxes = true)
     {
         Span<AVector2> placedP = stackalloc AVector2[p.Vertices.Count];
         Span<AVector2> placedQ = stackalloc AVector2[q.Vertices.Count];
         Place(p.Vertices, ref xfP, placedP);
         Place(q.Vertices, ref xfQ, placedQ);
         float skin = p.Radius + q.Radius;
+        if (boundsForBoxes && AxisAligned(p, ref xfP) && AxisAligned(q, ref xfQ))
+        {
+            // Unturned boxes: their face normals are the two axes, so the projections are the vertices' own x and
+            // y and the test is their bounds' (the same numbers, the same answer, a quarter of the work).
+            Bounds(placedP, out AVector2 minP, out AVector2 maxP);
+            Bounds(placedQ, out AVector2 minQ, out AVector2 maxQ);
+            return !(maxP.X + skin < minQ.X || maxQ.X + skin < minP.X || maxP.Y + skin < minQ.Y || maxQ.Y + skin < minP.Y);
+        }
+
         return !Separates(p.Normals, ref xfP, placedP, placedQ, skin) && !Separates(q.Normals, ref xfQ, placedQ, placedP, skin);
+    }
+
+    private static bool AxisAligned(PolygonShape p, ref ATransform xf)
+    {
+        if (xf.q.R != 1f || xf.q.i != 0f)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<AVector2> normals = CollectionsMarshal.AsSpan(p.Normals);
+        for (int i = 0; i < normals.Length; i++)
+        {
+            AVector2 n = normals[i];
+            if (!((n.X == 0f && (n.Y == 1f || n.Y == -1f)) || (n.Y == 0f && (n.X == 1f || n.X == -1f))))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Bounds(ReadOnlySpan<AVector2> placed, out AVector2 min, out AVector2 max)
+    {
+        min = new AVector2(float.MaxValue, float.MaxValue);
+        max = new AVector2(float.MinValue, float.MinValue);
+        for (int i = 0; i < placed.Length; i++)
+        {
+            AVector2 w = placed[i];
+            min = new AVector2(MathF.Min(min.X, w.X), MathF.Min(min.Y, w.Y));
+            max = new AVector2(MathF.Max(max.X, w.X), MathF.Max(max.Y, w.Y));
+        }
     }
 
     private static void Place(Vertices vertices, ref ATransform xf, Span<AVector2> placed)
