@@ -225,8 +225,8 @@ public static class Prefs
     }
 
     /// <summary>Puts a write asked for in the background on disk now (or waits for the one under way), without
-    /// waiting for a worker thread to pick it up.</summary>
-    private static void WaitForBackgroundWrite() => WriteQueued();
+    /// waiting for a worker thread to pick it up. Changes not yet asked to be saved stay unsaved.</summary>
+    public static void WaitForBackgroundWrite() => WriteQueued();
 
     /// <summary>Copies the store for writing when it has unsaved changes; false when it has none.</summary>
     private static bool TakeSnapshot()

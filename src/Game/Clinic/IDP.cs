@@ -242,7 +242,7 @@ public sealed class IDP : Component, ITriggerHandler
             if (step == 1 || step == 5)
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
-                Prefs.Save();
+                _ = Prefs.SaveInBackground();
                 GameInfo.Scene.TutorialNextText();
             }
         }

@@ -294,7 +294,7 @@ public sealed class Quarantine : Component, ITriggerHandler
             if (step == 3 || step == 7)
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
-                Prefs.Save();
+                _ = Prefs.SaveInBackground();
                 GameInfo.Scene.TutorialNextText();
             }
         }

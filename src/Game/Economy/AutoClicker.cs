@@ -19,7 +19,7 @@ public sealed class AutoClicker : PowerUp
         LastLevelActivated = level;
         SetRate(Multipliers.AutoClicker + CurrentValue(level));
         Prefs.SetInt(PrefKeys.TutorialClicked, 1);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     public override void Deactivate()

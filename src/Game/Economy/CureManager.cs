@@ -84,7 +84,7 @@ public static class CureManager
         }
 
         Prefs.SetInt(PrefKeys.CureFull, 1);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         if (Prefs.GetInt(PrefKeys.HasAllPuzzles) == 1)
         {
             GameInfo.NextPhase();

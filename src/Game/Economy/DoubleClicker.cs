@@ -32,15 +32,15 @@ public sealed class DoubleClicker : PowerUp
         LastLevelActivated = level;
         Multipliers.DoubleTap = TapMultiplier(level);
         Prefs.SetInt(PrefKeys.DoubleClick, 1);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         Prefs.SetInt(PrefKeys.TutorialClicked, 1);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     public override void Deactivate()
     {
         Multipliers.DoubleTap = Multipliers.DoubleTapDefault;
         Prefs.SetInt(PrefKeys.DoubleClick, 0);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 }

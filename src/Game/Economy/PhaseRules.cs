@@ -91,7 +91,7 @@ internal static class PhaseRules
             }
 
             GameInfo.CurrentPhase += 1;
-            Prefs.Save();
+            _ = Prefs.SaveInBackground();
 
             // The level is passed (one held back by the guided play never gets here): the analytics log hears of it.
             GameEvents.LevelPassed.Invoke();
@@ -107,7 +107,7 @@ internal static class PhaseRules
             if (step == 4 || (step >= 8 && step <= 13))
             {
                 Prefs.SetInt(PrefKeys.TutorialClicked, 1);
-                Prefs.Save();
+                _ = Prefs.SaveInBackground();
                 GameInfo.Scene.TutorialNextText();
             }
         }
@@ -133,7 +133,7 @@ internal static class PhaseRules
         }
 
         Prefs.SetInt(PrefKeys.CureFull, 0);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     private static void ShowHoldBack(string text) => GameInfo.Scene.ShowHoldBack(text);

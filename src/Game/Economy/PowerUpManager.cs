@@ -47,7 +47,7 @@ public sealed class PowerUpManager
         AudioManager.instance?.PlaySound(Sound.PowerUp, 1f);
         GameEvents.PowerUpActivated.Invoke();
         Prefs.SetInt(PrefKeys.TutorialClicked, 1);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     /// <summary>Resumes every power-up that was saved running or cooling down and has no timeline yet. The scene
@@ -140,7 +140,7 @@ public sealed class PowerUpManager
         runningTasks[index] = null;
         GameInfo.PowerUps.Value[index].Time = 0;
         Prefs.SetInt(PrefKeys.TutorialClicked, 1);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     // A timeline that ran to its end in its first step (one resumed past its cooldown) is not kept: a finished

@@ -179,7 +179,7 @@ public static class DailyTaskManager
 
         CollectionManager.CollectItem(collectionIndex, itemIndex);
         Prefs.SetString(MainRewardCollectedKey, MainRewardCollectedValue);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         RewardCollectedToday = true;
     }
 
@@ -187,7 +187,7 @@ public static class DailyTaskManager
     public static void Save()
     {
         Prefs.SetInt(RewardsCollectedKey, TaskRewardsCollectedCode);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     /// <summary>Counts cured humans for the day, once per cure however often the state was loaded.</summary>

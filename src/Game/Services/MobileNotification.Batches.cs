@@ -33,7 +33,7 @@ public sealed partial class MobileNotification
         string text = n.Content.Replace(NameToken, Prefs.GetString(PrefKeys.Name), StringComparison.Ordinal);
         int id = center.SendNotification(new ScheduledNotification(n.Title, text, n.SmallIcon, n.LargeIcon, date), ChannelId);
         Prefs.SetInt(Key(n.Type, count), id);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     /// <summary>Cancels the reminders kept under the first (number of entries) keys of a batch.</summary>
@@ -107,7 +107,7 @@ public sealed partial class MobileNotification
         SetNotification(entries[index], fire, index);
         WriteDate(PrefKeys.SevenDaysGD, fire);
         Prefs.SetInt(PrefKeys.SevenDaysGDInt, index);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     /// <summary>The return step on quitting: after three days or more since the last quit that did not schedule them,
@@ -126,13 +126,13 @@ public sealed partial class MobileNotification
             {
                 ResetNotification(NotificationType.Progres);
                 Prefs.SetInt(PrefKeys.ForProgres, 1);
-                Prefs.Save();
+                _ = Prefs.SaveInBackground();
             });
             return;
         }
 
         WriteDate(PrefKeys.CallbackNotification, now);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     // A batch is renewed once its last reminder has been delivered.

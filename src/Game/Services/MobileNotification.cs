@@ -77,7 +77,7 @@ public sealed partial class MobileNotification : Component
         {
             center?.CancelAllScheduled();
             Prefs.DeleteKey(PrefKeys.FirstTimeNotification);
-            Prefs.Save();
+            _ = Prefs.SaveInBackground();
             Log.Info("Reminders: switched off, the schedule is withdrawn");
         }
     }
@@ -169,7 +169,7 @@ public sealed partial class MobileNotification : Component
             SetCollection();
             Prefs.SetInt(PrefKeys.ForProgres, 1);
             Prefs.SetInt(PrefKeys.FirstTimeNotification, 1);
-            Prefs.Save();
+            _ = Prefs.SaveInBackground();
         }
         else
         {

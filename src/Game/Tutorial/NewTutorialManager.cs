@@ -81,7 +81,7 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
             tutorial?.SetActive(true);
             int step = Step + 1;
             Prefs.SetInt(PrefKeys.TutorialNew, step);
-            Prefs.Save();
+            _ = Prefs.SaveInBackground();
             if (step > LastStep)
             {
                 // Done: the panel goes rather than stand over the clinic with its last text.
@@ -91,7 +91,7 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
 
             ShowText(step);
             Prefs.SetInt(PrefKeys.TutorialClicked, IsTapStep(step) ? 1 : 0);
-            Prefs.Save();
+            _ = Prefs.SaveInBackground();
             ShowHint();
             return;
         }
@@ -100,14 +100,14 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
         if (current <= LastStep)
         {
             Prefs.SetInt(PrefKeys.TutorialClicked, 1);
-            Prefs.Save();
+            _ = Prefs.SaveInBackground();
             tutorial?.SetActive(false);
         }
 
         if (current <= LastStep && HoldsLevelBack(current))
         {
             Prefs.SetInt(PrefKeys.TutorialClicked, -1);
-            Prefs.Save();
+            _ = Prefs.SaveInBackground();
         }
     }
 
@@ -116,7 +116,7 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
     {
         tutorial?.SetActive(false);
         Prefs.SetInt(PrefKeys.TutorialNew, Finished);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     protected override void Awake()
@@ -127,7 +127,7 @@ public sealed class NewTutorialManager : Component, IGuidedPlay
             tutorial?.SetActive(false);
         }
 
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 
     protected override void Start()

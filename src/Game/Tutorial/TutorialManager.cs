@@ -248,7 +248,7 @@ public sealed class TutorialManager : Component
     private void EnterClinic()
     {
         Prefs.SetString(PrefKeys.Tutorial, "Finished");
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         GameHost.Current?.Scenes.LoadSceneAsync(Prefs.GetInt(PrefKeys.FirstTime) != 0 ? gameScene : menuScene);
     }
 

@@ -176,6 +176,7 @@ public sealed class TutorialSceneTests : IDisposable
         _host.Seconds(1.5);
         Assert.Equal("MainGame", _host.Scenes.ActiveScene.Name);
         Assert.Equal("Finished", Prefs.GetString(PrefKeys.Tutorial));
+        Prefs.WaitForBackgroundWrite(); // the game asked for the write; it lands off the frame
         Assert.Contains("Finished", File.ReadAllText(Path.Combine(_sandbox.DataPath, "prefs.json")), StringComparison.Ordinal);
     }
 

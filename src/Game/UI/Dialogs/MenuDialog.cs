@@ -72,7 +72,7 @@ public sealed class MenuDialog : Dialog
     {
         Application.TargetFrameRate = on ? PrefKeys.PowerSaveFrameRate : PrefKeys.NormalFrameRate;
         PrefKeys.SetFlag(PrefKeys.PowerSave, on);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         Click();
     }
 
@@ -81,7 +81,7 @@ public sealed class MenuDialog : Dialog
     {
         AudioListener.Volume = on ? 1f : 0f;
         PrefKeys.SetFlag(PrefKeys.VolumeOn, on);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         SoundIconChange? icon = soundIcon != null && !soundIcon.IsDestroyed ? soundIcon : SceneObject.FindObjectOfType<SoundIconChange>();
         icon?.Toggle(on);
         Click();
@@ -91,7 +91,7 @@ public sealed class MenuDialog : Dialog
     public void OnAutoSaveChanged(bool on)
     {
         PrefKeys.SetFlag(PrefKeys.AutoSave, on);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         Click();
     }
 
@@ -101,7 +101,7 @@ public sealed class MenuDialog : Dialog
         NumberNotation next = (NumberNotation)(((int)Util.Notation + 1) % Enum.GetValues<NumberNotation>().Length);
         Util.Notation = next;
         Prefs.SetInt(PrefKeys.Notation, (int)next);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         ShowNotation();
         UIManager.instance?.RedrawAmounts();
         Click();
@@ -123,7 +123,7 @@ public sealed class MenuDialog : Dialog
 
         Application.UnfocusedFrameRate = next;
         Prefs.SetInt(PrefKeys.UnfocusedFrameRate, next);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         ShowBackgroundFrameRate();
         Click();
     }
@@ -132,7 +132,7 @@ public sealed class MenuDialog : Dialog
     public void OnReduceMotionChanged(bool on)
     {
         PrefKeys.SetFlag(PrefKeys.ReduceMotion, on);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         Click();
     }
 
@@ -252,7 +252,7 @@ public sealed class MenuDialog : Dialog
     private static void Switch(string key, bool on, Action<bool>? apply)
     {
         PrefKeys.SetFlag(key, on);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         apply?.Invoke(on);
         Click();
     }

@@ -115,6 +115,6 @@ public sealed partial class UIManager
     private static void MarkClicked()
     {
         Prefs.SetInt(PrefKeys.TutorialClicked, 1);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
     }
 }

@@ -54,7 +54,7 @@ public sealed partial class UIManager
         }
 
         Prefs.SetInt(PrefKeys.HireAmount, amount);
-        Prefs.Save();
+        _ = Prefs.SaveInBackground();
         MarkHireAmount();
         RefreshHirePrice();
         RefreshShopCues();
