@@ -75,6 +75,31 @@ public sealed class SceneryTests : IDisposable
         Assert.True(flyer.IsDestroyed);
     }
 
+    /// <summary>The sun's rays (4° a second) are shown in steps of a fifth of a degree, a third of the frames, and
+    /// keep up with their speed; faster rays step every frame.</summary>
+    [Theory]
+    [InlineData(4f, 20)]
+    [InlineData(20f, 60)]
+    public void Rays_turn_in_fifths_of_a_degree(float speed, int shownAngles)
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        var rays = new SceneObject("Rays");
+        rays.Transform.LocalRotation = 30f;
+        rays.AddComponent<RayRotation>().rotationSpeed = speed;
+        var seen = new HashSet<float>();
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            host.Step();
+            float shown = rays.Transform.LocalRotation;
+            float steps = shown / RayRotation.StepDegrees;
+            Assert.True(MathF.Abs(steps - MathF.Round(steps)) < 1e-3f, shown + " is not a whole step");
+            seen.Add(shown);
+        }
+
+        Assert.InRange(seen.Count, shownAngles - 1, shownAngles + 1);
+        Assert.InRange(rays.Transform.LocalRotation, 30f + speed - speed / 60f - RayRotation.StepDegrees, 30f + speed + RayRotation.StepDegrees);
+    }
+
     [Fact]
     public void The_sky_always_holds_ten_clouds()
     {

@@ -70,6 +70,7 @@ public sealed class RaylibBackend : IBackend
             // Left to itself raylib stops the loop while the window is minimised (it waits for the window's next
             // event); the clinic goes on working, paced down, so it is told to keep running.
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+            SoftwareRasteriser.Configure();
             Rl.InitWindow(width, height, title);
         }
 
