@@ -16,28 +16,14 @@ public abstract class LayoutGroup : Component
     public RectOffset Padding
     {
         get => _padding;
-        set
-        {
-            if (_padding != value)
-            {
-                _padding = value;
-                SettingsChanged();
-            }
-        }
+        set => Set(ref _padding, value);
     }
 
     /// <summary>Where the children sit in the box when they do not fill it.</summary>
     public TextAnchor ChildAlignment
     {
         get => _childAlignment;
-        set
-        {
-            if (_childAlignment != value)
-            {
-                _childAlignment = value;
-                SettingsChanged();
-            }
-        }
+        set => Set(ref _childAlignment, value);
     }
 
     /// <summary>How deep the object is in its hierarchy, counted when the layout was enabled.</summary>
@@ -49,6 +35,16 @@ public abstract class LayoutGroup : Component
     /// <summary>A setting of the layout changed: the children are placed again at the next pass.</summary>
     protected virtual void SettingsChanged()
     {
+    }
+
+    /// <summary>Sets a setting; a new value is a change of the settings.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            SettingsChanged();
+        }
     }
 
     protected override void OnEnable()

@@ -374,15 +374,6 @@ public abstract class StackLayoutGroup : LayoutGroup
         _settingsChanged = true;
     }
 
-    private void Set<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            SettingsChanged();
-        }
-    }
-
     /// <summary>A child with the components the stack reads, and what the stack last saw and set.</summary>
     private struct Entry
     {
