@@ -18,10 +18,11 @@ project=src/App/FieldClinic.App.csproj
 if [[ " $* " == *" --bot "* ]]; then
     project=tools/Balance/FieldClinic.Balance.csproj
     if [[ -n "${FC_ARTIFACTS:-}" ]]; then
-        game="$FC_ARTIFACTS/bin/FieldClinic.Balance/release/FieldClinic.Balance.dll"
+        out="$FC_ARTIFACTS/bot"
     else
-        game="tools/Balance/bin/Release/net10.0/FieldClinic.Balance.dll"
+        out="tools/Balance/bin/run"
     fi
+    game="$out/FieldClinic.Balance.dll"
 fi
 
 needs_build() {
@@ -35,13 +36,10 @@ needs_build() {
 
 if needs_build; then
     echo "run.sh: building the game (Release)..." >&2
-    if [[ "$project" == src/App/FieldClinic.App.csproj ]]; then
-        rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-        build=(dotnet publish "$project" -c Release -r "${rid:-linux-x64}" --self-contained false
-            -p:PublishReadyToRun=true -o "$out" -nologo -v quiet)
-    else
-        build=(dotnet build "$project" -c Release -nologo -v quiet)
-    fi
+    # The bot too: compiled ahead of time, its first game hour is not spent compiling.
+    rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
+    build=(dotnet publish "$project" -c Release -r "${rid:-linux-x64}" --self-contained false
+        -p:PublishReadyToRun=true -o "$out" -nologo -v quiet)
     if ! build_log=$("${build[@]}" 2>&1); then
         echo "$build_log" >&2
         echo "run.sh: the build failed" >&2
