@@ -2,6 +2,7 @@ using System.Numerics;
 using FieldClinic.Engine.Backends.Raylib;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Engine.Rendering;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
@@ -33,18 +34,26 @@ public sealed class RedrawTests
             host.Start("MainGame");
 
             // The city's transition slides in first (much changes), then the humans walk and cough in a still yard.
+            // The colour under the sky cycles: frames where it moved are compared too.
             float smallest = 1f;
+            float smallestCopy = 1f;
             int compared = 0;
+            int newClears = 0;
             for (int frame = 1; frame <= 480; frame++)
             {
+                Color clear = Camera.Main!.BackgroundColor;
                 host.RunFrame();
+                bool newClear = Camera.Main!.BackgroundColor != clear && frame > 420;
                 if (frame > 420)
                 {
                     smallest = MathF.Min(smallest, graphics.LastRedrawnShare);
+                    smallestCopy = MathF.Min(smallestCopy, graphics.LastCopiedShare);
                 }
 
-                if (frame is 40 or 200 or 440 or 480)
+                if (frame is 40 or 200 or 440 or 480 || newClear)
                 {
+                    Assert.Equal(0, graphics.CountWindowPixelsUnlikeFrame());
+                    newClears += newClear ? 1 : 0;
                     string part = data.File("part" + frame + ".png");
                     string whole = data.File("whole" + frame + ".png");
                     Assert.True(graphics.SaveScreenshot(part));
@@ -55,8 +64,10 @@ public sealed class RedrawTests
                 }
             }
 
-            Assert.Equal(4, compared);
+            Assert.True(compared >= 4 && newClears >= 2,
+                compared + " frames compared, the colour under the sky new in " + newClears + " of them");
             Assert.True(smallest < 0.5f, "once the yard is still, frames draw again only a part of the screen (" + smallest + ")");
+            Assert.True(smallestCopy < 0.5f, "only what changed is copied into the window (" + smallestCopy + ")");
         }
         finally
         {
@@ -64,6 +75,88 @@ public sealed class RedrawTests
             TimeManager.url = previousUrl;
             Prefs.Reset();
         }
+    }
+
+    /// <summary>A frame whose clear colour changed is drawn whole, unless one opaque call covers the whole screen;
+    /// either way it shows what a frame drawn whole shows.</summary>
+    [InProcessWindowFact]
+    public void A_new_clear_colour_is_drawn_again_only_where_it_can_show()
+    {
+        using var data = new TempFolder();
+        string previousFolder = DataFolder.Path;
+        DataFolder.Path = data.Path;
+        Log.ToConsole = false;
+        try
+        {
+            DrawCases(data);
+        }
+        finally
+        {
+            DataFolder.Path = previousFolder;
+            Prefs.Reset();
+        }
+    }
+
+    private static void DrawCases(TempFolder data)
+    {
+        using var backend = new RaylibBackend();
+        RaylibGraphics graphics = backend.Graphics;
+        var screen = new RectF(0f, 0f, graphics.Width, graphics.Height);
+        var beyond = new RectF(-5f, -5f, graphics.Width + 10f, graphics.Height + 10f);
+        var half = new RectF(0f, 0f, graphics.Width, graphics.Height / 2f);
+        int opaque = graphics.CreateTexture(Filled(8, 8, new Color(200, 120, 40)));
+        ImageData holed = Filled(8, 8, new Color(200, 120, 40));
+        holed[3, 4] = new Color(200, 120, 40, 254);
+        int withHole = graphics.CreateTexture(holed);
+        var source = new RectF(0f, 0f, 8f, 8f);
+        var green = new Color(40, 160, 90);
+        var cases = new (string Name, Action Draw, bool Hidden)[]
+        {
+            ("nothing over the clear", () => graphics.FillRectangle(new RectF(10f, 10f, 50f, 50f), green), false),
+            ("an opaque rectangle over the screen", () => graphics.FillRectangle(screen, green), true),
+            ("an opaque rectangle over half", () => graphics.FillRectangle(half, green), false),
+            ("a see-through rectangle over the screen", () => graphics.FillRectangle(screen, green.WithAlpha(0.5f)), false),
+            ("an opaque texture over the screen and beyond", () => graphics.DrawTexture(opaque, source, beyond, Vector2.Zero, 0f, Color.White), true),
+            ("a texture with one see-through pixel", () => graphics.DrawTexture(withHole, source, screen, Vector2.Zero, 0f, Color.White), false),
+            ("an opaque texture tinted see-through", () => graphics.DrawTexture(opaque, source, screen, Vector2.Zero, 0f, Color.White.WithAlpha(0.9f)), false),
+            ("an opaque texture turned", () => graphics.DrawTexture(opaque, source, beyond, Vector2.Zero, 1f, Color.White), false),
+            ("an opaque rectangle under a clip", () =>
+            {
+                graphics.PushClip(half);
+                graphics.FillRectangle(screen, green);
+                graphics.PopClip();
+            }, false),
+        };
+
+        foreach ((string name, Action draw, bool hidden) in cases)
+        {
+            foreach (Color clear in new[] { new Color(30, 30, 30), new Color(90, 20, 20) })
+            {
+                backend.BeginFrame();
+                graphics.BeginFrame(clear);
+                draw();
+                graphics.FillRectangle(new RectF(300f, 700f, 20f, 20f), Color.Black);
+                graphics.EndFrame();
+                backend.EndFrame();
+            }
+
+            Assert.True(hidden ? graphics.LastRedrawnShare < 0.01f : graphics.LastRedrawnShare > 0.99f,
+                name + ": " + graphics.LastRedrawnShare + " of the screen drawn again");
+            Assert.Equal(0, graphics.CountWindowPixelsUnlikeFrame());
+            string part = data.File("part.png");
+            string whole = data.File("whole.png");
+            Assert.True(graphics.SaveScreenshot(part));
+            graphics.RedrawLastFrame();
+            Assert.True(graphics.SaveScreenshot(whole));
+            AssertSamePixels(PngImage.Read(File.ReadAllBytes(whole)), PngImage.Read(File.ReadAllBytes(part)), 0);
+        }
+    }
+
+    private static ImageData Filled(int width, int height, Color color)
+    {
+        var image = new ImageData(width, height);
+        image.Clear(color);
+        return image;
     }
 
     private static void AssertSamePixels(PngImage expected, PngImage actual, int frame)

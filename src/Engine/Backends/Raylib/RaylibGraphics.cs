@@ -61,6 +61,15 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private bool _inFrame;
     private byte[] _utf8 = new byte[256];
 
+    // What the target changed since the last frame shown in the window, and what each of the last frames shown
+    // changed (newest first), for drivers that say how old the window's back buffer is.
+    private List<TargetRect> _changed = new(Damage.MaxRegions);
+    private bool _changedWhole = true;
+    private readonly List<TargetRect>[] _shown = [new(Damage.MaxRegions), new(Damage.MaxRegions), new(Damage.MaxRegions)];
+    private readonly bool[] _shownWhole = new bool[3];
+    private int _shownCount;
+    private (int, int, int, int, int, int) _shownLayout;
+
     internal RaylibGraphics(Letterbox letterbox, FontRaster? font)
     {
         _letterbox = letterbox;
@@ -85,6 +94,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// whole frame).</summary>
     public float LastRedrawnShare { get; private set; }
 
+    /// <summary>The share of the target's pixels the last frame copied into the window (1 when the whole screen
+    /// was copied).</summary>
+    public float LastCopiedShare { get; private set; }
+
     /// <summary>Draws the last frame's calls again over the whole target, as a frame drawn whole would. Call it
     /// between frames; the next frame goes on from there as usual.</summary>
     public void RedrawLastFrame()
@@ -94,7 +107,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public int CreateTexture(ImageData image, bool smooth = true)
     {
-        var texture = new TextureSlot(Upload(image, smooth), smooth, _nextTextureVersion++);
+        var texture = new TextureSlot(Upload(image, smooth), smooth, _nextTextureVersion++, IsOpaque(image));
         if (_freeTextureSlots.Count > 0)
         {
             int slot = _freeTextureSlots.Pop();
@@ -118,11 +131,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
             // A repainted image of another size gets a new texture under the same id.
             bool smooth = _textures[texture - 1].Smooth;
             Rl.UnloadTexture(current);
-            _textures[texture - 1] = new TextureSlot(Upload(image, smooth), smooth, _nextTextureVersion++);
+            _textures[texture - 1] = new TextureSlot(Upload(image, smooth), smooth, _nextTextureVersion++, IsOpaque(image));
             return;
         }
 
-        _textures[texture - 1] = _textures[texture - 1] with { Version = _nextTextureVersion++ };
+        _textures[texture - 1] = _textures[texture - 1] with { Version = _nextTextureVersion++, Opaque = IsOpaque(image) };
 
         if (PixelsAreRgba)
         {
@@ -181,7 +194,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
         _clips.Clear();
         _clip = TargetRect.Everything;
         _inFrame = false;
-        bool whole = _redrawAll || !RedrawsOnlyChanges || _clear != _lastClear;
+        // A new clear colour shows wherever nothing covers it, unless an opaque call covers the whole target (the
+        // city's sky does, while the colour under it cycles).
+        bool whole = _redrawAll || !RedrawsOnlyChanges || (_clear != _lastClear && !HidesClear(_frame));
         Play(_frame, _clear, whole);
         (_lastFrame, _frame) = (_frame, _lastFrame);
         _lastClear = _clear;
@@ -305,32 +320,140 @@ public sealed unsafe class RaylibGraphics : IGraphics
     }
 
     /// <summary>Copies the last frame into the window between the bars. Called by the backend after drawing,
-    /// inside raylib's BeginDrawing/EndDrawing.</summary>
+    /// inside raylib's BeginDrawing/EndDrawing. When the driver says the window's back buffer still holds a frame
+    /// shown a few frames ago at the same size, only what changed since then is copied (the bars are already
+    /// there); otherwise the bars are cleared and the whole screen copied.</summary>
     internal void Present(RlColor bars)
     {
         Texture2D texture = _target.Texture;
         int windowWidth = Rl.GetRenderWidth();
         int windowHeight = Rl.GetRenderHeight();
-        if (!_targetHasFrame || _letterbox.OffsetX > 0 || _letterbox.OffsetY > 0
-            || texture.Width < windowWidth || texture.Height < windowHeight)
+        int x = _letterbox.OffsetX;
+        int y = windowHeight - _letterbox.OffsetY - texture.Height;
+        var layout = (windowWidth, windowHeight, texture.Width, texture.Height, x, y);
+        int age = BackBufferAge.Read();
+        bool sameLayout = layout == _shownLayout;
+        if (!sameLayout)
+        {
+            _shownLayout = layout;
+            _shownCount = 0;
+        }
+
+        bool partial = sameLayout && _targetHasFrame && !_changedWhole && age >= 1 && age - 1 <= _shownCount;
+        for (int i = 0; partial && i < age - 1; i++)
+        {
+            partial = !_shownWhole[i];
+        }
+
+        if (!partial && (!_targetHasFrame || _letterbox.OffsetX > 0 || _letterbox.OffsetY > 0
+            || texture.Width < windowWidth || texture.Height < windowHeight))
         {
             Rl.ClearBackground(bars);
         }
 
-        if (!_targetHasFrame)
+        if (_targetHasFrame)
         {
-            return;
+            // The target is opaque and as large as the screen is in the window: it is copied framebuffer to
+            // framebuffer, pixel for pixel, rather than drawn as a blended texture. Both keep their rows bottom
+            // first.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            long copied;
+            if (!partial)
+            {
+                copied = Copy(new TargetRect(0, 0, texture.Width, texture.Height), texture.Height, x, y);
+            }
+            else
+            {
+                copied = CopyAll(_changed, texture.Height, x, y);
+                for (int i = 0; i < age - 1; i++)
+                {
+                    copied += CopyAll(_shown[i], texture.Height, x, y);
+                }
+            }
+
+            LastCopiedShare = (float)Math.Min(1.0, (double)copied / Math.Max(1L, (long)texture.Width * texture.Height));
+
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
         }
 
-        // The target is opaque and as large as the screen is in the window: it is copied framebuffer to
-        // framebuffer, pixel for pixel, rather than drawn as a blended texture. Both keep their rows bottom first.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        int x = _letterbox.OffsetX;
-        int y = windowHeight - _letterbox.OffsetY - texture.Height;
-        BlitFramebuffer(0, 0, texture.Width, texture.Height, x, y, x + texture.Width, y + texture.Height, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        // This frame's changes become the newest shown; a frame without a picture leaves the window unknown.
+        List<TargetRect> oldest = _shown[^1];
+        for (int i = _shown.Length - 1; i > 0; i--)
+        {
+            _shown[i] = _shown[i - 1];
+            _shownWhole[i] = _shownWhole[i - 1];
+        }
+
+        _shown[0] = _changed;
+        _shownWhole[0] = _changedWhole || !_targetHasFrame;
+        _shownCount = Math.Min(_shownCount + 1, _shown.Length);
+        oldest.Clear();
+        _changed = oldest;
+        _changedWhole = false;
+    }
+
+    private static long CopyAll(List<TargetRect> regions, int targetHeight, int x, int y)
+    {
+        long copied = 0;
+        for (int i = 0; i < regions.Count; i++)
+        {
+            copied += Copy(regions[i], targetHeight, x, y);
+        }
+
+        return copied;
+    }
+
+    /// <summary>Copies a region of the target (top-down target pixels) to the window, whose rows and the target's
+    /// both run bottom first; the target's corner is at (x, y) in the window.</summary>
+    private static long Copy(TargetRect region, int targetHeight, int x, int y)
+    {
+        int bottom = targetHeight - region.Bottom;
+        int top = targetHeight - region.Top;
+        BlitFramebuffer(region.Left, bottom, region.Right, top, x + region.Left, y + bottom, x + region.Right, y + top,
+            GlColorBufferBit);
+        return region.Area;
+    }
+
+    /// <summary>How many pixels of the screen in the window differ (in colour) from the last frame in the target:
+    /// 0 when the window shows the frame. Call it between frames; it reads the window's back buffer, which after a
+    /// swap holds what is shown only on drivers that keep it (Mesa's software rasteriser does).</summary>
+    internal int CountWindowPixelsUnlikeFrame()
+    {
+        int windowWidth = Rl.GetRenderWidth();
+        int windowHeight = Rl.GetRenderHeight();
+        int width = _target.Texture.Width;
+        int height = _target.Texture.Height;
+        byte* window = Rlgl.ReadScreenPixels(windowWidth, windowHeight);
+        Image frame = Rl.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            // The screen's pixels come top row first, the target's bottom row first.
+            Rl.ImageFormat(ref frame, PixelFormat.UncompressedR8G8B8A8);
+            byte* target = (byte*)frame.Data;
+            int differing = 0;
+            for (int row = 0; row < height; row++)
+            {
+                byte* shown = window + ((long)(row + _letterbox.OffsetY) * windowWidth + _letterbox.OffsetX) * 4;
+                byte* drawn = target + (long)(height - 1 - row) * width * 4;
+                for (int column = 0; column < width; column++)
+                {
+                    int i = column * 4;
+                    if (shown[i] != drawn[i] || shown[i + 1] != drawn[i + 1] || shown[i + 2] != drawn[i + 2])
+                    {
+                        differing++;
+                    }
+                }
+            }
+
+            return differing;
+        }
+        finally
+        {
+            Rl.UnloadImage(frame);
+            Rl.MemFree(window);
+        }
     }
 
     /// <summary>Frees every texture, the font and the target; the window is closed after this.</summary>
@@ -363,6 +486,56 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// nearest filtering; corners, not sizes). The binding shipped with Raylib-cs declares it without parameters.</summary>
     [DllImport(Rl.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    private static bool IsOpaque(ImageData image)
+    {
+        foreach (Rendering.Color pixel in image.Pixels)
+        {
+            if (pixel.A != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True when one of the frame's calls paints every pixel of the target opaquely: an unturned, unclipped
+    /// opaque rectangle, or a texture whose pixels are all opaque drawn untinted by alpha. What is under it, the
+    /// clear colour included, cannot show.</summary>
+    private bool HidesClear(List<DrawCommand> frame)
+    {
+        float scale = _letterbox.Scale;
+        int width = _target.Texture.Width;
+        int height = _target.Texture.Height;
+        for (int c = 0; c < frame.Count; c++)
+        {
+            DrawCommand command = frame[c];
+            if (command.Color.A != 255 || command.Rotation != 0f || command.Clip != TargetRect.Everything
+                || command.Kind == DrawKind.Text)
+            {
+                continue;
+            }
+
+            if (command.Kind == DrawKind.Texture
+                && (command.Texture <= 0 || command.Texture > _textures.Count || !_textures[command.Texture - 1].Opaque))
+            {
+                continue;
+            }
+
+            RectF d = command.Destination;
+            float left = MathF.Min(d.X, d.Right) * scale;
+            float right = MathF.Max(d.X, d.Right) * scale;
+            float top = MathF.Min(d.Y, d.Bottom) * scale;
+            float bottom = MathF.Max(d.Y, d.Bottom) * scale;
+            if (left <= 0f && top <= 0f && right >= width && bottom >= height)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool CheckPixelLayout()
     {
@@ -505,6 +678,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
             regions = _damage.Area * 10 > targetArea * 7 ? [target] : _damage.Regions;
         }
 
+        NoteChanged(regions, target);
         long drawn = 0;
         if (regions.Count > 0)
         {
@@ -559,6 +733,22 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
 
         LastRedrawnShare = (float)Math.Min(1.0, (double)drawn / targetArea);
+    }
+
+    private void NoteChanged(IReadOnlyList<TargetRect> regions, TargetRect target)
+    {
+        for (int r = 0; r < regions.Count && !_changedWhole; r++)
+        {
+            TargetRect region = regions[r].Intersect(target);
+            if (region == target)
+            {
+                _changedWhole = true;
+            }
+            else if (!region.IsEmpty)
+            {
+                _changed.Add(region);
+            }
+        }
     }
 
     private static void Scissor(TargetRect rect) => Rl.BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
@@ -657,5 +847,6 @@ public sealed unsafe class RaylibGraphics : IGraphics
         _spacingPerSize = 0.1f;
     }
 
-    private readonly record struct TextureSlot(Texture2D Texture, bool Smooth, int Version);
+    /// <summary>A texture, how it is filtered, the version of its pixels, and whether every pixel is opaque.</summary>
+    private readonly record struct TextureSlot(Texture2D Texture, bool Smooth, int Version, bool Opaque);
 }
