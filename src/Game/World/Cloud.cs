@@ -5,12 +5,15 @@ using FieldClinic.Engine.Rendering;
 namespace FieldClinic.Game.World;
 
 /// <summary>A cloud drifting left at its own speed; past the left edge it makes way for a new one on the right.</summary>
+/// <remarks>It is shown at whole screen pixels: a cloud moves 10 to 40 pixels a second, so the screen is drawn again
+/// under it on the frames where it moves a pixel rather than on every frame; where it is goes on exactly.</remarks>
 public sealed class Cloud : Component
 {
     /// <summary>x at or below which a cloud is gone.</summary>
     public const float LeaveX = -5f;
 
     private SpriteRenderer? _renderer;
+    private float _x = float.NaN;
 
     /// <summary>The shape, given by the cloud manager.</summary>
     public Sprite? cloudSprite;
@@ -28,10 +31,17 @@ public sealed class Cloud : Component
         }
     }
 
+    /// <summary>Where the cloud is across, exactly; its transform shows it at the nearest whole pixel.</summary>
+    public float ExactX => float.IsNaN(_x) ? Transform.Position.X : _x;
+
     protected override void Update()
     {
-        Transform.Translate(new Vector2(-speed * Time.DeltaTime, 0f));
-        if (Transform.Position.X <= LeaveX)
+        _x = ExactX - speed * Time.DeltaTime;
+        float pixels = Camera.Main?.PixelsPerUnit ?? 0f;
+        Vector2 position = Transform.Position;
+        position.X = pixels > 0f ? MathF.Round(_x * pixels) / pixels : _x;
+        Transform.Position = position;
+        if (_x <= LeaveX)
         {
             SceneObject.Destroy();
             SceneObject.FindObjectOfType<CloudsManager>()?.SpawnCloud(

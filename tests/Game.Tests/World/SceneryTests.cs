@@ -131,6 +131,33 @@ public sealed class SceneryTests : IDisposable
     }
 
     [Fact]
+    public void A_cloud_is_shown_at_whole_pixels_and_drifts_at_its_exact_speed()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        Camera camera = new SceneObject("Camera").AddComponent<Camera>();
+        float pixels = camera.PixelsPerUnit;
+        var cloudObject = new SceneObject("Cloud");
+        cloudObject.Transform.Position = new Vector2(1.2345f, 3f);
+        Cloud cloud = cloudObject.AddComponent<Cloud>();
+        host.Step(1);
+        cloud.speed = 0.1f;
+        float start = cloud.ExactX;
+        var shown = new HashSet<float>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            host.Step(1);
+            float x = cloud.Transform.Position.X;
+            Assert.Equal(MathF.Round(x * pixels), x * pixels, 3);
+            Assert.InRange(MathF.Abs(x - cloud.ExactX), 0f, 0.5f / pixels + 1e-5f);
+            shown.Add(x);
+        }
+
+        Assert.Equal(start - 0.2f, cloud.ExactX, 3);
+        // Two seconds at 0.1 units a second move it 0.2 units: about that many pixels, each shown once.
+        Assert.InRange(shown.Count, (int)(0.2f * pixels) - 1, (int)(0.2f * pixels) + 2);
+    }
+
+    [Fact]
     public void The_randomizer_shuffles_each_row_within_itself_and_leaves_the_landmark()
     {
         using var host = new GameHost(new HeadlessBackend());
