@@ -820,7 +820,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
                 if (Rl.IsFontValid(font) && font.Texture.Id != 0 && font.Texture.Id != Rl.GetFontDefault().Texture.Id
                     && font.GlyphCount > 0)
                 {
-                    Rl.GenTextureMipmaps(ref font.Texture);
+                    if (font.Texture.Mipmaps <= 1)
+                    {
+                        Rl.GenTextureMipmaps(ref font.Texture);
+                    }
+
                     Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                     _font = font;
                     _ownsFont = true;
