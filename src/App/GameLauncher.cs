@@ -84,18 +84,14 @@ public static class GameLauncher
         }
 
         Application.IsHeadless = options.Headless;
-        GameSettings.Apply();
-        if (options.TimeUrl != null)
-        {
-            TimeManager.url = options.TimeUrl;
-        }
 
-        if (options.AdDelaySeconds is { } adDelay)
+        // While the window opens and the font is rasterised, worker threads read the settings and the content (the
+        // JSON readers' first use is slow) and paint every sprite; nothing of that needs the window.
+        Task<GameScenes.LoadedContent> content = Task.Run(() =>
         {
-            GameSettings.Current.AdLoadDelaySeconds = adDelay;
-        }
-
-        // Every sprite is painted on worker threads while the window opens and the font is rasterised.
+            ApplySettings(options);
+            return GameScenes.LoadContent();
+        });
         Task art = Task.Run(ArtLibrary.PrepareAll);
         IBackend backend;
         try
@@ -106,6 +102,7 @@ public static class GameLauncher
         {
             Log.Error("Cannot start the game: " + e.Message);
             art.Wait();
+            Task.WaitAny(content); // finished, not rethrown: its failure, if any, is no longer the news
             return ExitCodes.Failed;
         }
 
@@ -119,7 +116,7 @@ public static class GameLauncher
             host.SkipDrawing = options.Headless;
             try
             {
-                GameScenes.Register(host.Scenes);
+                GameScenes.Register(host.Scenes, content.GetAwaiter().GetResult());
             }
             catch (ContentException e)
             {
@@ -139,6 +136,21 @@ public static class GameLauncher
         }
 
         return outputsWritten ? ExitCodes.Ok : ExitCodes.Failed;
+    }
+
+    /// <summary>The settings file, then the command line's own choices over it.</summary>
+    private static void ApplySettings(LaunchOptions options)
+    {
+        GameSettings.Apply();
+        if (options.TimeUrl != null)
+        {
+            TimeManager.url = options.TimeUrl;
+        }
+
+        if (options.AdDelaySeconds is { } adDelay)
+        {
+            GameSettings.Current.AdLoadDelaySeconds = adDelay;
+        }
     }
 
     /// <summary>The closing save has stamped the close already, from the world clock's last known offset. Only when

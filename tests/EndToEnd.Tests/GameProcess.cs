@@ -34,14 +34,16 @@ public static class GameProcess
 
     /// <summary>Runs the game with <paramref name="args"/>. With <paramref name="needsWindow"/> and no display, it
     /// runs under xvfb-run. <paramref name="environment"/> sets (or, with null, removes) variables for the run.
-    /// <paramref name="whileRunning"/> is called with the process once it has started (to signal it, say).</summary>
+    /// <paramref name="whileRunning"/> is called with the process once it has started (to signal it, say);
+    /// <paramref name="program"/> runs another copy of the game's program.</summary>
     public static GameRun Run(
         IReadOnlyList<string> args,
         string workingDirectory,
         bool needsWindow = false,
         TimeSpan? timeout = null,
         IReadOnlyDictionary<string, string?>? environment = null,
-        Action<Process>? whileRunning = null)
+        Action<Process>? whileRunning = null,
+        string? program = null)
     {
         var start = new ProcessStartInfo
         {
@@ -78,7 +80,7 @@ public static class GameProcess
             start.FileName = dotnet;
         }
 
-        start.ArgumentList.Add(GamePath);
+        start.ArgumentList.Add(program ?? GamePath);
         for (int i = 0; i < args.Count; i++)
         {
             start.ArgumentList.Add(args[i]);

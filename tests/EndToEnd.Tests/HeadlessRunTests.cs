@@ -52,6 +52,43 @@ public sealed class HeadlessRunTests
         Assert.Contains(objects, o => o.TryGetProperty("text", out JsonElement text) && text.GetString() == "Field Clinic");
     }
 
+    /// <summary>The definitions are read while the window opens: a damaged one still stops the start, naming its
+    /// file, before anything is played or saved.</summary>
+    [Fact]
+    public void A_damaged_definition_stops_the_start_and_names_its_file()
+    {
+        using var data = new TempFolder();
+        string game = data.File("game");
+        CopyFolder(Path.GetDirectoryName(GameProcess.GamePath)!, game);
+        string damaged = Directory.GetFiles(Path.Combine(game, "Content", "Generators"), "*.json").Order(StringComparer.Ordinal).First();
+        File.WriteAllText(damaged, "{ \"Name\": \"Intern\", \"CostBase\": ");
+        string save = data.File("save");
+        Directory.CreateDirectory(save);
+
+        GameRun run = GameProcess.Run(["--headless", "--frames", "60", "--data-dir", save], data.Path,
+            program: Path.Combine(game, Path.GetFileName(GameProcess.GamePath)));
+
+        Assert.True(run.ExitCode == 1, run.Transcript);
+        Assert.Contains("Cannot start the game", run.Transcript);
+        Assert.Contains(Path.GetFileName(damaged), run.Transcript);
+        Assert.DoesNotContain("Quit after", run.Transcript);
+        Assert.False(File.Exists(Path.Combine(save, "save.dat")), "nothing was saved");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
     [Fact]
     public void A_scripted_escape_quits_early_through_the_normal_quit_path()
     {

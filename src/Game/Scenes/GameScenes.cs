@@ -21,11 +21,16 @@ public static class GameScenes
     /// registers every scene with the host's scene manager; call once, before the first scene starts.</summary>
     /// <exception cref="FieldClinic.Engine.Platform.ContentException">A definition file is damaged; the message names
     /// it.</exception>
-    public static void Register(SceneManager scenes)
+    public static void Register(SceneManager scenes) => Register(scenes, LoadContent());
+
+    /// <summary>As <see cref="Register(SceneManager)"/>, with content read beforehand (on any thread: the start reads
+    /// it while the window opens).</summary>
+    public static void Register(SceneManager scenes, LoadedContent content)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        GameContent.Use(GameContent.Load());
-        GoalContent.Use(GoalContent.Load());
+        ArgumentNullException.ThrowIfNull(content);
+        GameContent.Use(content.Game);
+        GoalContent.Use(content.Goals);
         GameInfo.Use(NewSession());
         scenes.Register(0, Menu, MenuScene.Build);
         scenes.Register(1, Tutorial, TutorialScene.Build);
@@ -33,6 +38,13 @@ public static class GameScenes
         scenes.Register(3, MiniGame1, RunnerScene.Build);
         scenes.Register(4, MiniGame2, FallingVirusScene.Build);
     }
+
+    /// <summary>Reads the game's definitions and its goals. Touches nothing shared, so it may run on a worker thread.</summary>
+    /// <exception cref="FieldClinic.Engine.Platform.ContentException">A definition file is damaged.</exception>
+    public static LoadedContent LoadContent() => new(GameContent.Load(), GoalContent.Load());
+
+    /// <summary>The game's definitions and goals, read and not yet in use.</summary>
+    public sealed record LoadedContent(GameContent Game, GoalContent Goals);
 
     /// <summary>A fresh session of the game as it is composed: a new-game state with the game's rules; each
     /// scene's driver hands the session its scene when it starts.</summary>
