@@ -12,6 +12,7 @@ namespace EndToEnd.Tests;
 /// <summary>The window draws again only where a frame changed: what it shows must be what a frame drawn whole
 /// shows, pixel for pixel. The clinic is played in this process's own window (this needs a display: ./test.sh
 /// runs these tests under Xvfb).</summary>
+[Collection(InProcessGame.Name)]
 public sealed class RedrawTests
 {
     [InProcessWindowFact]
@@ -74,6 +75,7 @@ public sealed class RedrawTests
             DataFolder.Path = previousFolder;
             TimeManager.url = previousUrl;
             Prefs.Reset();
+            GameInfo.Use(GameScenes.NewSession());
         }
     }
 
