@@ -41,6 +41,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     private static readonly bool PixelsAreRgba = CheckPixelLayout();
 
+    // Transparent texels kept around a texture's visible pixels when a draw is narrowed to them: more than the
+    // filter reaches past a sample's texel.
+    private const int VisibleMargin = 2;
+
     private readonly Letterbox _letterbox;
     private readonly List<TextureSlot> _textures = new(64);
     private readonly Stack<int> _freeTextureSlots = new();
@@ -87,6 +91,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FontPath { get; private set; }
 
+    /// <summary>Unturned draws are narrowed to the visible part of their texture (on by default; off for comparing).</summary>
+    internal bool TrimsTransparentBorders { get; set; } = true;
+
     /// <summary>Draw again only where the frame changed (on by default); off, every frame is drawn whole.</summary>
     public bool RedrawsOnlyChanges { get; set; } = true;
 
@@ -107,7 +114,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public int CreateTexture(ImageData image, bool smooth = true)
     {
-        var texture = new TextureSlot(Upload(image, smooth), smooth, _nextTextureVersion++, IsOpaque(image));
+        var texture = new TextureSlot(Upload(image, smooth), smooth, _nextTextureVersion++, IsOpaque(image), VisibleBox(image));
         if (_freeTextureSlots.Count > 0)
         {
             int slot = _freeTextureSlots.Pop();
@@ -131,11 +138,14 @@ public sealed unsafe class RaylibGraphics : IGraphics
             // A repainted image of another size gets a new texture under the same id.
             bool smooth = _textures[texture - 1].Smooth;
             Rl.UnloadTexture(current);
-            _textures[texture - 1] = new TextureSlot(Upload(image, smooth), smooth, _nextTextureVersion++, IsOpaque(image));
+            _textures[texture - 1] = new TextureSlot(Upload(image, smooth), smooth, _nextTextureVersion++, IsOpaque(image), VisibleBox(image));
             return;
         }
 
-        _textures[texture - 1] = _textures[texture - 1] with { Version = _nextTextureVersion++, Opaque = IsOpaque(image) };
+        _textures[texture - 1] = _textures[texture - 1] with
+        {
+            Version = _nextTextureVersion++, Opaque = IsOpaque(image), Visible = VisibleBox(image),
+        };
 
         if (PixelsAreRgba)
         {
@@ -211,7 +221,15 @@ public sealed unsafe class RaylibGraphics : IGraphics
             return;
         }
 
-        int version = _textures[texture - 1].Version;
+        TextureSlot slot = _textures[texture - 1];
+        // Turned draws are left whole: their corners are placed by the turn, and a narrowed one samples a hair apart.
+        if (rotationDegrees == 0f && TrimsTransparentBorders
+            && !TrimToVisible(slot.Visible, new RectF(0f, 0f, slot.Texture.Width, slot.Texture.Height), ref source, ref destination, ref origin))
+        {
+            return;
+        }
+
+        int version = slot.Version;
         _frame.Add(new DrawCommand(DrawKind.Texture, texture, version, source, destination, origin, rotationDegrees, 0f,
             tint, null, _clip, TurnedBox(destination, origin, rotationDegrees)));
     }
@@ -486,6 +504,99 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// nearest filtering; corners, not sizes). The binding shipped with Raylib-cs declares it without parameters.</summary>
     [DllImport(Rl.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    /// <summary>
+    /// Narrows a draw to the part of its source that has visible pixels: the rest only blends wholly transparent
+    /// texels over what is there, which leaves every pixel as it was. The narrowed source keeps a margin of
+    /// transparent texels inside it (filtering at its edge reads the same texels as before), and the destination
+    /// and origin move with it, so it turns about the same point. False when nothing of the draw can show. A flipped
+    /// or empty source, or one reaching past the image (its edge texels repeat there), is left as it is.
+    /// </summary>
+    internal static bool TrimToVisible(RectF visible, RectF image, ref RectF source, ref RectF destination, ref Vector2 origin)
+    {
+        if (source.Width <= 0f || source.Height <= 0f || destination.Width <= 0f || destination.Height <= 0f
+            || source.X < image.X || source.Y < image.Y || source.Right > image.Right || source.Bottom > image.Bottom)
+        {
+            return true;
+        }
+
+        RectF kept = source.Intersect(visible);
+        if (kept.Width <= 0f || kept.Height <= 0f)
+        {
+            return false;
+        }
+
+        if (kept == source)
+        {
+            return true;
+        }
+
+        float scaleX = destination.Width / source.Width;
+        float scaleY = destination.Height / source.Height;
+        float left = (kept.X - source.X) * scaleX;
+        float top = (kept.Y - source.Y) * scaleY;
+        destination = new RectF(destination.X + left, destination.Y + top, kept.Width * scaleX, kept.Height * scaleY);
+        origin = new Vector2(origin.X - left, origin.Y - top);
+        source = kept;
+        return true;
+    }
+
+    /// <summary>The box of the image's pixels with any alpha, widened by <see cref="VisibleMargin"/> texels and kept
+    /// inside the image; empty when every pixel is wholly transparent.</summary>
+    internal static RectF VisibleBox(ImageData image)
+    {
+        int width = image.Width;
+        int height = image.Height;
+        int left = width;
+        int right = -1;
+        int top = height;
+        int bottom = -1;
+        Rendering.Color[] pixels = image.Pixels;
+        for (int y = 0; y < height; y++)
+        {
+            int row = y * width;
+            int first = -1;
+            for (int x = 0; x < width; x++)
+            {
+                if (pixels[row + x].A != 0)
+                {
+                    first = x;
+                    break;
+                }
+            }
+
+            if (first < 0)
+            {
+                continue;
+            }
+
+            int last = first;
+            for (int x = width - 1; x > first; x--)
+            {
+                if (pixels[row + x].A != 0)
+                {
+                    last = x;
+                    break;
+                }
+            }
+
+            left = Math.Min(left, first);
+            right = Math.Max(right, last);
+            top = Math.Min(top, y);
+            bottom = y;
+        }
+
+        if (right < 0)
+        {
+            return default;
+        }
+
+        left = Math.Max(0, left - VisibleMargin);
+        top = Math.Max(0, top - VisibleMargin);
+        right = Math.Min(width, right + 1 + VisibleMargin);
+        bottom = Math.Min(height, bottom + 1 + VisibleMargin);
+        return new RectF(left, top, right - left, bottom - top);
+    }
 
     private static bool IsOpaque(ImageData image)
     {
@@ -851,6 +962,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         _spacingPerSize = 0.1f;
     }
 
-    /// <summary>A texture, how it is filtered, the version of its pixels, and whether every pixel is opaque.</summary>
-    private readonly record struct TextureSlot(Texture2D Texture, bool Smooth, int Version, bool Opaque);
+    /// <summary>A texture, how it is filtered, the version of its pixels, whether every pixel is opaque, and the box of
+    /// its pixels that are not wholly transparent (with a margin; empty when none is).</summary>
+    private readonly record struct TextureSlot(Texture2D Texture, bool Smooth, int Version, bool Opaque, RectF Visible);
 }
