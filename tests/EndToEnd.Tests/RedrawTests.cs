@@ -82,7 +82,10 @@ public sealed class RedrawTests
     /// <summary>A frame whose clear colour changed is drawn whole, unless one opaque call covers the whole screen;
     /// either way it shows what a frame drawn whole shows.</summary>
     [InProcessWindowFact]
-    public void A_new_clear_colour_is_drawn_again_only_where_it_can_show()
+    public void A_new_clear_colour_is_drawn_again_only_where_it_can_show() => InOwnDataFolder(DrawCases);
+
+    /// <summary>Runs <paramref name="test"/> with the data folder (where the window remembers its place) a fresh one.</summary>
+    private static void InOwnDataFolder(Action<TempFolder> test)
     {
         using var data = new TempFolder();
         string previousFolder = DataFolder.Path;
@@ -90,7 +93,7 @@ public sealed class RedrawTests
         Log.ToConsole = false;
         try
         {
-            DrawCases(data);
+            test(data);
         }
         finally
         {
@@ -157,65 +160,53 @@ public sealed class RedrawTests
     /// <summary>Draws narrowed to the visible part of their texture show what the whole draws show, to within one
     /// level of rounding in the sampling: shrunk, enlarged, at fractions of a pixel, with an origin.</summary>
     [InProcessWindowFact]
-    public void Draws_narrowed_to_their_visible_pixels_show_what_whole_draws_show()
+    public void Draws_narrowed_to_their_visible_pixels_show_what_whole_draws_show() => InOwnDataFolder(data =>
     {
-        using var data = new TempFolder();
-        string previousFolder = DataFolder.Path;
-        DataFolder.Path = data.Path;
-        Log.ToConsole = false;
-        try
+        using var backend = new RaylibBackend();
+        RaylibGraphics graphics = backend.Graphics;
+        var image = new ImageData(40, 60);
+        for (int y = 12; y < 50; y++)
         {
-            using var backend = new RaylibBackend();
-            RaylibGraphics graphics = backend.Graphics;
-            var image = new ImageData(40, 60);
-            for (int y = 12; y < 50; y++)
+            for (int x = 9; x < 31; x++)
             {
-                for (int x = 9; x < 31; x++)
-                {
-                    // A soft-edged blob: colour and alpha change from texel to texel.
-                    byte alpha = (byte)Math.Clamp(255 - 14 * Math.Max(Math.Abs(x - 20), Math.Abs(y - 31) / 2), 0, 255);
-                    image[x, y] = new Color((byte)(x * 6), (byte)(y * 4), 200, alpha);
-                }
+                // A soft-edged blob: colour and alpha change from texel to texel.
+                byte alpha = (byte)Math.Clamp(255 - 14 * Math.Max(Math.Abs(x - 20), Math.Abs(y - 31) / 2), 0, 255);
+                image[x, y] = new Color((byte)(x * 6), (byte)(y * 4), 200, alpha);
             }
-
-            int texture = graphics.CreateTexture(image);
-            var source = new RectF(0f, 0f, 40f, 60f);
-            string[] shots = [data.File("narrowed.png"), data.File("whole.png")];
-            for (int pass = 0; pass < 2; pass++)
-            {
-                graphics.TrimsTransparentBorders = pass == 0;
-                backend.BeginFrame();
-                graphics.BeginFrame(new Color(30, 40, 50));
-                graphics.FillRectangle(new RectF(0f, 300f, 540f, 300f), new Color(220, 180, 90));
-                graphics.DrawTexture(texture, source, new RectF(100.3f, 320.7f, 20f, 30f), Vector2.Zero, 0f, Color.White);
-                graphics.DrawTexture(texture, source, new RectF(150.55f, 310.2f, 68f, 102f), new Vector2(34f, 51f), 0f, Color.White);
-                graphics.DrawTexture(texture, source, new RectF(300.5f, 400.25f, 40f, 60f), new Vector2(7f, 9f), 0f,
-                    new Color(255, 255, 255, 180));
-                graphics.EndFrame();
-                backend.EndFrame();
-                graphics.RedrawLastFrame();
-                Assert.True(graphics.SaveScreenshot(shots[pass]));
-            }
-
-            PngImage narrowed = PngImage.Read(File.ReadAllBytes(shots[0]));
-            PngImage whole = PngImage.Read(File.ReadAllBytes(shots[1]));
-            int largest = 0;
-            for (int y = 0; y < whole.Height; y++)
-            {
-                for (int x = 0; x < whole.Width; x++)
-                {
-                    largest = Math.Max(largest, Difference(whole[x, y], narrowed[x, y]));
-                }
-            }
-
-            Assert.True(largest <= 1, "a pixel differs by " + largest + " levels");
         }
-        finally
+
+        int texture = graphics.CreateTexture(image);
+        var source = new RectF(0f, 0f, 40f, 60f);
+        string[] shots = [data.File("narrowed.png"), data.File("whole.png")];
+        for (int pass = 0; pass < 2; pass++)
         {
-            DataFolder.Path = previousFolder;
-            Prefs.Reset();
+            graphics.TrimsTransparentBorders = pass == 0;
+            backend.BeginFrame();
+            graphics.BeginFrame(new Color(30, 40, 50));
+            graphics.FillRectangle(new RectF(0f, 300f, 540f, 300f), new Color(220, 180, 90));
+            graphics.DrawTexture(texture, source, new RectF(100.3f, 320.7f, 20f, 30f), Vector2.Zero, 0f, Color.White);
+            graphics.DrawTexture(texture, source, new RectF(150.55f, 310.2f, 68f, 102f), new Vector2(34f, 51f), 0f, Color.White);
+            graphics.DrawTexture(texture, source, new RectF(300.5f, 400.25f, 40f, 60f), new Vector2(7f, 9f), 0f,
+                new Color(255, 255, 255, 180));
+            graphics.EndFrame();
+            backend.EndFrame();
+            graphics.RedrawLastFrame();
+            Assert.True(graphics.SaveScreenshot(shots[pass]));
         }
-    }
+
+        PngImage narrowed = PngImage.Read(File.ReadAllBytes(shots[0]));
+        PngImage whole = PngImage.Read(File.ReadAllBytes(shots[1]));
+        int largest = 0;
+        for (int y = 0; y < whole.Height; y++)
+        {
+            for (int x = 0; x < whole.Width; x++)
+            {
+                largest = Math.Max(largest, Difference(whole[x, y], narrowed[x, y]));
+            }
+        }
+
+        Assert.True(largest <= 1, "a pixel differs by " + largest + " levels");
+    });
 
     private static int Difference((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
         Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A)));
