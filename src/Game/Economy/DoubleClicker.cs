@@ -32,7 +32,6 @@ public sealed class DoubleClicker : PowerUp
         LastLevelActivated = level;
         Multipliers.DoubleTap = TapMultiplier(level);
         Prefs.SetInt(PrefKeys.DoubleClick, 1);
-        _ = Prefs.SaveInBackground();
         Prefs.SetInt(PrefKeys.TutorialClicked, 1);
         _ = Prefs.SaveInBackground();
     }

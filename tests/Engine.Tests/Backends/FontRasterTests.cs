@@ -6,51 +6,38 @@ namespace FieldClinic.Engine.Tests.Backends;
 
 public sealed unsafe class FontRasterTests
 {
-    [Theory]
-    [InlineData(4, 2, new[] { 4, 2, 2, 1, 1, 1 })]
-    [InlineData(3, 5, new[] { 3, 5, 1, 2, 1, 1 })]
-    [InlineData(1, 1, new[] { 1, 1 })]
-    public void The_atlas_gets_halved_copies_down_to_one_pixel_each_the_mean_of_four(int width, int height, int[] sizes)
+    /// <summary>Grey and alpha per pixel, row by row; each case lists every level of the chain, level by level.</summary>
+    public static TheoryData<int, int, byte[], byte[]> Chains => new()
     {
-        // Grey and alpha per pixel: grey counts up, alpha counts down.
-        Image image = GreyAlpha(width, height, (x, y) => ((byte)(10 * (y * width + x)), (byte)(250 - 7 * (y * width + x))));
+        // 4 × 2 → 2 × 1 → 1 × 1: each pixel the rounded mean of the four under it (a row of one repeats).
+        { 4, 2, [0, 255, 40, 255, 80, 255, 120, 255, 160, 255, 200, 255, 240, 255, 255, 251],
+            [100, 255, 174, 254, 137, 255] },
+        // 3 × 3 → 1 × 1: the odd last column and row are left out, as the driver halves.
+        { 3, 3, [8, 0, 16, 4, 250, 250, 24, 8, 32, 12, 250, 250, 250, 250, 250, 250, 250, 250], [20, 6] },
+        // One pixel has no smaller copy.
+        { 1, 1, [7, 9], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Chains))]
+    public void The_atlas_gets_halved_copies_down_to_one_pixel(int width, int height, byte[] pixels, byte[] smaller)
+    {
+        byte* data = (byte*)Rl.MemAlloc((uint)pixels.Length);
+        pixels.CopyTo(new Span<byte>(data, pixels.Length));
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         Image chain = FontRaster.WithMipmaps(image);
         try
         {
-            Assert.Equal(sizes.Length / 2, chain.Mipmaps);
-            byte* level = (byte*)chain.Data;
-            byte* previous = null;
-            for (int i = 0; i < sizes.Length; i += 2)
+            byte[] all = new ReadOnlySpan<byte>(chain.Data, pixels.Length + smaller.Length).ToArray();
+            Assert.Equal(pixels, all[..pixels.Length]);
+            Assert.Equal(smaller, all[pixels.Length..]);
+            int levels = 1;
+            for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             {
-                int w = sizes[i];
-                int h = sizes[i + 1];
-                if (previous == null)
-                {
-                    Assert.Equal(10 * (width * height - 1), level[(w * h - 1) * 2]);
-                }
-                else
-                {
-                    int pw = sizes[i - 2];
-                    int ph = sizes[i - 1];
-                    for (int y = 0; y < h; y++)
-                    {
-                        for (int x = 0; x < w; x++)
-                        {
-                            for (int c = 0; c < 2; c++)
-                            {
-                                int x1 = Math.Min(2 * x + 1, pw - 1);
-                                int y1 = Math.Min(2 * y + 1, ph - 1);
-                                int sum = previous[(2 * y * pw + 2 * x) * 2 + c] + previous[(2 * y * pw + x1) * 2 + c]
-                                    + previous[(y1 * pw + 2 * x) * 2 + c] + previous[(y1 * pw + x1) * 2 + c];
-                                Assert.Equal((sum + 2) / 4, level[(y * w + x) * 2 + c]);
-                            }
-                        }
-                    }
-                }
-
-                previous = level;
-                level += w * h * 2;
+                levels++;
             }
+
+            Assert.Equal(levels, chain.Mipmaps);
         }
         finally
         {
@@ -72,21 +59,5 @@ public sealed unsafe class FontRasterTests
         {
             Rl.UnloadImage(same);
         }
-    }
-
-    private static Image GreyAlpha(int width, int height, Func<int, int, (byte Grey, byte Alpha)> pixel)
-    {
-        byte* data = (byte*)Rl.MemAlloc((uint)(width * height * 2));
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                (byte grey, byte alpha) = pixel(x, y);
-                data[(y * width + x) * 2] = grey;
-                data[(y * width + x) * 2 + 1] = alpha;
-            }
-        }
-
-        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 }

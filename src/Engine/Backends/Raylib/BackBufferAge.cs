@@ -81,7 +81,7 @@ internal static partial class BackBufferAge
 
     /// <summary>True for the renderer names of Mesa's software rasterisers drawing by themselves (not under
     /// another driver, as zink's "zink (llvmpipe)").</summary>
-    internal static bool IsSoftwareRasteriser(string? renderer) =>
+    private static bool IsSoftwareRasteriser(string? renderer) =>
         renderer != null
         && (renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal));
 
