@@ -99,6 +99,13 @@ public sealed class Animator : Component
     /// <summary>When true, disabling the animator keeps its state, time and parameters.</summary>
     public bool KeepStateOnDisable { get; set; }
 
+    /// <summary>
+    /// True when the clips only change how things look (a walking bounce, a fading ring): nothing the game plays by
+    /// reads what they write. A host that draws no frames then leaves the pose unwritten; the states, their times,
+    /// transitions and events go on as always, and the pose is written on the first frame that is drawn.
+    /// </summary>
+    public bool PoseOnlyDrawn { get; set; }
+
     /// <summary>The current state (or the default state about to be entered); null without a controller or states.</summary>
     public AnimatorState? CurrentState => _state >= 0 ? _controller!.StateList[_state] : null;
 
@@ -491,6 +498,12 @@ public sealed class Animator : Component
         if (clip == null || clip.TrackCount == 0)
         {
             _poseDirty = false;
+            return;
+        }
+
+        if (PoseOnlyDrawn && SceneObject.Runtime.SkipDrawing)
+        {
+            _poseDirty = true;
             return;
         }
 

@@ -76,6 +76,8 @@ public static class HumanTemplate
         joint.DampingRatio = 0.9f;
         joint.Enabled = false;
 
+        // The walking bounce (and the cough puff's swell) stay written in every host, drawn or not: headless runs
+        // without them played out differently, so more than the drawing reads where those layers are.
         root.AddComponent<Animator>().Controller = WalkController();
 
         // The first child: cough puffs appear under it, at the human's fixed puff position.

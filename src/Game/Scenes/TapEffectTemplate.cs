@@ -22,7 +22,9 @@ public static class TapEffectTemplate
         sprite.Sprite = ClinicArt.TapEffect;
         sprite.SortingLayer = SortingLayers.Foreground;
         sprite.SortingOrder = 50;
-        ring.AddComponent<Animator>().Controller = Controller();
+        Animator burst = ring.AddComponent<Animator>();
+        burst.Controller = Controller();
+        burst.PoseOnlyDrawn = true;
         ring.AddComponent<TapDestroy>().stateName = StateName;
     });
 

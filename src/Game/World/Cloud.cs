@@ -38,9 +38,15 @@ public sealed class Cloud : Component
     {
         _x = ExactX - speed * Time.DeltaTime;
         float pixels = Camera.Main?.PixelsPerUnit ?? 0f;
+        float shownX = pixels > 0f ? MathF.Round(_x * pixels) / pixels : _x;
+        // Most frames the cloud stays on the same pixel: its transform is only touched when it moves one.
         Vector2 position = Transform.Position;
-        position.X = pixels > 0f ? MathF.Round(_x * pixels) / pixels : _x;
-        Transform.Position = position;
+        if (position.X != shownX)
+        {
+            position.X = shownX;
+            Transform.Position = position;
+        }
+
         if (_x <= LeaveX)
         {
             SceneObject.Destroy();

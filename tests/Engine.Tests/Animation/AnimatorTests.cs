@@ -374,4 +374,35 @@ public sealed class AnimatorTests
         Assert.Throws<InvalidOperationException>(() => c.AddState("C"));
         Assert.Throws<InvalidOperationException>(() => c.AddBool("late"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pose_only_drawn_waits_while_nothing_is_drawn_and_plays_on_underneath(bool onlyDrawn)
+    {
+        using var host = new GameHost(new HeadlessBackend()) { SkipDrawing = true };
+        var c = new AnimatorController("Ring");
+        c.AddState("Burst", Slide(0f, 10f, seconds: 1f));
+        var obj = new SceneObject("Ring");
+        Animator animator = Attach(obj, c);
+        animator.PoseOnlyDrawn = onlyDrawn;
+
+        host.Step(30);
+        // The state's time goes on either way; the pose is written only where it counts for more than the look.
+        Assert.InRange(animator.NormalizedTime, 0.45f, 0.55f);
+        if (onlyDrawn)
+        {
+            Assert.Equal(0f, obj.Transform.LocalPosition.Y);
+        }
+        else
+        {
+            Assert.InRange(obj.Transform.LocalPosition.Y, 4.5f, 5.5f);
+        }
+
+        // The first frame drawn shows the pose where the state is now.
+
+        host.SkipDrawing = false;
+        host.Step(1);
+        Assert.InRange(obj.Transform.LocalPosition.Y, 4.6f, 5.6f);
+    }
 }
