@@ -6,6 +6,7 @@ using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.SceneSetup;
+using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
 
 namespace FieldClinic.App;
@@ -86,13 +87,35 @@ public static class GameLauncher
         Application.IsHeadless = options.Headless;
 
         // While the window opens and the font is rasterised, worker threads read the settings and the content (the
-        // JSON readers' first use is slow) and paint every sprite; nothing of that needs the window.
+        // JSON readers' first use is slow), paint every sprite and the saved city's scenery, and run the reminders'
+        // first formatting; nothing of that needs the window.
         Task<GameScenes.LoadedContent> content = Task.Run(() =>
         {
             ApplySettings(options);
             return GameScenes.LoadContent();
         });
-        Task art = Task.Run(ArtLibrary.PrepareAll);
+        Task art = Task.WhenAll(Task.Run(ArtLibrary.PrepareAll), Task.Run(LocalNotificationCenter.WarmUp));
+
+        // The saved city's scenery goes on painting while the first scene is built; the scene waits for what it
+        // asks for before it is done. Damaged content stops the start below: the city is painted only from content
+        // that was read.
+        _ = content.ContinueWith(static read =>
+        {
+            if (!read.IsCompletedSuccessfully)
+            {
+                return;
+            }
+
+            try
+            {
+                GameScenes.PaintSavedCity(read.Result);
+            }
+            catch (Exception e)
+            {
+                // Only painting ahead: the scene paints what it needs itself, and meets the same fault there.
+                Log.Warning("Start: the saved city could not be painted ahead: " + e.Message);
+            }
+        }, TaskScheduler.Default);
         IBackend backend;
         try
         {

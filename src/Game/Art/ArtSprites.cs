@@ -13,6 +13,7 @@ internal static class ArtSprites
     public const float PixelsPerUnit = 192f;
 
     private static readonly ConcurrentDictionary<string, Func<ImageData>> PaintersByName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<ImageData>> InFlight = new(StringComparer.Ordinal);
 
     /// <summary>The painter of every sprite made so far, by sprite name (to paint one again and compare).</summary>
     public static IReadOnlyDictionary<string, Func<ImageData>> Painters => PaintersByName;
@@ -24,10 +25,21 @@ internal static class ArtSprites
             return cached;
         }
 
-        // Painted outside the cache's lock so that several threads can paint at once; should two paint the
-        // same name, the first sprite stored is the one everybody gets.
+        // Painted outside the cache's lock so that several threads can paint at once. A name being painted on
+        // another thread is waited for rather than painted twice (the start paints the saved city on a worker while
+        // the scene that shows it is built).
         PaintersByName.TryAdd(name, paint);
-        ImageData image = paint();
+        Lazy<ImageData> painting = InFlight.GetOrAdd(name, _ => new Lazy<ImageData>(paint, LazyThreadSafetyMode.ExecutionAndPublication));
+        ImageData image;
+        try
+        {
+            image = painting.Value;
+        }
+        finally
+        {
+            InFlight.TryRemove(new KeyValuePair<string, Lazy<ImageData>>(name, painting));
+        }
+
         return SpriteCache.GetOrCreate(name, () => new Sprite(new Texture(image, name), new RectF(0, 0, image.Width, image.Height), new Vector2(pivotX, pivotY), PixelsPerUnit, name)
         {
             Border = border,

@@ -1,7 +1,9 @@
 using FieldClinic.Engine.Core;
+using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
+using FieldClinic.Game.World;
 
 namespace FieldClinic.Game.SceneSetup;
 
@@ -42,6 +44,24 @@ public static class GameScenes
     /// <summary>Reads the game's definitions and its goals. Touches nothing shared, so it may run on a worker thread.</summary>
     /// <exception cref="FieldClinic.Engine.Platform.ContentException">A definition file is damaged.</exception>
     public static LoadedContent LoadContent() => new(GameContent.Load(), GoalContent.Load());
+
+    /// <summary>
+    /// Paints the scenery of the city the save was left in (its two rows of buildings and its landmark), so that the
+    /// first scene finds it painted; may run on a worker thread while the window opens. The save is only read, never
+    /// moved or changed: without a readable save nothing is painted, and the game's own load decides as always.
+    /// </summary>
+    public static void PaintSavedCity(LoadedContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        CityDefinition[] cities = content.Game.Cities;
+        if (cities.Length == 0 || !SaveLoad.TryReadFile(SaveLoad.GetPath(GameInfo.FileName), out GameInfoDTO saved, out _, out _))
+        {
+            return;
+        }
+
+        string look = cities[CityManager.Wrap(saved.CurrentCityIndex, cities.Length)].Look;
+        Parallel.Invoke(() => CityArt.BackRow(look), () => CityArt.FrontRow(look), () => CityArt.Landmark(look));
+    }
 
     /// <summary>The game's definitions and goals, read and not yet in use.</summary>
     public sealed record LoadedContent(GameContent Game, GoalContent Goals);

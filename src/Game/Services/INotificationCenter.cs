@@ -20,4 +20,8 @@ public interface INotificationCenter
 
     /// <summary>Withdraws every notification still to come.</summary>
     void CancelAllScheduled();
+
+    /// <summary>For a run of changes: the schedule is kept in memory until the returned scope is disposed and then
+    /// stored once, rather than after each change.</summary>
+    IDisposable HoldWrites();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 
@@ -8,8 +9,9 @@ namespace FieldClinic.Game.Services;
 /// <summary>
 /// The reminders' schedule kept in <c>notifications.json</c> in the data folder: every notification with its id,
 /// channel, texts, icons, fire time and whether it was cancelled. A notification counts as delivered once its fire
-/// time has passed and it was not cancelled. The file is rewritten in one step after every change; one that cannot
-/// be read is set aside (<c>notifications.json.corrupt-&lt;UTC time&gt;</c>) and the schedule starts empty.
+/// time has passed and it was not cancelled. The file is rewritten in one step after every change, or after the last
+/// of a run of changes made under <see cref="HoldWrites"/>; one that cannot be read is set aside
+/// (<c>notifications.json.corrupt-&lt;UTC time&gt;</c>) and the schedule starts empty.
 /// Delivered and cancelled entries are dropped a month after their time, so the file stays small.
 /// </summary>
 public sealed class LocalNotificationCenter : INotificationCenter
@@ -20,15 +22,11 @@ public sealed class LocalNotificationCenter : INotificationCenter
     /// <summary>Past entries are kept this long after their fire time.</summary>
     public static readonly TimeSpan KeepPast = TimeSpan.FromDays(30);
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     private readonly string _path;
     private readonly Func<DateTime> _now;
     private readonly NotificationFile _file;
+    private int _holds;
+    private bool _unwritten;
 
     /// <param name="now">The local wall-clock time.</param>
     public LocalNotificationCenter(Func<DateTime>? now = null, string? path = null)
@@ -155,6 +153,25 @@ public sealed class LocalNotificationCenter : INotificationCenter
         return due;
     }
 
+    public IDisposable HoldWrites()
+    {
+        _holds++;
+        return new Hold(this);
+    }
+
+    /// <summary>Runs the schedule's time formats and its file's serializer once, off the main thread at start-up:
+    /// their first use costs tens of milliseconds, which the first reminders scheduled would otherwise pay on the
+    /// first frame. Touches no file.</summary>
+    public static void WarmUp()
+    {
+        var file = new NotificationFile();
+        file.Channels.Add(new NotificationChannel("warm-up", "warm-up", "warm-up", 0));
+        file.Notifications.Add(new NotificationRecord { Id = 1, FireTime = FormatTime(DateTime.Now) });
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(file, NotificationJson.Default.NotificationFile);
+        NotificationFile? read = JsonSerializer.Deserialize(bytes, NotificationJson.Default.NotificationFile);
+        _ = TryParseTime(read?.Notifications[0].FireTime ?? string.Empty, out _);
+    }
+
     public static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
     public static bool TryParseTime(string text, out DateTime time) =>
@@ -181,7 +198,7 @@ public sealed class LocalNotificationCenter : INotificationCenter
         string reason;
         try
         {
-            NotificationFile? file = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllBytes(path), Json);
+            NotificationFile? file = JsonSerializer.Deserialize(File.ReadAllBytes(path), NotificationJson.Default.NotificationFile);
             if (file is { Channels: not null, Notifications: not null } && file.NextId > 0 && Valid(file))
             {
                 return file;
@@ -242,14 +259,49 @@ public sealed class LocalNotificationCenter : INotificationCenter
 
     private void Write()
     {
+        if (_holds > 0)
+        {
+            _unwritten = true;
+            return;
+        }
+
+        _unwritten = false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_file, Json));
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_file, NotificationJson.Default.NotificationFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Reminders: could not write " + _path + ": " + e.Message);
         }
     }
+
+    /// <summary>Ends a hold once, however often it is disposed; the last hold to end stores what changed.</summary>
+    private sealed class Hold(LocalNotificationCenter center) : IDisposable
+    {
+        private LocalNotificationCenter? _center = center;
+
+        public void Dispose()
+        {
+            if (_center is not { } c)
+            {
+                return;
+            }
+
+            _center = null;
+            if (--c._holds == 0 && c._unwritten)
+            {
+                c.Write();
+            }
+        }
+    }
+}
+
+/// <summary>The schedule's file format, read and written without reflection (the first start-up use of the
+/// reflecting serializer alone cost more than the rest of the schedule's work).</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]
+[JsonSerializable(typeof(NotificationFile))]
+internal sealed partial class NotificationJson : JsonSerializerContext
+{
 }

@@ -21,7 +21,7 @@ public sealed partial class MobileNotification
     public void SetProgres() => ScheduleBatch(NotificationType.Progres, _ => Today().AddHours(18), k => k);
 
     /// <summary>Schedules <paramref name="n"/> for <paramref name="date"/> on the reminders' channel and keeps its id
-    /// under the batch's key for <paramref name="count"/>.</summary>
+    /// under the batch's key for <paramref name="count"/> (in the preferences; the caller saves them).</summary>
     public void SetNotification(Notification n, DateTime date, int count)
     {
         if (center == null)
@@ -33,7 +33,6 @@ public sealed partial class MobileNotification
         string text = n.Content.Replace(NameToken, Prefs.GetString(PrefKeys.Name), StringComparison.Ordinal);
         int id = center.SendNotification(new ScheduledNotification(n.Title, text, n.SmallIcon, n.LargeIcon, date), ChannelId);
         Prefs.SetInt(Key(n.Type, count), id);
-        _ = Prefs.SaveInBackground();
     }
 
     /// <summary>Cancels the reminders kept under the first (number of entries) keys of a batch.</summary>
@@ -172,6 +171,8 @@ public sealed partial class MobileNotification
             remaining.RemoveAt(pick);
             afterEach?.Invoke();
         }
+
+        _ = Prefs.SaveInBackground();
     }
 
     private List<Notification> Entries(NotificationType type) => Notifications.FindAll(n => n.Type == type);

@@ -121,6 +121,7 @@ public sealed partial class MobileNotification : Component
             return;
         }
 
+        using IDisposable hold = center.HoldWrites();
         Set7Days();
         SetCallback();
     }
@@ -161,6 +162,8 @@ public sealed partial class MobileNotification : Component
             return;
         }
 
+        // A start cancels and schedules a dozen reminders or more: the schedule is stored once, after the last.
+        using IDisposable hold = center.HoldWrites();
         center.CancelAllDisplayed();
         if (Prefs.GetInt(PrefKeys.FirstTimeNotification) == 0)
         {

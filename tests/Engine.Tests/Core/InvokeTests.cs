@@ -15,6 +15,17 @@ public class InvokeTests
         private void Faulty() => throw new InvalidOperationException("invoke fault");
     }
 
+    private class Base : Component
+    {
+        public int Ticks { get; private set; }
+
+        private void Tick() => Ticks++;
+    }
+
+    private sealed class Derived : Base
+    {
+    }
+
     private static (GameHost Host, Caller Caller) Make()
     {
         GameHost host = TestHost.Create();
@@ -83,6 +94,22 @@ public class InvokeTests
             caller.Invoke("NoSuchMethod", 0f);
             Assert.False(caller.IsInvoking("NoSuchMethod"));
             Assert.Contains(Log.RecentLines(), l => l.StartsWith("[error]") && l.Contains("NoSuchMethod"));
+        }
+    }
+
+    [Fact]
+    public void A_method_declared_by_a_base_class_is_found_and_called_on_each_component()
+    {
+        (GameHost host, _) = Make();
+        using (host)
+        {
+            Derived first = new SceneObject("first").AddComponent<Derived>();
+            Derived second = new SceneObject("second").AddComponent<Derived>();
+            first.InvokeRepeating("Tick", 0f, 0.1f);
+            second.Invoke("Tick", 0f);
+            host.Step(14);
+            Assert.Equal(3, first.Ticks);
+            Assert.Equal(1, second.Ticks);
         }
     }
 }

@@ -231,6 +231,54 @@ public sealed class RemindersTests : IDisposable
     }
 
     [Fact]
+    public void Changes_held_are_stored_once_when_the_outer_hold_ends()
+    {
+        var center = new LocalNotificationCenter(() => _now, FilePath);
+        int kept;
+        using (center.HoldWrites())
+        {
+            IDisposable inner = center.HoldWrites();
+            kept = center.SendNotification(new ScheduledNotification("a", "b", "s", "l", _now.AddHours(1)), "channel");
+            int dropped = center.SendNotification(new ScheduledNotification("a", "b", "s", "l", _now.AddHours(2)), "channel");
+            center.CancelScheduledNotification(dropped);
+            inner.Dispose();
+            inner.Dispose(); // a scope ended twice ends once
+            Assert.False(File.Exists(FilePath));
+        }
+
+        var reloaded = new LocalNotificationCenter(() => _now, FilePath);
+        Assert.Equal(2, reloaded.Notifications.Count);
+        Assert.Equal(NotificationStatus.Scheduled, reloaded.CheckScheduledNotificationStatus(kept));
+
+        // After the hold every change is stored at once again.
+        center.CancelScheduledNotification(kept);
+        Assert.Equal(NotificationStatus.Cancelled, new LocalNotificationCenter(() => _now, FilePath).CheckScheduledNotificationStatus(kept));
+    }
+
+    [Fact]
+    public void The_schedule_file_keeps_its_format()
+    {
+        // As the game wrote it before its serializer was generated: camel-case names, indented.
+        var options = new System.Text.Json.JsonSerializerOptions
+        {
+            PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase,
+            WriteIndented = true,
+        };
+        var center = new LocalNotificationCenter(() => _now, FilePath);
+        center.RegisterChannel(new NotificationChannel("reminders", "Reminders", "Nudges to come back", 3));
+        int id = center.SendNotification(new ScheduledNotification("Title \"é\"", "Text <b>&</b>", "s", "l", _now.AddHours(1)), "reminders");
+        center.CancelScheduledNotification(id);
+
+        byte[] written = File.ReadAllBytes(FilePath);
+        NotificationFile? read = System.Text.Json.JsonSerializer.Deserialize<NotificationFile>(written, options);
+        Assert.NotNull(read);
+        Assert.Equal(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(read, options), written);
+        Assert.True(read!.Notifications[0].Cancelled);
+        Assert.Equal("Title \"é\"", read.Notifications[0].Title);
+        Assert.Equal(new NotificationChannel("reminders", "Reminders", "Nudges to come back", 3), read.Channels[0]);
+    }
+
+    [Fact]
     public void The_shipped_texts_fill_every_batch()
     {
         List<Notification> texts = ServicesBuilder.ReminderTexts();

@@ -98,23 +98,9 @@ public static class CityArt
             painters[i] = () => BuildingPainter.Paint(look, width, height, wall, roof, seed, back);
         }
 
-        // The cache paints one sprite at a time; a row not yet painted is painted side by side first.
-        var painted = new ImageData?[slots.Length];
-        Parallel.For(0, slots.Length, i =>
-        {
-            if (!SpriteCache.TryGet(prefix + i, out _))
-            {
-                painted[i] = painters[i]();
-            }
-        });
-
+        // The buildings of a row not yet painted are painted side by side.
         var sprites = new Sprite[slots.Length];
-        for (int i = 0; i < slots.Length; i++)
-        {
-            int n = i;
-            sprites[i] = ArtSprites.Get(prefix + n, () => painted[n] ?? painters[n](), 0.5f, 0f);
-        }
-
+        Parallel.For(0, slots.Length, i => sprites[i] = ArtSprites.Get(prefix + i, painters[i], 0.5f, 0f));
         return sprites;
     }
 
