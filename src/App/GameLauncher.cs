@@ -5,6 +5,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Art;
+using FieldClinic.Game.Audio;
 using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
@@ -87,14 +88,15 @@ public static class GameLauncher
         Application.IsHeadless = options.Headless;
 
         // While the window opens and the font is rasterised, worker threads read the settings and the content (the
-        // JSON readers' first use is slow), paint every sprite and the saved city's scenery, and run the reminders'
-        // first formatting; nothing of that needs the window.
+        // JSON readers' first use is slow), paint every sprite and the saved city's scenery, make the sounds and run
+        // the reminders' first formatting; nothing of that needs the window.
         Task<GameScenes.LoadedContent> content = Task.Run(() =>
         {
             ApplySettings(options);
             return GameScenes.LoadContent();
         });
-        Task art = Task.WhenAll(Task.Run(ArtLibrary.PrepareAll), Task.Run(LocalNotificationCenter.WarmUp));
+        Task art = Task.WhenAll(Task.Run(ArtLibrary.PrepareAll), Task.Run(LocalNotificationCenter.WarmUp),
+            Task.Run(static () => SoundLibrary.All));
 
         // The saved city's scenery goes on painting while the first scene is built; the scene waits for what it
         // asks for before it is done. Damaged content stops the start below: the city is painted only from content
