@@ -76,8 +76,8 @@ public static class HumanTemplate
         joint.DampingRatio = 0.9f;
         joint.Enabled = false;
 
-        // The walking bounce (and the cough puff's swell) stay written in every host, drawn or not: headless runs
-        // without them played out differently, so more than the drawing reads where those layers are.
+        // The walking bounce (and the cough puff's swell) stay written in every host, drawn or not: a press on two
+        // humans standing over each other picks the one whose drawn layers are on top under the finger.
         root.AddComponent<Animator>().Controller = WalkController();
 
         // The first child: cough puffs appear under it, at the human's fixed puff position.
