@@ -125,7 +125,6 @@ public sealed partial class MobileNotification
             {
                 ResetNotification(NotificationType.Progres);
                 Prefs.SetInt(PrefKeys.ForProgres, 1);
-                _ = Prefs.SaveInBackground();
             });
             return;
         }
@@ -160,7 +159,7 @@ public sealed partial class MobileNotification
         return id != 0 && center!.CheckScheduledNotificationStatus(id) == NotificationStatus.Delivered;
     }
 
-    // The entries of a type in random order, each with the batch's next step.
+    // The entries of a type in random order, each with the batch's next step; the preferences are saved once after.
     private void ScheduleBatch(NotificationType type, Func<int, DateTime> fireTime, Func<int, int> count, Action? afterEach = null)
     {
         List<Notification> remaining = Entries(type);
