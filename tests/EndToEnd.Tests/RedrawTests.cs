@@ -158,7 +158,8 @@ public sealed class RedrawTests
     }
 
     /// <summary>Draws narrowed to the visible part of their texture show what the whole draws show, to within one
-    /// level of rounding in the sampling: shrunk, enlarged, at fractions of a pixel, with an origin.</summary>
+    /// level of rounding in the sampling: shrunk, enlarged, at fractions of a pixel, with an origin, turned a little
+    /// (a walking human's sway) or a lot.</summary>
     [InProcessWindowFact]
     public void Draws_narrowed_to_their_visible_pixels_show_what_whole_draws_show() => InOwnDataFolder(data =>
     {
@@ -188,6 +189,10 @@ public sealed class RedrawTests
             graphics.DrawTexture(texture, source, new RectF(150.55f, 310.2f, 68f, 102f), new Vector2(34f, 51f), 0f, Color.White);
             graphics.DrawTexture(texture, source, new RectF(300.5f, 400.25f, 40f, 60f), new Vector2(7f, 9f), 0f,
                 new Color(255, 255, 255, 180));
+            graphics.DrawTexture(texture, source, new RectF(400.4f, 330.6f, 22f, 54f), new Vector2(11f, 0f), -3f, Color.White);
+            graphics.DrawTexture(texture, source, new RectF(120.2f, 470.7f, 68f, 102f), new Vector2(30f, 40f), 37.5f,
+                new Color(255, 255, 255, 200));
+            graphics.DrawTexture(texture, source, new RectF(420.5f, 500.5f, 40f, 60f), new Vector2(20f, 30f), 181f, Color.White);
             graphics.EndFrame();
             backend.EndFrame();
             graphics.RedrawLastFrame();

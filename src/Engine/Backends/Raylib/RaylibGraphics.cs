@@ -222,8 +222,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
 
         TextureSlot slot = _textures[texture - 1];
-        // Turned draws are left whole: their corners are placed by the turn, and a narrowed one samples a hair apart.
-        if (rotationDegrees == 0f && TrimsTransparentBorders
+        // A turned draw is narrowed as well: its narrowed corners lie on the whole draw's edges, turned about the
+        // same point, so what it covers of the texture lands where the whole draw put it (a walking human sways).
+        if (TrimsTransparentBorders
             && !TrimToVisible(slot.Visible, new RectF(0f, 0f, slot.Texture.Width, slot.Texture.Height), ref source, ref destination, ref origin))
         {
             return;
