@@ -903,10 +903,41 @@ public sealed unsafe class RaylibGraphics : IGraphics
             Rl.UnloadRenderTexture(_target);
         }
 
-        _target = Rl.LoadRenderTexture(_letterbox.ViewWidth, _letterbox.ViewHeight);
+        _target = LoadColourTarget(_letterbox.ViewWidth, _letterbox.ViewHeight);
         Rl.SetTextureFilter(_target.Texture, TextureFilter.Point);
         _targetHasFrame = false;
         _redrawAll = true;
+    }
+
+    /// <summary>An off-screen target with a colour buffer only. raylib's own gives it a depth buffer too, which 2D
+    /// drawing never tests, yet every clear of a changed region cleared it as well: a second fill of the region in a
+    /// software rasteriser. When the driver refuses a target without one, raylib's is used.</summary>
+    private static RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint framebuffer = colour == 0 ? 0 : Rlgl.LoadFramebuffer();
+        if (framebuffer != 0)
+        {
+            Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(framebuffer))
+            {
+                var texture = new Texture2D
+                {
+                    Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                return new RenderTexture2D { Id = framebuffer, Texture = texture };
+            }
+
+            Rlgl.UnloadFramebuffer(framebuffer);
+        }
+
+        if (colour != 0)
+        {
+            Rlgl.UnloadTexture(colour);
+        }
+
+        Log.Warning("Drawing: the driver refused an off-screen target without a depth buffer; using one with it");
+        return Rl.LoadRenderTexture(width, height);
     }
 
     /// <summary>The text as NUL-terminated UTF-8 in a buffer that is kept, so drawing text allocates nothing.</summary>
