@@ -213,6 +213,64 @@ public sealed class RedrawTests
         Assert.True(largest <= 1, "a pixel differs by " + largest + " levels");
     });
 
+    /// <summary>Where a call paints a whole changed region opaquely, what lies under it is not drawn there: the
+    /// pixels are those of every call drawn, exactly, inside the opaque call, across its fractional edges and
+    /// outside it, for a changed region and a frame drawn whole.</summary>
+    [InProcessWindowFact]
+    public void Leaving_out_what_an_opaque_call_covers_changes_no_pixel() => InOwnDataFolder(data =>
+    {
+        using var backend = new RaylibBackend();
+        RaylibGraphics graphics = backend.Graphics;
+        int ground = graphics.CreateTexture(Filled(16, 16, new Color(90, 160, 70)));
+        var blob = new ImageData(24, 24);
+        for (int y = 0; y < 24; y++)
+        {
+            for (int x = 0; x < 24; x++)
+            {
+                blob[x, y] = new Color((byte)(x * 10), 80, (byte)(y * 10), (byte)(60 + x * 8));
+            }
+        }
+
+        int walker = graphics.CreateTexture(blob);
+        var whole = new RectF(0f, 0f, 24f, 24f);
+        void Frame(float step)
+        {
+            // A see-through call over a moving one, an opaque ground with fractional edges, and calls moving on it,
+            // inside it and across its left and right edges.
+            backend.BeginFrame();
+            graphics.BeginFrame(new Color(30, 40, 50));
+            graphics.DrawTexture(walker, whole, new RectF(40f, 60f, 200f, 200f), Vector2.Zero, 0f, Color.White);
+            graphics.DrawTexture(walker, whole, new RectF(90f + step, 120f, 30f, 30f), Vector2.Zero, 0f, Color.White);
+            graphics.FillRectangle(new RectF(180f, 260f, 90f, 70f), new Color(200, 60, 60, 140));
+            graphics.DrawTexture(ground, new RectF(0f, 0f, 16f, 16f), new RectF(100.4f, 300.6f, 250.3f, 180.45f), Vector2.Zero, 0f,
+                Color.White);
+            graphics.FillRectangle(new RectF(120.7f, 420.2f, 60.5f, 40.3f), new Color(40, 40, 200));
+            graphics.DrawTexture(walker, whole, new RectF(150f + step, 340f, 30f, 30f), Vector2.Zero, 0f, Color.White);
+            graphics.DrawTexture(walker, whole, new RectF(97f + step * 0.1f, 400f, 30f, 30f), Vector2.Zero, 0f, Color.White);
+            graphics.DrawTexture(walker, whole, new RectF(330.3f + step, 380.5f, 40f, 40f), Vector2.Zero, 0f, Color.White);
+            graphics.EndFrame();
+            backend.EndFrame();
+        }
+
+        string[] shots = [data.File("skipped.png"), data.File("drawn.png"), data.File("skipped-whole.png")];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            graphics.SkipsCoveredCalls = pass == 0;
+            Frame(0f);
+            Frame(0f);
+            Frame(7.3f);
+            Assert.True(graphics.LastRedrawnShare < 0.5f, "only the moved calls' regions are drawn again");
+            Assert.True(graphics.SaveScreenshot(shots[pass]));
+        }
+
+        graphics.SkipsCoveredCalls = true;
+        graphics.RedrawLastFrame();
+        Assert.True(graphics.SaveScreenshot(shots[2]));
+        PngImage drawn = PngImage.Read(File.ReadAllBytes(shots[1]));
+        AssertSamePixels(drawn, PngImage.Read(File.ReadAllBytes(shots[0])), 1);
+        AssertSamePixels(drawn, PngImage.Read(File.ReadAllBytes(shots[2])), 2);
+    });
+
     private static int Difference((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
         Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A)));
 

@@ -94,6 +94,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>Unturned draws are narrowed to the visible part of their texture (on by default; off for comparing).</summary>
     internal bool TrimsTransparentBorders { get; set; } = true;
 
+    /// <summary>A region painted opaquely by a call skips the clear and the calls before it (on by default; off for
+    /// comparing).</summary>
+    internal bool SkipsCoveredCalls { get; set; } = true;
+
     /// <summary>Draw again only where the frame changed (on by default); off, every frame is drawn whole.</summary>
     public bool RedrawsOnlyChanges { get; set; } = true;
 
@@ -612,6 +616,40 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return true;
     }
 
+    /// <summary>The last of the frame's calls that paints every pixel of <paramref name="region"/> opaquely (see
+    /// <see cref="PaintsOpaquely"/>), or -1 when none does.</summary>
+    private int LastCovering(List<DrawCommand> frame, TargetRect region)
+    {
+        float scale = _letterbox.Scale;
+        for (int c = frame.Count - 1; c >= 0; c--)
+        {
+            DrawCommand command = frame[c];
+            if (!PaintsOpaquely(in command) || !command.Clip.Contains(region))
+            {
+                continue;
+            }
+
+            // A pixel is painted when its centre lies inside the call's rectangle; the rectangle reaching each of
+            // the region's edges leaves half a pixel to spare.
+            RectF d = command.Destination;
+            if (MathF.Min(d.X, d.Right) * scale <= region.Left && MathF.Max(d.X, d.Right) * scale >= region.Right
+                && MathF.Min(d.Y, d.Bottom) * scale <= region.Top && MathF.Max(d.Y, d.Bottom) * scale >= region.Bottom)
+            {
+                return c;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>True for a call that leaves nothing of what is under it wherever it draws: an unturned rectangle of
+    /// full alpha, or an unturned texture whose pixels are all opaque, drawn untinted by alpha.</summary>
+    private bool PaintsOpaquely(in DrawCommand command) =>
+        command.Color.A == 255 && command.Rotation == 0f
+        && (command.Kind == DrawKind.Rectangle
+            || (command.Kind == DrawKind.Texture && command.Texture > 0 && command.Texture <= _textures.Count
+                && _textures[command.Texture - 1].Opaque));
+
     /// <summary>True when one of the frame's calls paints every pixel of the target opaquely: an unturned, unclipped
     /// opaque rectangle, or a texture whose pixels are all opaque drawn untinted by alpha. What is under it, the
     /// clear colour included, cannot show.</summary>
@@ -623,14 +661,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         for (int c = 0; c < frame.Count; c++)
         {
             DrawCommand command = frame[c];
-            if (command.Color.A != 255 || command.Rotation != 0f || command.Clip != TargetRect.Everything
-                || command.Kind == DrawKind.Text)
-            {
-                continue;
-            }
-
-            if (command.Kind == DrawKind.Texture
-                && (command.Texture <= 0 || command.Texture > _textures.Count || !_textures[command.Texture - 1].Opaque))
+            if (!PaintsOpaquely(in command) || command.Clip != TargetRect.Everything)
             {
                 continue;
             }
@@ -811,9 +842,18 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
                 drawn += region.Area;
                 Scissor(region);
-                Rl.ClearBackground(clearColor);
+
+                // What lies under a call that paints the whole region opaquely cannot show: the clear and the
+                // calls before it are left out there (the sky under the yard's ground, the clear under the sky).
+                int first = SkipsCoveredCalls ? LastCovering(frame, region) : -1;
+                if (first < 0)
+                {
+                    Rl.ClearBackground(clearColor);
+                    first = 0;
+                }
+
                 TargetRect scissor = region;
-                for (int c = 0; c < frame.Count; c++)
+                for (int c = first; c < frame.Count; c++)
                 {
                     DrawCommand command = frame[c];
                     if (!command.Bounds.Overlaps(region))

@@ -28,5 +28,8 @@ internal readonly record struct TargetRect(int Left, int Top, int Right, int Bot
     public TargetRect Union(TargetRect o) =>
         new(Math.Min(Left, o.Left), Math.Min(Top, o.Top), Math.Max(Right, o.Right), Math.Max(Bottom, o.Bottom));
 
+    /// <summary>True when every pixel of <paramref name="o"/> lies inside this one (an empty one lies anywhere).</summary>
+    public bool Contains(TargetRect o) => o.IsEmpty || (Left <= o.Left && Top <= o.Top && Right >= o.Right && Bottom >= o.Bottom);
+
     public bool Overlaps(TargetRect o) => Left < o.Right && o.Left < Right && Top < o.Bottom && o.Top < Bottom;
 }
