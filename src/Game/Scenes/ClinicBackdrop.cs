@@ -91,7 +91,9 @@ internal static class ClinicBackdrop
     {
         SpriteRenderer rays = Sprite(root, "Sun Rays", SkyArt.Rays, WorldSceneBuilder.SunPosition, SortingLayers.Background, WorldLayers.Rays);
         rays.Color = Color.White.WithAlpha(0.7f);
-        rays.SceneObject.AddComponent<RayRotation>().rotationSpeed = 4f;
+        RayRotation sunTurn = rays.SceneObject.AddComponent<RayRotation>();
+        sunTurn.rotationSpeed = 4f;
+        sunTurn.stepDegrees = RayRotation.SunStepDegrees;
         Sprite(root, "Sun", SkyArt.Sun, WorldSceneBuilder.SunPosition, SortingLayers.Background, WorldLayers.Rays);
     }
 

@@ -69,7 +69,9 @@ internal static class WorldSceneBuilder
         raysRenderer.SortingLayer = SortingLayers.Background;
         raysRenderer.SortingOrder = WorldLayers.Rays;
         raysRenderer.Color = Color.White.WithAlpha(0.7f);
-        rays.AddComponent<RayRotation>().rotationSpeed = 4f;
+        RayRotation sunTurn = rays.AddComponent<RayRotation>();
+        sunTurn.rotationSpeed = 4f;
+        sunTurn.stepDegrees = RayRotation.SunStepDegrees;
 
         var disc = new SceneObject("Disc", sun);
         SpriteRenderer discRenderer = disc.AddComponent<SpriteRenderer>();

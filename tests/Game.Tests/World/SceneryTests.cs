@@ -75,29 +75,31 @@ public sealed class SceneryTests : IDisposable
         Assert.True(flyer.IsDestroyed);
     }
 
-    /// <summary>The sun's rays (4° a second) are shown in steps of a fifth of a degree, a third of the frames, and
-    /// keep up with their speed; faster rays step every frame.</summary>
+    /// <summary>The sun's rays (4° a second) are shown in steps of two fifths of a degree, ten a second, and keep up
+    /// with their speed; faster rays in fifths step nearly every frame.</summary>
     [Theory]
-    [InlineData(4f, 20)]
-    [InlineData(20f, 60)]
-    public void Rays_turn_in_fifths_of_a_degree(float speed, int shownAngles)
+    [InlineData(4f, RayRotation.SunStepDegrees, 10)]
+    [InlineData(20f, RayRotation.StepDegrees, 60)]
+    public void Rays_turn_in_whole_steps(float speed, float step, int shownAngles)
     {
         using var host = new GameHost(new HeadlessBackend());
         var rays = new SceneObject("Rays");
         rays.Transform.LocalRotation = 30f;
-        rays.AddComponent<RayRotation>().rotationSpeed = speed;
+        RayRotation turn = rays.AddComponent<RayRotation>();
+        turn.rotationSpeed = speed;
+        turn.stepDegrees = step;
         var seen = new HashSet<float>();
         for (int frame = 1; frame <= 60; frame++)
         {
             host.Step();
             float shown = rays.Transform.LocalRotation;
-            float steps = shown / RayRotation.StepDegrees;
+            float steps = shown / step;
             Assert.True(MathF.Abs(steps - MathF.Round(steps)) < 1e-3f, shown + " is not a whole step");
             seen.Add(shown);
         }
 
         Assert.InRange(seen.Count, shownAngles - 1, shownAngles + 1);
-        Assert.InRange(rays.Transform.LocalRotation, 30f + speed - speed / 60f - RayRotation.StepDegrees, 30f + speed + RayRotation.StepDegrees);
+        Assert.InRange(rays.Transform.LocalRotation, 30f + speed - speed / 60f - step, 30f + speed + step);
     }
 
     [Fact]
