@@ -650,35 +650,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
             || (command.Kind == DrawKind.Texture && command.Texture > 0 && command.Texture <= _textures.Count
                 && _textures[command.Texture - 1].Opaque));
 
-    /// <summary>True when one of the frame's calls paints every pixel of the target opaquely: an unturned, unclipped
-    /// opaque rectangle, or a texture whose pixels are all opaque drawn untinted by alpha. What is under it, the
+    /// <summary>True when one of the frame's calls paints every pixel of the target opaquely: what is under it, the
     /// clear colour included, cannot show.</summary>
-    private bool HidesClear(List<DrawCommand> frame)
-    {
-        float scale = _letterbox.Scale;
-        int width = _target.Texture.Width;
-        int height = _target.Texture.Height;
-        for (int c = 0; c < frame.Count; c++)
-        {
-            DrawCommand command = frame[c];
-            if (!PaintsOpaquely(in command) || command.Clip != TargetRect.Everything)
-            {
-                continue;
-            }
-
-            RectF d = command.Destination;
-            float left = MathF.Min(d.X, d.Right) * scale;
-            float right = MathF.Max(d.X, d.Right) * scale;
-            float top = MathF.Min(d.Y, d.Bottom) * scale;
-            float bottom = MathF.Max(d.Y, d.Bottom) * scale;
-            if (left <= 0f && top <= 0f && right >= width && bottom >= height)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool HidesClear(List<DrawCommand> frame) =>
+        LastCovering(frame, new TargetRect(0, 0, _target.Texture.Width, _target.Texture.Height)) >= 0;
 
     private static bool CheckPixelLayout()
     {
