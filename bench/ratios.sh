@@ -5,7 +5,8 @@
 #   - the same in power-save (30 fps);
 #   - unfocused (10 fps, another window has the focus) and minimised (2 fps), against the empty window paced to
 #     the same rate and put into the same state;
-#   - start to the first frame (process start, one frame shown, quit);
+#   - start to the first frame (process start, one frame shown, quit), from a data folder a start of the same build
+#     has used before (as a player's is), and a new build's first start;
 #   - headless simulation speed: game seconds per wall second (start-up subtracted).
 # Each figure is the median of several runs. Without a display it runs itself under Xvfb (Mesa's software
 # rasteriser draws) with openbox as its window manager, so that windows can lose the focus and be minimised
@@ -97,6 +98,16 @@ fresh() {
     echo "$copy"
 }
 
+# A player's data folder holds the record of the last start, which the next start prepares ahead from: each
+# prepared folder gets the record of a start of its own (in a copy, so that the folder's clinic stays as it was).
+# The first start of a new build has none; it is measured too.
+cp -r "$work/clinic" "$work/clinic-first"
+for folder in clinic clinic-powersave; do
+    primed=$(fresh "$folder")
+    dotnet "$game" --data-dir "$primed" "${game_args[@]}" --frames 1 >/dev/null 2>&1 || true
+    cp "$primed"/startup.profile* "$work/$folder/" 2>/dev/null || true
+done
+
 # CPU seconds (user + system, every thread) the process has used so far.
 cpu_seconds() {
     # Fields after the command name, which is in parentheses and may hold blanks: utime is the 12th, stime 13th.
@@ -175,7 +186,7 @@ wall_seconds() {
 
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else printf "%.4f\n", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-declare -a g60 e60 g30 e30 g10 e10 g2 e2 gstart estart hshort hlong
+declare -a g60 e60 g30 e30 g10 e10 g2 e2 gstart gfirst estart hshort hlong
 long_frames=$((600 + HEADLESS_SECONDS * 60))
 for ((run = 1; run <= RUNS; run++)); do
     echo "ratios.sh: run $run of $RUNS..." >&2
@@ -191,6 +202,7 @@ for ((run = 1; run <= RUNS; run++)); do
         e2+=("$(window_cores minimised dotnet "$empty" 0 2)")
     fi
     gstart+=("$(wall_seconds dotnet "$game" --data-dir "$(fresh clinic)" "${game_args[@]}" --frames 1)")
+    gfirst+=("$(wall_seconds dotnet "$game" --data-dir "$(fresh clinic-first)" "${game_args[@]}" --frames 1)")
     estart+=("$(wall_seconds dotnet "$empty" 1 60)")
     hshort+=("$(wall_seconds dotnet "$game" --headless --data-dir "$(fresh clinic)" "${game_args[@]}" --frames 600)")
     hlong+=("$(wall_seconds dotnet "$game" --headless --data-dir "$(fresh clinic)" "${game_args[@]}" --frames "$long_frames")")
@@ -198,13 +210,13 @@ done
 
 m() { printf '%s\n' "$@" | median; }
 G60=$(m "${g60[@]}"); E60=$(m "${e60[@]}"); G30=$(m "${g30[@]}"); E30=$(m "${e30[@]}")
-GS=$(m "${gstart[@]}"); ES=$(m "${estart[@]}"); HS=$(m "${hshort[@]}"); HL=$(m "${hlong[@]}")
+GS=$(m "${gstart[@]}"); GF=$(m "${gfirst[@]}"); ES=$(m "${estart[@]}"); HS=$(m "${hshort[@]}"); HL=$(m "${hlong[@]}")
 G10=-1; E10=-1; G2=-1; E2=-1
 if ((state_tools)); then
     G10=$(m "${g10[@]}"); E10=$(m "${e10[@]}"); G2=$(m "${g2[@]}"); E2=$(m "${e2[@]}")
 fi
 
-awk -v runs="$RUNS" -v g60="$G60" -v e60="$E60" -v g30="$G30" -v e30="$E30" -v gs="$GS" -v es="$ES" \
+awk -v runs="$RUNS" -v g60="$G60" -v e60="$E60" -v g30="$G30" -v e30="$E30" -v gs="$GS" -v gf="$GF" -v es="$ES" \
     -v g10="$G10" -v e10="$E10" -v g2="$G2" -v e2="$E2" \
     -v hs="$HS" -v hl="$HL" -v secs="$HEADLESS_SECONDS" 'BEGIN {
     printf "Field Clinic against an empty window of 540 x 960 drawing one text (medians of %d runs)\n\n", runs
@@ -216,6 +228,7 @@ awk -v runs="$RUNS" -v g60="$G60" -v e60="$E60" -v g30="$G30" -v e30="$E30" -v g
         printf "| CPU minimised (2 fps) | %.3f cores | %.3f cores | %.2fx | |\n", g2, e2, (e2 > 0 ? g2 / e2 : 0)
     }
     printf "| start to first frame (and quit) | %.2f s | %.2f s | %.2fx | <= 2x |\n", gs, es, gs / es
+    printf "| the same, a new build'"'"'s first start | %.2f s | %.2f s | %.2fx | |\n", gf, es, gf / es
     d = hl - hs
     printf "| headless simulation | %.0f game s per wall s | | | >= 2000 |\n", (d > 0 ? secs / d : 0)
 }'

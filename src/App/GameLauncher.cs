@@ -61,12 +61,14 @@ public static class GameLauncher
 
         Log.Verbose = options.Verbose;
         Log.OpenFile(DataFolder.File(LogFileName));
+        StartupProfile.Begin(DataFolder.Path); // the last start's methods are prepared ahead from here on
         try
         {
             return Play(options, script);
         }
         finally
         {
+            StartupProfile.Close().Wait(StartupProfile.CloseWait);
             Log.CloseFile();
         }
     }
@@ -155,6 +157,9 @@ public static class GameLauncher
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
             ServicesBuilder.Attach(host.Scenes);
             host.Start(options.Scene);
+            // The record of this start is closed a few seconds into play, or when the game quits before that.
+            host.Quitting += static () => StartupProfile.Close();
+            _ = Task.Delay(StartupProfile.RecordFor).ContinueWith(static _ => StartupProfile.Close(), TaskScheduler.Default);
             int frames = host.Run(options.Frames);
             Log.Info("Quit after " + frames + " frames");
             WaitForTimeStamp(host);
