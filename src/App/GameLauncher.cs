@@ -100,8 +100,8 @@ public static class GameLauncher
         Task art = Task.WhenAll(Task.Run(ArtLibrary.PrepareAll), Task.Run(LocalNotificationCenter.WarmUp),
             Task.Run(static () => SoundLibrary.All));
 
-        // The saved city's scenery goes on painting while the first scene is built; the scene waits for what it
-        // asks for before it is done. Damaged content stops the start below: the city is painted only from content
+        // The saved city's scenery and the dialogs' pictures from the content go on painting while the first scene
+        // is built; the scene waits for what it asks for before it is done. Damaged content stops the start below: the city is painted only from content
         // that was read.
         _ = content.ContinueWith(static read =>
         {
@@ -113,11 +113,12 @@ public static class GameLauncher
             try
             {
                 GameScenes.PaintSavedCity(read.Result);
+                GameScenes.PaintDialogArt(read.Result);
             }
             catch (Exception e)
             {
                 // Only painting ahead: the scene paints what it needs itself, and meets the same fault there.
-                Log.Warning("Start: the saved city could not be painted ahead: " + e.Message);
+                Log.Warning("Start: the saved city or the dialogs' art could not be painted ahead: " + e.Message);
             }
         }, TaskScheduler.Default);
         IBackend backend;

@@ -7,7 +7,8 @@ namespace FieldClinic.Game.Art;
 /// frame needs it, and for looking over it.</summary>
 public static class ArtLibrary
 {
-    private static readonly Type[] Books = [typeof(HumanArt), typeof(ClinicArt), typeof(IconArt), typeof(UiArt)];
+    private static readonly Type[] Books =
+        [typeof(HumanArt), typeof(ClinicArt), typeof(IconArt), typeof(UiArt), typeof(SkyArt), typeof(WorldUiArt)];
 
     /// <summary>Paints every sprite that has not been painted yet, on several threads at once. Call once at
     /// start-up (from any thread, before or after a window exists); later calls cost next to nothing.</summary>

@@ -1,5 +1,6 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Game.Art;
+using FieldClinic.Game.Art.MiniGames;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Goals;
 using FieldClinic.Game.State;
@@ -61,6 +62,18 @@ public static class GameScenes
 
         string look = cities[CityManager.Wrap(saved.CurrentCityIndex, cities.Length)].Look;
         Parallel.Invoke(() => CityArt.BackRow(look), () => CityArt.FrontRow(look), () => CityArt.Landmark(look));
+    }
+
+    /// <summary>Paints the pictures the clinic's dialogs take from the content (every collection item) and the mini
+    /// games' cards, so that the first scene finds them painted; may run on a worker thread while the window opens.</summary>
+    public static void PaintDialogArt(LoadedContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        string[] items = [.. content.Game.Collections.SelectMany(static set => set.CollectionItems).Select(static item => item.Name)];
+        Parallel.Invoke(
+            () => Parallel.ForEach(items, static name => CollectionArt.Item(name)),
+            static () => _ = MiniGameArt.Ambulance,
+            static () => _ = MiniGameArt.Virus(1));
     }
 
     /// <summary>The game's definitions and goals, read and not yet in use.</summary>

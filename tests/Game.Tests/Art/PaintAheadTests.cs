@@ -57,6 +57,26 @@ public sealed class PaintAheadTests : IDisposable
     }
 
     [Fact]
+    public void The_dialogs_pictures_from_the_content_are_painted_ahead()
+    {
+        GameScenes.LoadedContent content = GameScenes.LoadContent();
+
+        GameScenes.PaintDialogArt(content);
+
+        string[] items = [.. content.Game.Collections.SelectMany(set => set.CollectionItems).Select(item => item.Name)];
+        Assert.NotEmpty(items);
+        foreach (string name in items)
+        {
+            // Painted under the name the collections dialog asks for, so that it finds the same sprite.
+            Assert.True(SpriteCache.TryGet("collection." + name.ToLowerInvariant().Replace(' ', '-'), out Sprite? painted), name);
+            Assert.Same(painted, CollectionArt.Item(name));
+        }
+
+        Assert.True(SpriteCache.TryGet("minigame.ambulance", out _));
+        Assert.True(SpriteCache.TryGet("minigame.virus1", out _));
+    }
+
+    [Fact]
     public void Without_a_readable_save_nothing_is_painted_and_nothing_is_moved()
     {
         GameScenes.LoadedContent content = GameScenes.LoadContent();
