@@ -44,6 +44,8 @@ public sealed class RaylibBackend : IBackend
     private readonly Letterbox _letterbox = new(LogicalWidth, LogicalHeight);
     private readonly RaylibGraphics _graphics;
     private readonly RaylibAudio _audio;
+    private readonly FramePacer _pacer = new(
+        static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency, Thread.Sleep);
     private int _targetFrameRate = -1;
     private bool _disposed;
 
@@ -122,7 +124,7 @@ public sealed class RaylibBackend : IBackend
             if (rate != _targetFrameRate)
             {
                 _targetFrameRate = rate;
-                Rl.SetTargetFPS(rate);
+                _pacer.Rate = rate;
             }
         }
     }
@@ -134,12 +136,17 @@ public sealed class RaylibBackend : IBackend
         _letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
-    /// <summary>Shows the frame between the bars, reads the window's events and waits out the frame's time.</summary>
+    /// <summary>Shows the frame between the bars, waits out the frame's time and reads the window's events.</summary>
     public void EndFrame()
     {
         Rl.BeginDrawing();
         _graphics.Present(BarColor);
-        Rl.EndDrawing();
+        // raylib's end of a frame, its steps one by one: its own wait spins through the last twentieth of every
+        // wait, so the pacer sleeps instead, and the input is read after the wait, as raylib reads it.
+        Rlgl.DrawRenderBatchActive();
+        Rl.SwapScreenBuffer();
+        _pacer.Wait();
+        Rl.PollInputEvents();
     }
 
     /// <summary>The remembered window from the preferences, or none when a key is missing or not a whole number.</summary>

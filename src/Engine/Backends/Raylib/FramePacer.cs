@@ -1,0 +1,49 @@
+namespace FieldClinic.Engine.Backends.Raylib;
+
+/// <summary>
+/// Waits out what is left of a frame's time after the frame was shown, so that frames come at the target rate. raylib
+/// paces on its own by sleeping most of the wait and spinning the rest (a twentieth of it, for systems whose sleep is
+/// coarse): a core kept busy for a millisecond of every frame at 60 frames a second, and for 25 of the half second
+/// between two frames of a minimised window. Linux sleeps to within a fraction of a millisecond, so the whole wait is
+/// slept here. Frames are due on a fixed schedule (the last one's due time plus a period), so a sleep that ends a
+/// little late or early is made up by the next one and the rate holds on average; a frame that ran past its due time
+/// starts the schedule again from now rather than hurrying the next ones.
+/// </summary>
+internal sealed class FramePacer
+{
+    private readonly Func<double> _now;
+    private readonly Action<TimeSpan> _sleep;
+    private double _due = double.NaN;
+
+    /// <param name="now">Seconds on a steady clock.</param>
+    /// <param name="sleep">Sleeps the given time (it may end a little early or late).</param>
+    public FramePacer(Func<double> now, Action<TimeSpan> sleep)
+    {
+        _now = now;
+        _sleep = sleep;
+    }
+
+    /// <summary>Frames a second to pace to; 0 or less does not wait.</summary>
+    public int Rate { get; set; }
+
+    /// <summary>Sleeps until the next frame is due. The first frame after the pacing starts (or after a frame of an
+    /// unpaced rate) is due at once.</summary>
+    public void Wait()
+    {
+        double now = _now();
+        if (Rate <= 0 || double.IsNaN(_due))
+        {
+            _due = Rate <= 0 ? double.NaN : now;
+            return;
+        }
+
+        _due += 1.0 / Rate;
+        if (_due <= now)
+        {
+            _due = now;
+            return;
+        }
+
+        _sleep(TimeSpan.FromSeconds(_due - now));
+    }
+}
