@@ -101,8 +101,8 @@ public static class GameLauncher
             Task.Run(static () => SoundLibrary.All));
 
         // The saved city's scenery and the dialogs' pictures from the content go on painting while the first scene
-        // is built; the scene waits for what it asks for before it is done. Damaged content stops the start below: the city is painted only from content
-        // that was read.
+        // is built; the scene waits for what it asks for before it is done. Damaged content stops the start below:
+        // the art is painted only from content that was read.
         _ = content.ContinueWith(static read =>
         {
             if (!read.IsCompletedSuccessfully)

@@ -9,9 +9,9 @@ namespace FieldClinic.App;
 /// The start runs a few thousand methods for the first time, and most of them are the same from one start to the
 /// next. The runtime can record which ones a start used and, on the next start, prepare them ahead on a worker
 /// thread while the window opens, so that building the scene and drawing the first frame find them ready. The record
-/// is kept in the data folder with a checksum beside it: the runtime trusts its record, and a damaged one can bring
-/// the whole process down, so a record is handed to it only when the checksum written when it was made still
-/// matches it and the game's build is the one that made it. Anything else is thrown away and recorded anew.
+/// is kept in the data folder with a checksum beside it. The runtime reads its record as it finds it (given a damaged
+/// one, a start here once aborted), so a record is handed to it only when the checksum written when it was made
+/// still matches it and the game's build is the one that made it. Anything else is thrown away and recorded anew.
 /// </summary>
 internal static class StartupProfile
 {
@@ -26,6 +26,11 @@ internal static class StartupProfile
 
     /// <summary>How long the process waits, at its end, for the record to be written.</summary>
     public static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>Larger records are not read: a start's is under a tenth of a megabyte.</summary>
+    public const long MaxRecordBytes = 16 << 20;
+
+    private const int MaxSumBytes = 1024;
 
     private const int Recording = 1;
     private const int Closed = 2;
@@ -126,8 +131,7 @@ internal static class StartupProfile
             return false;
         }
 
-        var sumInfo = new FileInfo(sum);
-        if (sumInfo.Length > 1024)
+        if (new FileInfo(sum).Length > MaxSumBytes || new FileInfo(profile).Length > MaxRecordBytes)
         {
             return false;
         }
