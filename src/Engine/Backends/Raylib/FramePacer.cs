@@ -1,13 +1,13 @@
 namespace FieldClinic.Engine.Backends.Raylib;
 
 /// <summary>
-/// Waits out what is left of a frame's time after the frame was shown, so that frames come at the target rate. raylib
-/// paces on its own by sleeping most of the wait and spinning the rest (a twentieth of it, for systems whose sleep is
-/// coarse): a core kept busy for a millisecond of every frame at 60 frames a second, and for 25 of the half second
-/// between two frames of a minimised window. Linux sleeps to within a fraction of a millisecond, so the whole wait is
-/// slept here. Frames are due on a fixed schedule (the last one's due time plus a period), so a sleep that ends a
-/// little late or early is made up by the next one and the rate holds on average; a frame that ran past its due time
-/// starts the schedule again from now rather than hurrying the next ones.
+/// Waits out what is left of a frame's time after the frame was shown, so that frames come at the target rate.
+/// raylib paces on its own by sleeping most of the wait and spinning the rest (a twentieth of it, for systems whose
+/// sleep is coarse): a core kept busy for over half a millisecond of every frame at 60 frames a second, and for 25
+/// ms of the half second between two frames of a minimised window. Linux sleeps to within a fraction of a
+/// millisecond, so the whole wait is slept here. Frames are due on a fixed schedule (the last one's due time plus a
+/// period), so a sleep that ends a little late or early is made up by the next one and the rate holds on average; a
+/// frame that ran past its due time starts the schedule again from now rather than hurrying the next ones.
 /// </summary>
 internal sealed class FramePacer
 {
