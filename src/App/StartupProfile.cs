@@ -32,11 +32,8 @@ internal static class StartupProfile
 
     private const int MaxSumBytes = 1024;
 
-    private const int Recording = 1;
-    private const int Closed = 2;
-
     private static readonly object Gate = new();
-    private static int _state;
+    private static bool _recording;
     private static string _folder = string.Empty;
     private static Task? _begun;
     private static Task? _closing;
@@ -56,7 +53,6 @@ internal static class StartupProfile
 
     private static void Open(string folder)
     {
-        _state = Recording;
         _folder = folder;
         string profile = Path.Combine(folder, FileName);
         string sum = Path.Combine(folder, SumFileName);
@@ -74,12 +70,12 @@ internal static class StartupProfile
 
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
+            _recording = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Only a faster start is lost: the game starts as it would without a record.
             Log.Warning("Start: the startup profile cannot be used: " + e.Message);
-            _state = Closed;
         }
     }
 
@@ -94,7 +90,7 @@ internal static class StartupProfile
             return _closing ??= _begun == null ? Task.CompletedTask : _begun.ContinueWith(
                 static _ =>
                 {
-                    if (_state == Recording)
+                    if (_recording)
                     {
                         Finish();
                     }
@@ -105,7 +101,7 @@ internal static class StartupProfile
 
     private static void Finish()
     {
-        _state = Closed;
+        _recording = false;
         try
         {
             // A null profile stops the recording, and the runtime writes what it recorded.

@@ -91,9 +91,7 @@ internal static class ClinicBackdrop
     {
         SpriteRenderer rays = Sprite(root, "Sun Rays", SkyArt.Rays, WorldSceneBuilder.SunPosition, SortingLayers.Background, WorldLayers.Rays);
         rays.Color = Color.White.WithAlpha(0.7f);
-        RayRotation sunTurn = rays.SceneObject.AddComponent<RayRotation>();
-        sunTurn.rotationSpeed = 4f;
-        sunTurn.stepDegrees = RayRotation.SunStepDegrees;
+        RayRotation.AddSunTurn(rays.SceneObject);
         Sprite(root, "Sun", SkyArt.Sun, WorldSceneBuilder.SunPosition, SortingLayers.Background, WorldLayers.Rays);
     }
 

@@ -69,9 +69,7 @@ internal static class WorldSceneBuilder
         raysRenderer.SortingLayer = SortingLayers.Background;
         raysRenderer.SortingOrder = WorldLayers.Rays;
         raysRenderer.Color = Color.White.WithAlpha(0.7f);
-        RayRotation sunTurn = rays.AddComponent<RayRotation>();
-        sunTurn.rotationSpeed = 4f;
-        sunTurn.stepDegrees = RayRotation.SunStepDegrees;
+        RayRotation.AddSunTurn(rays);
 
         var disc = new SceneObject("Disc", sun);
         SpriteRenderer discRenderer = disc.AddComponent<SpriteRenderer>();

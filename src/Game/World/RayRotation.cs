@@ -24,6 +24,15 @@ public sealed class RayRotation : Component
     /// <summary>The smallest turn shown; zero or less shows every turn.</summary>
     public float stepDegrees = StepDegrees;
 
+    /// <summary>Turns <paramref name="rays"/> as the sun's rays turn: 4° a second, in <see cref="SunStepDegrees"/>.</summary>
+    public static RayRotation AddSunTurn(SceneObject rays)
+    {
+        RayRotation turn = rays.AddComponent<RayRotation>();
+        turn.rotationSpeed = 4f;
+        turn.stepDegrees = SunStepDegrees;
+        return turn;
+    }
+
     protected override void Update()
     {
         if (State.PrefKeys.ReducedMotion)
