@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the solution and runs every test project. The end-to-end tests open the game's real window: with no
-# display, they run under Xvfb, which is installed with apt-get when it is missing. Exits non-zero on any failure;
-# when a test process crashes, the runner names the test that was running (--blame).
+# display, they run under Xvfb, which is installed with apt-get when it is missing, as is libxtst6 (through which a
+# test sends the window real clicks and keys). Exits non-zero on any failure; when a test process crashes, the
+# runner names the test that was running (--blame).
 set -uo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 
@@ -9,6 +10,18 @@ echo "test.sh: building the solution..."
 if ! dotnet build FieldClinic.sln -nologo -v quiet; then
     echo "test.sh: FAILED: the build failed"
     exit 1
+fi
+
+# The window tests send the window real clicks and keys through the X server's XTest extension.
+if ! ldconfig -p 2>/dev/null | grep -q 'libXtst\.so\.6'; then
+    echo "test.sh: installing libxtst6 (to send the window input in its tests)..."
+    if [[ "$(id -u)" -eq 0 ]]; then
+        apt-get update && apt-get install -y libxtst6
+    elif command -v sudo >/dev/null 2>&1; then
+        sudo apt-get update && sudo apt-get install -y libxtst6
+    else
+        echo "test.sh: cannot install libxtst6 (not root, no sudo); the window's input test will be skipped"
+    fi
 fi
 
 window_runner=()

@@ -12,3 +12,20 @@ public sealed class InProcessWindowFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>An in-process window test that sends the window real input through the X server's XTest extension:
+/// skipped, saying why, when the library for it (libxtst6, which ./test.sh installs) is missing.</summary>
+public sealed class XTestWindowFactAttribute : FactAttribute
+{
+    public XTestWindowFactAttribute()
+    {
+        if (!Display.HasDisplay)
+        {
+            Skip = "No display in this process (DISPLAY is unset): run the end-to-end tests under xvfb-run, as ./test.sh does.";
+        }
+        else if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libXtst.so.6", out _))
+        {
+            Skip = "libXtst.so.6 is missing (apt-get install libxtst6, as ./test.sh does): no input can be sent to the window.";
+        }
+    }
+}

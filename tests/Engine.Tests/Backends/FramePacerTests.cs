@@ -3,16 +3,23 @@ using FieldClinic.Engine.Backends.Raylib;
 namespace FieldClinic.Engine.Tests.Backends;
 
 /// <summary>The window's wait between frames, on a clock the test moves: frames come on a fixed schedule at the
-/// rate asked for, a late frame starts the schedule again, and an unpaced rate never waits.</summary>
+/// rate asked for, a late frame starts the schedule again, an unpaced rate never waits, and a sliced wait does its
+/// work between slices without moving the schedule.</summary>
 public sealed class FramePacerTests
 {
     private double _now;
     private readonly List<double> _sleeps = [];
 
-    private FramePacer Pacer(int rate, double sleepError = 0) => new(() => _now, span =>
+    private readonly List<double> _between = [];
+
+    private FramePacer Pacer(int rate, double sleepError = 0, double betweenCost = 0) => new(() => _now, span =>
     {
         _sleeps.Add(span.TotalSeconds);
         _now += span.TotalSeconds + sleepError;
+    }, () =>
+    {
+        _between.Add(_now);
+        _now += betweenCost;
     })
     { Rate = rate };
 
@@ -84,5 +91,48 @@ public sealed class FramePacerTests
         pacer.Rate = 2; // minimised
         pacer.Wait();
         Assert.Equal(start + 1 / 60.0 + 0.5, _now, 6);
+    }
+
+    [Theory]
+    [InlineData(10, 0.004, 0.0, 0.0)]
+    [InlineData(60, 0.004, 0.0003, 0.0001)] // late sleeps, and reading events takes time
+    [InlineData(30, 0.004, -0.0004, 0.0)]
+    public void A_sliced_wait_works_between_slices_no_longer_than_a_slice_and_keeps_the_rate(
+        int rate, double slice, double sleepError, double betweenCost)
+    {
+        FramePacer pacer = Pacer(rate, sleepError, betweenCost);
+        pacer.Slice = TimeSpan.FromSeconds(slice);
+        pacer.Wait();
+        double start = _now;
+        const int Frames = 30;
+        for (int i = 0; i < Frames; i++)
+        {
+            _now += 0.002;
+            int sleeps = _sleeps.Count, works = _between.Count;
+            pacer.Wait();
+
+            // Every sleep of a wait but its last is followed by the work, and none is longer than a slice: the
+            // window never goes longer than a slice (and a late wake) without reading its events.
+            int sleptNow = _sleeps.Count - sleeps;
+            Assert.True(sleptNow >= (1.0 / rate - 0.002) / (slice + 0.001), "too few slices: " + sleptNow);
+            Assert.InRange(_between.Count - works, sleptNow - 1, sleptNow);
+        }
+
+        Assert.InRange(_now - (start + Frames / (double)rate), -0.0011, 0.0011);
+        Assert.All(_sleeps, s => Assert.True(s <= slice + 1e-9, "a sleep longer than a slice: " + s));
+    }
+
+    [Fact]
+    public void A_wait_no_longer_than_a_slice_is_slept_whole_and_no_slice_means_whole_sleeps()
+    {
+        FramePacer pacer = Pacer(60);
+        pacer.Slice = TimeSpan.FromMilliseconds(20);
+        pacer.Wait();
+        pacer.Wait();
+        pacer.Slice = TimeSpan.Zero;
+        pacer.Rate = 2;
+        pacer.Wait();
+        Assert.Empty(_between);
+        Assert.Equal([Math.Round(1 / 60.0, 6), 0.5], _sleeps.Select(s => Math.Round(s, 6)).ToArray());
     }
 }

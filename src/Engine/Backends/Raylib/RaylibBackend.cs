@@ -44,9 +44,15 @@ public sealed class RaylibBackend : IBackend
     private readonly Letterbox _letterbox = new(LogicalWidth, LogicalHeight);
     private readonly RaylibGraphics _graphics;
     private readonly RaylibAudio _audio;
-    private readonly FramePacer _pacer = new(
-        static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency, Thread.Sleep);
+    /// <summary>The longest the window goes without reading its events while a frame waits: a click is longer
+    /// (a quick one lasts several times this), and each read costs a wake-up, which a window that waits a tenth of
+    /// a second between frames while another has the focus would otherwise not pay.</summary>
+    private static readonly TimeSpan EventReadInterval = TimeSpan.FromMilliseconds(8);
+
+    private readonly FramePacer _pacer;
+    private readonly RaylibInput _input;
     private int _targetFrameRate = -1;
+    private bool _closeSeen;
     private bool _disposed;
 
     /// <summary>Opens the window where the player left it, or at the largest size of the logical screen's shape
@@ -88,7 +94,10 @@ public sealed class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         _letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         _graphics = new RaylibGraphics(_letterbox, font);
-        InputDevice = new RaylibInput(_letterbox);
+        _input = new RaylibInput(_letterbox);
+        _pacer = new FramePacer(
+            static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency,
+            Thread.Sleep, ReadEvents);
         _audio = new RaylibAudio();
         TargetFrameRate = Platform.Application.TargetFrameRate;
         Log.Info("Window opened: " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight());
@@ -100,14 +109,14 @@ public sealed class RaylibBackend : IBackend
 
     IGraphics IBackend.Graphics => _graphics;
 
-    public IInputDevice InputDevice { get; }
+    public IInputDevice InputDevice => _input;
 
     public IAudioDevice AudioDevice => _audio;
 
     /// <summary>Seconds since the window opened.</summary>
     public double Now => Rl.GetTime();
 
-    public bool CloseRequested => !_disposed && Rl.WindowShouldClose();
+    public bool CloseRequested => !_disposed && _closeSeen;
 
     public bool IsFocused => !_disposed && Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
 
@@ -136,7 +145,8 @@ public sealed class RaylibBackend : IBackend
         _letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
-    /// <summary>Shows the frame between the bars, waits out the frame's time and reads the window's events.</summary>
+    /// <summary>Shows the frame between the bars, waits out the frame's time (reading the window's events now and
+    /// then) and reads the window's events.</summary>
     public void EndFrame()
     {
         Rl.BeginDrawing();
@@ -145,8 +155,19 @@ public sealed class RaylibBackend : IBackend
         // wait, so the pacer sleeps instead, and the input is read after the wait, as raylib reads it.
         Rlgl.DrawRenderBatchActive();
         Rl.SwapScreenBuffer();
+        // A minimised window gets no clicks: its long wait is slept whole.
+        _pacer.Slice = Rl.IsWindowMinimized() ? TimeSpan.Zero : EventReadInterval;
         _pacer.Wait();
+        ReadEvents();
+    }
+
+    /// <summary>Reads the window's events and keeps what the read reported: raylib forgets it at its next read,
+    /// the request to close too.</summary>
+    private void ReadEvents()
+    {
         Rl.PollInputEvents();
+        _closeSeen |= Rl.WindowShouldClose();
+        _input.Gather();
     }
 
     /// <summary>The remembered window from the preferences, or none when a key is missing or not a whole number.</summary>

@@ -9,23 +9,63 @@ namespace FieldClinic.Engine.Backends.Raylib;
 /// The window's input: the mouse as finger 0 (left button), extra touch points as further fingers, the engine's
 /// keys, typed characters and the wheel. Positions are mapped through the letterbox into logical pixels. Keys
 /// pressed and released between two frames still count as pressed; Backspace, Delete and the arrows also report
-/// the keyboard's repeat while held, as text fields expect. Polled once a frame, after raylib read the events.
+/// the keyboard's repeat while held, as text fields expect. raylib forgets a read's presses, typing and wheel at its
+/// next read, and the window reads its events several times while a frame waits, so each read is gathered here
+/// (<see cref="Gather"/>) and the frame takes all of them (<see cref="Poll"/>); a click made and let go between two
+/// frames is shown as a press and then a release (see <see cref="ButtonTransitions"/>).
 /// </summary>
 public sealed class RaylibInput : IInputDevice
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
     private readonly Letterbox _letterbox;
+    private readonly ButtonTransitions _button = new();
+    private readonly bool[] _tapped = new bool[InputSnapshot.KeyCount];
+    private readonly List<char> _typed = new(16);
+    private float _wheel;
 
     internal RaylibInput(Letterbox letterbox)
     {
         _letterbox = letterbox;
     }
 
+    /// <summary>Keeps what raylib's last read of the window's events reported before its next read forgets it.
+    /// Called once after every read.</summary>
+    internal void Gather()
+    {
+        _button.Observe(Rl.IsMouseButtonDown(MouseButton.Left), _letterbox.ToLogical(Rl.GetMousePosition()));
+
+        for (int k = 1; k < KeyMap.Length; k++)
+        {
+            if (KeyMap[k] != KeyboardKey.Null && IsRepeating((Key)k) && Rl.IsKeyPressedRepeat(KeyMap[k]))
+            {
+                _tapped[k] = true;
+            }
+        }
+
+        // The queue holds every press of the read, even one already released.
+        for (int pressed = Rl.GetKeyPressed(); pressed != 0; pressed = Rl.GetKeyPressed())
+        {
+            Key key = ToKey((KeyboardKey)pressed);
+            if (key != Key.None)
+            {
+                _tapped[(int)key] = true;
+            }
+        }
+
+        for (int codepoint = Rl.GetCharPressed(); codepoint != 0; codepoint = Rl.GetCharPressed())
+        {
+            AddTyped(_typed, codepoint);
+        }
+
+        _wheel += Rl.GetMouseWheelMove();
+    }
+
     public void Poll(int frame, InputSnapshot snapshot)
     {
-        snapshot.FingerPosition[0] = _letterbox.ToLogical(Rl.GetMousePosition());
-        snapshot.FingerDown[0] = Rl.IsMouseButtonDown(MouseButton.Left);
+        snapshot.FingerDown[0] = _button.Take(
+            Rl.IsMouseButtonDown(MouseButton.Left), _letterbox.ToLogical(Rl.GetMousePosition()), out Vector2 pointer);
+        snapshot.FingerPosition[0] = pointer;
 
         // On the desktop raylib reports the held mouse as touch point 0; points beyond it are real extra fingers.
         int touches = Rl.GetTouchPointCount();
@@ -41,18 +81,12 @@ public sealed class RaylibInput : IInputDevice
 
         for (int k = 1; k < KeyMap.Length; k++)
         {
-            KeyboardKey key = KeyMap[k];
-            if (key == KeyboardKey.Null)
-            {
-                continue;
-            }
-
-            if (Rl.IsKeyDown(key))
+            if (KeyMap[k] != KeyboardKey.Null && Rl.IsKeyDown(KeyMap[k]))
             {
                 snapshot.KeyHeld[k] = true;
             }
 
-            if (IsRepeating((Key)k) && Rl.IsKeyPressedRepeat(key))
+            if (_tapped[k])
             {
                 snapshot.KeyTapped[k] = true;
             }
@@ -63,25 +97,14 @@ public sealed class RaylibInput : IInputDevice
             snapshot.KeyHeld[(int)Key.Enter] = true;
         }
 
-        // The queue holds every press since the last frame, even one already released.
-        for (int pressed = Rl.GetKeyPressed(); pressed != 0; pressed = Rl.GetKeyPressed())
-        {
-            Key key = ToKey((KeyboardKey)pressed);
-            if (key != Key.None)
-            {
-                snapshot.KeyTapped[(int)key] = true;
-            }
-        }
-
-        for (int codepoint = Rl.GetCharPressed(); codepoint != 0; codepoint = Rl.GetCharPressed())
-        {
-            AddTyped(snapshot, codepoint);
-        }
-
-        snapshot.WheelDelta += Rl.GetMouseWheelMove();
+        snapshot.Typed.AddRange(_typed);
+        snapshot.WheelDelta += _wheel;
+        Array.Clear(_tapped);
+        _typed.Clear();
+        _wheel = 0f;
     }
 
-    private static void AddTyped(InputSnapshot snapshot, int codepoint)
+    private static void AddTyped(List<char> typed, int codepoint)
     {
         if (codepoint < 0x20 || codepoint > 0x10FFFF || (codepoint >= 0xD800 && codepoint <= 0xDFFF))
         {
@@ -90,13 +113,13 @@ public sealed class RaylibInput : IInputDevice
 
         if (codepoint <= 0xFFFF)
         {
-            snapshot.Typed.Add((char)codepoint);
+            typed.Add((char)codepoint);
             return;
         }
 
         int v = codepoint - 0x10000;
-        snapshot.Typed.Add((char)(0xD800 + (v >> 10)));
-        snapshot.Typed.Add((char)(0xDC00 + (v & 0x3FF)));
+        typed.Add((char)(0xD800 + (v >> 10)));
+        typed.Add((char)(0xDC00 + (v & 0x3FF)));
     }
 
     private static bool IsRepeating(Key key) =>
