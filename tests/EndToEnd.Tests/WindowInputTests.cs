@@ -9,9 +9,9 @@ using Rl = Raylib_cs.Raylib;
 namespace EndToEnd.Tests;
 
 /// <summary>The window's input from real X events, sent through the XTest extension while a frame waits: a click,
-/// a key and a wheel turn made and finished between two frames all reach the next frame, once each. (The window
-/// reads its events only after a frame's wait unless it reads them during it too.) Needs a display: ./test.sh runs
-/// these tests under Xvfb.</summary>
+/// a key and a wheel turn made and finished between two frames all reach the next frames, once each, with the
+/// mouse button hook (even a press and release sent together) and without it (the window then reads its events
+/// during the wait). Needs a display: ./test.sh runs these tests under Xvfb.</summary>
 [Collection(InProcessGame.Name)]
 public sealed class WindowInputTests
 {
@@ -20,7 +20,62 @@ public sealed class WindowInputTests
     private const uint KeysymA = 0x61;
 
     [XTestWindowFact]
-    public void A_click_a_key_and_a_wheel_turn_made_while_a_frame_waits_reach_the_next_frames()
+    public void Without_the_button_hook_a_click_a_key_and_a_wheel_turn_made_while_a_frame_waits_reach_the_next_frames()
+    {
+        RaylibBackend.UseButtonHook = false;
+        try
+        {
+            InWindow((backend, display) =>
+            {
+                Assert.False(backend.ButtonsHooked);
+                List<InputSnapshot> frames = FramesAround(backend, () =>
+                {
+                    uint key = XKeysymToKeycode(display, KeysymA);
+                    XTestFakeButtonEvent(display, ButtonLeft, true, 0);
+                    XFlush(display);
+                    Thread.Sleep(25); // a quick click: the window reads its events while it waits
+                    XTestFakeButtonEvent(display, ButtonLeft, false, 0);
+                    XTestFakeKeyEvent(display, key, true, 0);
+                    XTestFakeKeyEvent(display, key, false, 0);
+                    XTestFakeButtonEvent(display, WheelUp, true, 0);
+                    XTestFakeButtonEvent(display, WheelUp, false, 0);
+                    XFlush(display);
+                }, display);
+
+                AssertClickKeyAndWheel(frames);
+            });
+        }
+        finally
+        {
+            RaylibBackend.UseButtonHook = true;
+        }
+    }
+
+    [XTestWindowFact]
+    public void With_the_button_hook_a_press_and_its_release_sent_together_are_both_seen()
+    {
+        InWindow((backend, display) =>
+        {
+            Assert.True(backend.ButtonsHooked, "the button hook is set on Linux with raylib's library");
+            List<InputSnapshot> frames = FramesAround(backend, () =>
+            {
+                // As a touchpad's tap or a remote desktop's click arrives: one read holds both.
+                uint key = XKeysymToKeycode(display, KeysymA);
+                XTestFakeButtonEvent(display, ButtonLeft, true, 0);
+                XTestFakeButtonEvent(display, ButtonLeft, false, 0);
+                XTestFakeKeyEvent(display, key, true, 0);
+                XTestFakeKeyEvent(display, key, false, 0);
+                XTestFakeButtonEvent(display, WheelUp, true, 0);
+                XTestFakeButtonEvent(display, WheelUp, false, 0);
+                XFlush(display);
+            }, display);
+
+            AssertClickKeyAndWheel(frames);
+        });
+    }
+
+    /// <summary>A window of this process's own, with a connection of the test's to its X server.</summary>
+    private static void InWindow(Action<RaylibBackend, IntPtr> test)
     {
         using var data = new TempFolder();
         string previousFolder = DataFolder.Path;
@@ -31,47 +86,7 @@ public sealed class WindowInputTests
         try
         {
             using var backend = new RaylibBackend();
-            backend.TargetFrameRate = 5; // a fifth of a second between frames: everything below happens in one wait
-            var at = Rl.GetWindowPosition();
-            int centreX = (int)at.X + Rl.GetScreenWidth() / 2, centreY = (int)at.Y + Rl.GetScreenHeight() / 2;
-            XTestFakeMotionEvent(display, -1, centreX, centreY, 0);
-            XFlush(display);
-
-            var frames = new List<InputSnapshot>();
-            Frame(backend, frames); // the pointer over the window; the schedule starts
-            Frame(backend, frames);
-            frames.Clear();
-
-            using var sent = new ManualResetEventSlim();
-            var sender = new Thread(() =>
-            {
-                Thread.Sleep(40); // into the next frame's wait
-                uint key = XKeysymToKeycode(display, KeysymA);
-                XTestFakeButtonEvent(display, ButtonLeft, true, 0);
-                XFlush(display);
-                Thread.Sleep(25); // a quick click
-                XTestFakeButtonEvent(display, ButtonLeft, false, 0);
-                XTestFakeKeyEvent(display, key, true, 0);
-                XTestFakeKeyEvent(display, key, false, 0);
-                XTestFakeButtonEvent(display, WheelUp, true, 0);
-                XTestFakeButtonEvent(display, WheelUp, false, 0);
-                XFlush(display);
-                sent.Set();
-            });
-            sender.Start();
-            Frame(backend, frames); // its wait holds all of the above
-            Assert.True(sent.Wait(5000));
-            sender.Join();
-            Frame(backend, frames);
-            Frame(backend, frames);
-
-            // frames[i] is what the frame after the i-th wait saw.
-            Assert.Equal([true, false, false], frames.Select(f => f.FingerDown[0]));
-            Assert.InRange(frames[0].FingerPosition[0].X, RaylibBackend.LogicalWidth * 0.4f, RaylibBackend.LogicalWidth * 0.6f);
-            Assert.True(frames[0].KeyTapped[(int)Key.A], "the key pressed and let go while the frame waited");
-            Assert.Equal("a", new string([.. frames[0].Typed]));
-            Assert.Equal([1f, 0f, 0f], frames.Select(f => f.WheelDelta));
-            Assert.False(frames[1].KeyTapped[(int)Key.A] || frames[2].KeyTapped[(int)Key.A]);
+            test(backend, display);
         }
         finally
         {
@@ -79,6 +94,47 @@ public sealed class WindowInputTests
             DataFolder.Path = previousFolder;
             Prefs.Reset();
         }
+    }
+
+    /// <summary>The input of the three frames after a wait during which <paramref name="send"/> ran.</summary>
+    private static List<InputSnapshot> FramesAround(RaylibBackend backend, Action send, IntPtr display)
+    {
+        backend.TargetFrameRate = 5; // a fifth of a second between frames: everything sent happens in one wait
+        var at = Rl.GetWindowPosition();
+        XTestFakeMotionEvent(display, -1, (int)at.X + Rl.GetScreenWidth() / 2, (int)at.Y + Rl.GetScreenHeight() / 2, 0);
+        XFlush(display);
+
+        var frames = new List<InputSnapshot>();
+        Frame(backend, frames); // the pointer over the window; the schedule starts
+        Frame(backend, frames);
+        frames.Clear();
+
+        using var sent = new ManualResetEventSlim();
+        var sender = new Thread(() =>
+        {
+            Thread.Sleep(40); // into the next frame's wait
+            send();
+            sent.Set();
+        });
+        sender.Start();
+        Frame(backend, frames); // its wait holds all that was sent
+        Assert.True(sent.Wait(5000));
+        sender.Join();
+        Frame(backend, frames);
+        Frame(backend, frames);
+        return frames;
+    }
+
+    /// <summary>frames[i] is what the frame after the i-th wait saw: the click down then up, the key and the wheel
+    /// once each.</summary>
+    private static void AssertClickKeyAndWheel(List<InputSnapshot> frames)
+    {
+        Assert.Equal([true, false, false], frames.Select(f => f.FingerDown[0]));
+        Assert.InRange(frames[0].FingerPosition[0].X, RaylibBackend.LogicalWidth * 0.4f, RaylibBackend.LogicalWidth * 0.6f);
+        Assert.True(frames[0].KeyTapped[(int)Key.A], "the key pressed and let go while the frame waited");
+        Assert.Equal("a", new string([.. frames[0].Typed]));
+        Assert.Equal([1f, 0f, 0f], frames.Select(f => f.WheelDelta));
+        Assert.False(frames[1].KeyTapped[(int)Key.A] || frames[2].KeyTapped[(int)Key.A]);
     }
 
     /// <summary>One frame: shown and waited out, then the input the next frame starts from.</summary>

@@ -49,10 +49,15 @@ public sealed class RaylibBackend : IBackend
     /// a second between frames while another has the focus would otherwise not pay.</summary>
     private static readonly TimeSpan EventReadInterval = TimeSpan.FromMilliseconds(8);
 
+    /// <summary>Off, the window does without the mouse button hook (<see cref="MouseButtonHook"/>), as where it
+    /// cannot be set, and reads its events while frames wait instead (tests of that way).</summary>
+    internal static bool UseButtonHook { get; set; } = true;
+
     private readonly FramePacer _pacer;
     private readonly RaylibInput _input;
     private int _targetFrameRate = -1;
     private bool _closeSeen;
+    private readonly bool _buttonsHooked;
     private bool _disposed;
 
     /// <summary>Opens the window where the player left it, or at the largest size of the logical screen's shape
@@ -98,12 +103,20 @@ public sealed class RaylibBackend : IBackend
         _pacer = new FramePacer(
             static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency,
             Thread.Sleep, ReadEvents);
+        string why = "switched off";
+        _buttonsHooked = UseButtonHook && MouseButtonHook.TryInstall(_input.OnButtonEvent, out why);
+        Log.Info(_buttonsHooked
+            ? "Mouse buttons: each press and release read as it comes"
+            : "Mouse buttons: read every " + EventReadInterval.TotalMilliseconds + " ms while a frame waits (" + why + ")");
         _audio = new RaylibAudio();
         TargetFrameRate = Platform.Application.TargetFrameRate;
         Log.Info("Window opened: " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight());
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>True when the mouse buttons' events are read as they come (see <see cref="MouseButtonHook"/>).</summary>
+    internal bool ButtonsHooked => _buttonsHooked;
 
     public RaylibGraphics Graphics => _graphics;
 
@@ -155,8 +168,9 @@ public sealed class RaylibBackend : IBackend
         // wait, so the pacer sleeps instead, and the input is read after the wait, as raylib reads it.
         Rlgl.DrawRenderBatchActive();
         Rl.SwapScreenBuffer();
+        // Without the hook, a click made and let go while the frame waits is seen only by a read during the wait.
         // A minimised window gets no clicks: its long wait is slept whole.
-        _pacer.Slice = Rl.IsWindowMinimized() ? TimeSpan.Zero : EventReadInterval;
+        _pacer.Slice = _buttonsHooked || Rl.IsWindowMinimized() ? TimeSpan.Zero : EventReadInterval;
         _pacer.Wait();
         ReadEvents();
     }
@@ -236,6 +250,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         _disposed = true;
+        MouseButtonHook.Remove();
         RememberPlacement();
         _audio.Dispose();
         _graphics.Release();

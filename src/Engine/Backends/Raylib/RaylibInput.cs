@@ -29,6 +29,16 @@ public sealed class RaylibInput : IInputDevice
         _letterbox = letterbox;
     }
 
+    /// <summary>A press or release of a mouse button as the window system sent it (see
+    /// <see cref="MouseButtonHook"/>): the left button's are kept for the frames, at the pointer's place then.</summary>
+    internal void OnButtonEvent(int button, bool down)
+    {
+        if (button == 0)
+        {
+            _button.Observe(down, _letterbox.ToLogical(Rl.GetMousePosition()));
+        }
+    }
+
     /// <summary>Keeps what raylib's last read of the window's events reported before its next read forgets it.
     /// Called once after every read.</summary>
     internal void Gather()
