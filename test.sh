@@ -12,29 +12,29 @@ if ! dotnet build FieldClinic.sln -nologo -v quiet; then
     exit 1
 fi
 
+# Installs a Debian package with apt-get (as root, or through sudo); says what is lost when it cannot.
+install_package() {
+    local package=$1 without=$2
+    if [[ "$(id -u)" -eq 0 ]]; then
+        apt-get update && apt-get install -y "$package"
+    elif command -v sudo >/dev/null 2>&1; then
+        sudo apt-get update && sudo apt-get install -y "$package"
+    else
+        echo "test.sh: cannot install $package (not root, no sudo); $without"
+    fi
+}
+
 # The window tests send the window real clicks and keys through the X server's XTest extension.
 if ! ldconfig -p 2>/dev/null | grep -q 'libXtst\.so\.6'; then
     echo "test.sh: installing libxtst6 (to send the window input in its tests)..."
-    if [[ "$(id -u)" -eq 0 ]]; then
-        apt-get update && apt-get install -y libxtst6
-    elif command -v sudo >/dev/null 2>&1; then
-        sudo apt-get update && sudo apt-get install -y libxtst6
-    else
-        echo "test.sh: cannot install libxtst6 (not root, no sudo); the window's input test will be skipped"
-    fi
+    install_package libxtst6 "the window's input tests will be skipped"
 fi
 
 window_runner=()
 if [[ -z "${DISPLAY:-}" && -z "${WAYLAND_DISPLAY:-}" ]]; then
     if ! command -v xvfb-run >/dev/null 2>&1; then
         echo "test.sh: no display and no Xvfb; installing xvfb..."
-        if [[ "$(id -u)" -eq 0 ]]; then
-            apt-get update && apt-get install -y xvfb
-        elif command -v sudo >/dev/null 2>&1; then
-            sudo apt-get update && sudo apt-get install -y xvfb
-        else
-            echo "test.sh: cannot install xvfb (not root, no sudo); the window tests will be skipped"
-        fi
+        install_package xvfb "the window tests will be skipped"
     fi
     if command -v xvfb-run >/dev/null 2>&1; then
         window_runner=(xvfb-run -a)

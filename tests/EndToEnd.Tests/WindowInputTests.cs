@@ -30,16 +30,11 @@ public sealed class WindowInputTests
                 Assert.False(backend.ButtonsHooked);
                 List<InputSnapshot> frames = FramesAround(backend, () =>
                 {
-                    uint key = XKeysymToKeycode(display, KeysymA);
                     XTestFakeButtonEvent(display, ButtonLeft, true, 0);
                     XFlush(display);
                     Thread.Sleep(25); // a quick click: the window reads its events while it waits
                     XTestFakeButtonEvent(display, ButtonLeft, false, 0);
-                    XTestFakeKeyEvent(display, key, true, 0);
-                    XTestFakeKeyEvent(display, key, false, 0);
-                    XTestFakeButtonEvent(display, WheelUp, true, 0);
-                    XTestFakeButtonEvent(display, WheelUp, false, 0);
-                    XFlush(display);
+                    TapKeyAndTurnWheel(display);
                 }, display);
 
                 AssertClickKeyAndWheel(frames);
@@ -60,14 +55,9 @@ public sealed class WindowInputTests
             List<InputSnapshot> frames = FramesAround(backend, () =>
             {
                 // As a touchpad's tap or a remote desktop's click arrives: one read holds both.
-                uint key = XKeysymToKeycode(display, KeysymA);
                 XTestFakeButtonEvent(display, ButtonLeft, true, 0);
                 XTestFakeButtonEvent(display, ButtonLeft, false, 0);
-                XTestFakeKeyEvent(display, key, true, 0);
-                XTestFakeKeyEvent(display, key, false, 0);
-                XTestFakeButtonEvent(display, WheelUp, true, 0);
-                XTestFakeButtonEvent(display, WheelUp, false, 0);
-                XFlush(display);
+                TapKeyAndTurnWheel(display);
             }, display);
 
             AssertClickKeyAndWheel(frames);
@@ -123,6 +113,17 @@ public sealed class WindowInputTests
         Frame(backend, frames);
         Frame(backend, frames);
         return frames;
+    }
+
+    /// <summary>Presses and lets go of A, turns the wheel a notch, and sends it all.</summary>
+    private static void TapKeyAndTurnWheel(IntPtr display)
+    {
+        uint key = XKeysymToKeycode(display, KeysymA);
+        XTestFakeKeyEvent(display, key, true, 0);
+        XTestFakeKeyEvent(display, key, false, 0);
+        XTestFakeButtonEvent(display, WheelUp, true, 0);
+        XTestFakeButtonEvent(display, WheelUp, false, 0);
+        XFlush(display);
     }
 
     /// <summary>frames[i] is what the frame after the i-th wait saw: the click down then up, the key and the wheel

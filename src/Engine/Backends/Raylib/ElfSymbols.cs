@@ -68,8 +68,8 @@ internal static class ElfSymbols
             return;
         }
 
-        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
-        for (int s = 0; s < count && found.Count < wanted.Count; s++)
+        byte[][] wanted = [.. names.Select(Encoding.ASCII.GetBytes)];
+        for (int s = 0; s < count && found.Count < names.Length; s++)
         {
             ReadOnlySpan<byte> section = sections.AsSpan(s * entrySize, SectionHeaderSize);
             uint type = BinaryPrimitives.ReadUInt32LittleEndian(section[4..]);
@@ -105,24 +105,39 @@ internal static class ElfSymbols
                     continue;
                 }
 
-                string? name = NameAt(text, BinaryPrimitives.ReadUInt32LittleEndian(symbol));
-                if (name != null && wanted.Contains(name))
+                int name = Match(text, BinaryPrimitives.ReadUInt32LittleEndian(symbol), wanted);
+                if (name >= 0)
                 {
-                    found.TryAdd(name, value);
+                    found.TryAdd(names[name], value);
                 }
             }
         }
     }
 
-    private static string? NameAt(byte[] text, uint offset)
+    /// <summary>Which of <paramref name="wanted"/> the name at <paramref name="offset"/> is; -1 for none.</summary>
+    private static int Match(byte[] text, uint offset, byte[][] wanted)
     {
         if (offset >= text.Length)
         {
-            return null;
+            return -1;
         }
 
-        int end = Array.IndexOf(text, (byte)0, (int)offset);
-        return end < 0 ? null : Encoding.ASCII.GetString(text, (int)offset, end - (int)offset);
+        ReadOnlySpan<byte> rest = text.AsSpan((int)offset);
+        int end = rest.IndexOf((byte)0);
+        if (end < 0)
+        {
+            return -1;
+        }
+
+        for (int w = 0; w < wanted.Length; w++)
+        {
+            if (rest[..end].SequenceEqual(wanted[w]))
+            {
+                return w;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Up to <paramref name="length"/> bytes from <paramref name="offset"/>; fewer where the file ends.</summary>

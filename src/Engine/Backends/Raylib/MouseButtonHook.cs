@@ -24,52 +24,31 @@ internal static unsafe class MouseButtonHook
     private static Action<int, bool>? _listener;
     private static IntPtr _hookedWindow;
 
+    private static Task<(IntPtr SetCallback, string Why)>? _lookup;
+
+    /// <summary>Starts looking the setting function up on a worker thread (reading the library's symbol table
+    /// takes a few milliseconds), to be ready when the window has opened.</summary>
+    public static void BeginLookup() => _lookup ??= Task.Run(() =>
+    {
+        try
+        {
+            return LookUp();
+        }
+        catch (Exception e)
+        {
+            return (IntPtr.Zero, "the look-up failed: " + e.Message);
+        }
+    });
+
     /// <summary>Sends the window's button events to <paramref name="listener"/> (the button, 0 the left one, and
     /// whether it went down), before raylib sees them; false when the hook could not be set. Call on the main
     /// thread after the window opened; <see cref="Remove"/> before it closes.</summary>
     public static bool TryInstall(Action<int, bool> listener, out string why)
     {
-        why = string.Empty;
-        if (!OperatingSystem.IsLinux())
+        BeginLookup();
+        (IntPtr setCallback, why) = _lookup!.GetAwaiter().GetResult();
+        if (setCallback == IntPtr.Zero)
         {
-            why = "this system's raylib library keeps no symbol table";
-            return false;
-        }
-
-        if (!NativeLibrary.TryLoad(Rl.NativeLibName, typeof(Rl).Assembly, null, out IntPtr library)
-            || !NativeLibrary.TryGetExport(library, ExportedName, out IntPtr exported))
-        {
-            why = "raylib's library could not be found";
-            return false;
-        }
-
-        // dladdr is in the C library from glibc 2.34 on, in libdl before that.
-        if (!(NativeLibrary.TryLoad("libc.so.6", out IntPtr libc) && NativeLibrary.TryGetExport(libc, "dladdr", out IntPtr dladdr))
-            && !(NativeLibrary.TryLoad("libdl.so.2", out IntPtr libdl) && NativeLibrary.TryGetExport(libdl, "dladdr", out dladdr)))
-        {
-            why = "the system cannot say where a library is loaded";
-            return false;
-        }
-
-        Dl_info info;
-        if (((delegate* unmanaged[Cdecl]<IntPtr, Dl_info*, int>)dladdr)(exported, &info) == 0 || info.FileName == IntPtr.Zero)
-        {
-            why = "the file of raylib's library is unknown";
-            return false;
-        }
-
-        string? path = Marshal.PtrToStringUTF8(info.FileName);
-        Dictionary<string, ulong> offsets = path == null ? [] : ElfSymbols.FindFunctions(path, SetCallbackName, ExportedName);
-        if (!offsets.TryGetValue(SetCallbackName, out ulong setOffset) || !offsets.TryGetValue(ExportedName, out ulong exportedOffset))
-        {
-            why = "raylib's library names no " + SetCallbackName;
-            return false;
-        }
-
-        // The table's offsets must put the exported function where the system loaded it; else they are not this file's.
-        if ((ulong)info.Base + exportedOffset != (ulong)exported)
-        {
-            why = "raylib's symbol table does not match the loaded library";
             return false;
         }
 
@@ -81,7 +60,7 @@ internal static unsafe class MouseButtonHook
         }
 
         var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>,
-            delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)((ulong)info.Base + setOffset);
+            delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setCallback;
         _listener = listener;
         if (window != _hookedWindow)
         {
@@ -91,6 +70,49 @@ internal static unsafe class MouseButtonHook
         }
 
         return true;
+    }
+
+    /// <summary>Where the library's function that sets the button callback is, or zero and why not.</summary>
+    private static (IntPtr SetCallback, string Why) LookUp()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return (IntPtr.Zero, "this system's raylib library keeps no symbol table");
+        }
+
+        if (!NativeLibrary.TryLoad(Rl.NativeLibName, typeof(Rl).Assembly, null, out IntPtr library)
+            || !NativeLibrary.TryGetExport(library, ExportedName, out IntPtr exported))
+        {
+            return (IntPtr.Zero, "raylib's library could not be found");
+        }
+
+        // dladdr is in the C library from glibc 2.34 on, in libdl before that.
+        if (!(NativeLibrary.TryLoad("libc.so.6", out IntPtr libc) && NativeLibrary.TryGetExport(libc, "dladdr", out IntPtr dladdr))
+            && !(NativeLibrary.TryLoad("libdl.so.2", out IntPtr libdl) && NativeLibrary.TryGetExport(libdl, "dladdr", out dladdr)))
+        {
+            return (IntPtr.Zero, "the system cannot say where a library is loaded");
+        }
+
+        Dl_info info;
+        if (((delegate* unmanaged[Cdecl]<IntPtr, Dl_info*, int>)dladdr)(exported, &info) == 0 || info.FileName == IntPtr.Zero)
+        {
+            return (IntPtr.Zero, "the file of raylib's library is unknown");
+        }
+
+        string? path = Marshal.PtrToStringUTF8(info.FileName);
+        Dictionary<string, ulong> offsets = path == null ? [] : ElfSymbols.FindFunctions(path, SetCallbackName, ExportedName);
+        if (!offsets.TryGetValue(SetCallbackName, out ulong setOffset) || !offsets.TryGetValue(ExportedName, out ulong exportedOffset))
+        {
+            return (IntPtr.Zero, "raylib's library names no " + SetCallbackName);
+        }
+
+        // The table's offsets must put the exported function where the system loaded it; else they are not this file's.
+        if ((ulong)info.Base + exportedOffset != (ulong)exported)
+        {
+            return (IntPtr.Zero, "raylib's symbol table does not match the loaded library");
+        }
+
+        return ((IntPtr)((ulong)info.Base + setOffset), string.Empty);
     }
 
     /// <summary>Stops sending events (the window is about to close).</summary>

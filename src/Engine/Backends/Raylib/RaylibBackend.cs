@@ -80,6 +80,7 @@ public sealed class RaylibBackend : IBackend
 
             // The font's glyphs are rasterised on a worker thread while the window opens.
             font = FontRaster.Start(FontLocator.Find(), RaylibGraphics.FontBaseSize, GlyphSet.Codepoints());
+            MouseButtonHook.BeginLookup();
             // Left to itself raylib stops the loop while the window is minimised (it waits for the window's next
             // event); the clinic goes on working, paced down, so it is told to keep running.
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
