@@ -10,8 +10,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>The window's input from real X events, sent through the XTest extension while a frame waits: a click,
 /// a key and a wheel turn made and finished between two frames all reach the next frames, once each, with the
-/// mouse button hook (even a press and release sent together) and without it (the window then reads its events
-/// during the wait). Needs a display: ./test.sh runs these tests under Xvfb.</summary>
+/// mouse's event hook (even a press and release sent together, and every notch of a quick spin) and without it
+/// (the window then reads its events during the wait). Needs a display: ./test.sh runs these tests under Xvfb.</summary>
 [Collection(InProcessGame.Name)]
 public sealed class WindowInputTests
 {
@@ -20,9 +20,9 @@ public sealed class WindowInputTests
     private const uint KeysymA = 0x61;
 
     [XTestWindowFact]
-    public void Without_the_button_hook_a_click_a_key_and_a_wheel_turn_made_while_a_frame_waits_reach_the_next_frames()
+    public void Without_the_event_hook_a_click_a_key_and_a_wheel_turn_made_while_a_frame_waits_reach_the_next_frames()
     {
-        RaylibBackend.UseButtonHook = false;
+        RaylibBackend.UseEventHook = false;
         try
         {
             InWindow((backend, display) =>
@@ -42,25 +42,25 @@ public sealed class WindowInputTests
         }
         finally
         {
-            RaylibBackend.UseButtonHook = true;
+            RaylibBackend.UseEventHook = true;
         }
     }
 
     [XTestWindowFact]
-    public void With_the_button_hook_a_press_and_its_release_sent_together_are_both_seen()
+    public void With_the_event_hook_a_press_and_its_release_sent_together_and_a_quick_spin_are_all_seen()
     {
         InWindow((backend, display) =>
         {
-            Assert.True(backend.ButtonsHooked, "the button hook is set on Linux with raylib's library");
+            Assert.True(backend.ButtonsHooked, "the event hook is set on Linux with raylib's library");
             List<InputSnapshot> frames = FramesAround(backend, () =>
             {
                 // As a touchpad's tap or a remote desktop's click arrives: one read holds both.
                 XTestFakeButtonEvent(display, ButtonLeft, true, 0);
                 XTestFakeButtonEvent(display, ButtonLeft, false, 0);
-                TapKeyAndTurnWheel(display);
+                TapKeyAndTurnWheel(display, notches: 3); // a quick spin: every notch counts
             }, display);
 
-            AssertClickKeyAndWheel(frames);
+            AssertClickKeyAndWheel(frames, notches: 3);
         });
     }
 
@@ -115,26 +115,30 @@ public sealed class WindowInputTests
         return frames;
     }
 
-    /// <summary>Presses and lets go of A, turns the wheel a notch, and sends it all.</summary>
-    private static void TapKeyAndTurnWheel(IntPtr display)
+    /// <summary>Presses and lets go of A, turns the wheel <paramref name="notches"/> notches, and sends it all.</summary>
+    private static void TapKeyAndTurnWheel(IntPtr display, int notches = 1)
     {
         uint key = XKeysymToKeycode(display, KeysymA);
         XTestFakeKeyEvent(display, key, true, 0);
         XTestFakeKeyEvent(display, key, false, 0);
-        XTestFakeButtonEvent(display, WheelUp, true, 0);
-        XTestFakeButtonEvent(display, WheelUp, false, 0);
+        for (int i = 0; i < notches; i++)
+        {
+            XTestFakeButtonEvent(display, WheelUp, true, 0);
+            XTestFakeButtonEvent(display, WheelUp, false, 0);
+        }
+
         XFlush(display);
     }
 
     /// <summary>frames[i] is what the frame after the i-th wait saw: the click down then up, the key and the wheel
     /// once each.</summary>
-    private static void AssertClickKeyAndWheel(List<InputSnapshot> frames)
+    private static void AssertClickKeyAndWheel(List<InputSnapshot> frames, int notches = 1)
     {
         Assert.Equal([true, false, false], frames.Select(f => f.FingerDown[0]));
         Assert.InRange(frames[0].FingerPosition[0].X, RaylibBackend.LogicalWidth * 0.4f, RaylibBackend.LogicalWidth * 0.6f);
         Assert.True(frames[0].KeyTapped[(int)Key.A], "the key pressed and let go while the frame waited");
         Assert.Equal("a", new string([.. frames[0].Typed]));
-        Assert.Equal([1f, 0f, 0f], frames.Select(f => f.WheelDelta));
+        Assert.Equal([notches, 0f, 0f], frames.Select(f => f.WheelDelta));
         Assert.False(frames[1].KeyTapped[(int)Key.A] || frames[2].KeyTapped[(int)Key.A]);
     }
 

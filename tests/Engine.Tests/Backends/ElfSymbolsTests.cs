@@ -7,18 +7,18 @@ namespace FieldClinic.Engine.Tests.Backends;
 /// does not give.</summary>
 public sealed class ElfSymbolsTests
 {
-    private static readonly string[] Names = ["glfwSetMouseButtonCallback", "InitWindow", "NoSuchFunction"];
+    private static readonly string[] Names = ["glfwSetMouseButtonCallback", "glfwSetScrollCallback", "InitWindow", "NoSuchFunction"];
 
     private static string Library => Directory.GetFiles(AppContext.BaseDirectory, "libraylib.so*", SearchOption.AllDirectories)
         .First(p => p.Contains("linux-x64", StringComparison.Ordinal));
 
     [Fact]
-    public void The_window_library_names_the_hidden_function_and_the_exported_one()
+    public void The_window_library_names_the_hidden_functions_and_the_exported_one()
     {
         Dictionary<string, ulong> found = ElfSymbols.FindFunctions(Library, Names);
 
-        Assert.Equal(["InitWindow", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
-        Assert.NotEqual(found["InitWindow"], found["glfwSetMouseButtonCallback"]);
+        Assert.Equal(["InitWindow", "glfwSetMouseButtonCallback", "glfwSetScrollCallback"], found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(3, found.Values.Distinct().Count());
         Assert.All(found.Values, offset => Assert.InRange(offset, 1UL, (ulong)new FileInfo(Library).Length));
     }
 

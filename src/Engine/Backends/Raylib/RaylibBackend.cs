@@ -49,9 +49,9 @@ public sealed class RaylibBackend : IBackend
     /// a second between frames while another has the focus would otherwise not pay.</summary>
     private static readonly TimeSpan EventReadInterval = TimeSpan.FromMilliseconds(8);
 
-    /// <summary>Off, the window does without the mouse button hook (<see cref="MouseButtonHook"/>), as where it
+    /// <summary>Off, the window does without the mouse's event hook (<see cref="MouseEventHook"/>), as where it
     /// cannot be set, and reads its events while frames wait instead (tests of that way).</summary>
-    internal static bool UseButtonHook { get; set; } = true;
+    internal static bool UseEventHook { get; set; } = true;
 
     private readonly FramePacer _pacer;
     private readonly RaylibInput _input;
@@ -80,7 +80,7 @@ public sealed class RaylibBackend : IBackend
 
             // The font's glyphs are rasterised on a worker thread while the window opens.
             font = FontRaster.Start(FontLocator.Find(), RaylibGraphics.FontBaseSize, GlyphSet.Codepoints());
-            MouseButtonHook.BeginLookup();
+            MouseEventHook.BeginLookup();
             // Left to itself raylib stops the loop while the window is minimised (it waits for the window's next
             // event); the clinic goes on working, paced down, so it is told to keep running.
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
@@ -105,10 +105,18 @@ public sealed class RaylibBackend : IBackend
             static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency,
             Thread.Sleep, ReadEvents);
         string why = "switched off";
-        _buttonsHooked = UseButtonHook && MouseButtonHook.TryInstall(_input.OnButtonEvent, out why);
+        MouseEventHook.Hooked hooked = UseEventHook
+            ? MouseEventHook.TryInstall(_input.OnButtonEvent, _input.OnScrollEvent, out why)
+            : MouseEventHook.Hooked.None;
+        _buttonsHooked = hooked.HasFlag(MouseEventHook.Hooked.Buttons);
+        _input.WheelFromEvents = hooked.HasFlag(MouseEventHook.Hooked.Wheel);
         Log.Info(_buttonsHooked
             ? "Mouse buttons: each press and release read as it comes"
             : "Mouse buttons: read every " + EventReadInterval.TotalMilliseconds + " ms while a frame waits (" + why + ")");
+        if (_buttonsHooked && !_input.WheelFromEvents)
+        {
+            Log.Info("Mouse wheel: its last turn in each read of the window's events (" + why + ")");
+        }
         _audio = new RaylibAudio();
         TargetFrameRate = Platform.Application.TargetFrameRate;
         Log.Info("Window opened: " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight());
@@ -116,7 +124,7 @@ public sealed class RaylibBackend : IBackend
 
     public bool IsHeadless => false;
 
-    /// <summary>True when the mouse buttons' events are read as they come (see <see cref="MouseButtonHook"/>).</summary>
+    /// <summary>True when the mouse buttons' events are read as they come (see <see cref="MouseEventHook"/>).</summary>
     internal bool ButtonsHooked => _buttonsHooked;
 
     public RaylibGraphics Graphics => _graphics;
@@ -251,7 +259,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         _disposed = true;
-        MouseButtonHook.Remove();
+        MouseEventHook.Remove();
         RememberPlacement();
         _audio.Dispose();
         _graphics.Release();

@@ -29,8 +29,15 @@ public sealed class RaylibInput : IInputDevice
         _letterbox = letterbox;
     }
 
+    /// <summary>True when the wheel's turns come one by one (see <see cref="MouseEventHook"/>) and raylib's last
+    /// turn of a read is not counted again.</summary>
+    internal bool WheelFromEvents { get; set; }
+
+    /// <summary>A turn of the wheel as the window system sent it, in notches.</summary>
+    internal void OnScrollEvent(float notches) => _wheel += notches;
+
     /// <summary>A press or release of a mouse button as the window system sent it (see
-    /// <see cref="MouseButtonHook"/>): the left button's are kept for the frames, at the pointer's place then.</summary>
+    /// <see cref="MouseEventHook"/>): the left button's are kept for the frames, at the pointer's place then.</summary>
     internal void OnButtonEvent(int button, bool down)
     {
         if (button == 0)
@@ -68,7 +75,10 @@ public sealed class RaylibInput : IInputDevice
             AddTyped(_typed, codepoint);
         }
 
-        _wheel += Rl.GetMouseWheelMove();
+        if (!WheelFromEvents)
+        {
+            _wheel += Rl.GetMouseWheelMove();
+        }
     }
 
     public void Poll(int frame, InputSnapshot snapshot)
