@@ -99,10 +99,18 @@ public sealed class WindowInputTests
         Frame(backend, frames);
         frames.Clear();
 
+        // The next frame is shown at once and then waits until a fifth of a second after this one: what is sent
+        // 80 ms from now falls well inside that wait, however long the showing takes.
+        long shown = System.Diagnostics.Stopwatch.GetTimestamp();
         using var sent = new ManualResetEventSlim();
         var sender = new Thread(() =>
         {
-            Thread.Sleep(40); // into the next frame's wait
+            TimeSpan left = TimeSpan.FromMilliseconds(80) - System.Diagnostics.Stopwatch.GetElapsedTime(shown);
+            if (left > TimeSpan.Zero)
+            {
+                Thread.Sleep(left);
+            }
+
             send();
             sent.Set();
         });
