@@ -124,7 +124,12 @@ public static class GameLauncher
         IBackend backend;
         try
         {
-            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+            // The window's drawing threads are chosen for the rate it will run at: the saved power-save setting's.
+            backend = options.Headless
+                ? new HeadlessBackend()
+                : new RaylibBackend(expectedFrameRate: PrefKeys.GetFlag(PrefKeys.PowerSave, absent: false)
+                    ? PrefKeys.PowerSaveFrameRate
+                    : PrefKeys.NormalFrameRate);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {

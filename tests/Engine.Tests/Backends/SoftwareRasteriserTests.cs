@@ -22,7 +22,7 @@ public partial class SoftwareRasteriserTests
         try
         {
             Set(players);
-            SoftwareRasteriser.Configure();
+            SoftwareRasteriser.Configure(60);
 
             string expected = players ?? Math.Min(SoftwareRasteriser.DefaultThreads, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Assert.Equal(expected, Marshal.PtrToStringUTF8(GetEnv(SoftwareRasteriser.ThreadsVariable)));
@@ -33,6 +33,18 @@ public partial class SoftwareRasteriserTests
             Set(before);
         }
     }
+
+    /// <summary>Three threads for 60 fps and an unpaced window, two for power-save's 30 and below, never more than
+    /// the cores.</summary>
+    [Theory]
+    [InlineData(60, 15, 3)]
+    [InlineData(0, 15, 3)]
+    [InlineData(30, 15, 2)]
+    [InlineData(10, 15, 2)]
+    [InlineData(60, 2, 2)]
+    [InlineData(30, 1, 1)]
+    public void The_threads_follow_the_rate_the_window_will_run_at(int rate, int cores, int threads) =>
+        Assert.Equal(threads, SoftwareRasteriser.ThreadsFor(rate, cores));
 
     private static void Set(string? value)
     {

@@ -62,8 +62,10 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>Opens the window where the player left it, or at the largest size of the logical screen's shape
     /// that fits the monitor's work area; throws <see cref="InvalidOperationException"/> when none can be opened (no
-    /// display, or one that cannot be reached).</summary>
-    public RaylibBackend(string title = DefaultTitle, int width = LogicalWidth, int height = LogicalHeight)
+    /// display, or one that cannot be reached). <paramref name="expectedFrameRate"/> is the rate the window will
+    /// mostly run at (the software rasteriser's threads are chosen for it; see <see cref="SoftwareRasteriser"/>).</summary>
+    public RaylibBackend(string title = DefaultTitle, int width = LogicalWidth, int height = LogicalHeight,
+        int expectedFrameRate = Platform.Application.DefaultTargetFrameRate)
     {
         string? noDisplay = DisplayCheck.WhyNoDisplay(out DisplayCheck.Connection? held);
         if (noDisplay != null)
@@ -84,7 +86,7 @@ public sealed class RaylibBackend : IBackend
             // Left to itself raylib stops the loop while the window is minimised (it waits for the window's next
             // event); the clinic goes on working, paced down, so it is told to keep running.
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
-            SoftwareRasteriser.Configure();
+            SoftwareRasteriser.Configure(expectedFrameRate);
             Rl.InitWindow(width, height, title);
         }
 
