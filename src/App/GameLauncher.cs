@@ -127,9 +127,7 @@ public static class GameLauncher
             // The window's drawing threads are chosen for the rate it will run at: the saved power-save setting's.
             backend = options.Headless
                 ? new HeadlessBackend()
-                : new RaylibBackend(expectedFrameRate: PrefKeys.GetFlag(PrefKeys.PowerSave, absent: false)
-                    ? PrefKeys.PowerSaveFrameRate
-                    : PrefKeys.NormalFrameRate);
+                : new RaylibBackend(expectedFrameRate: PrefKeys.SavedFrameRate);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {

@@ -4,11 +4,14 @@ namespace EndToEnd.Tests;
 /// display (./test.sh runs the end-to-end tests under Xvfb, which gives it one).</summary>
 public sealed class InProcessWindowFactAttribute : FactAttribute
 {
+    internal const string NoDisplay =
+        "No display in this process (DISPLAY is unset): run the end-to-end tests under xvfb-run, as ./test.sh does.";
+
     public InProcessWindowFactAttribute()
     {
         if (!Display.HasDisplay)
         {
-            Skip = "No display in this process (DISPLAY is unset): run the end-to-end tests under xvfb-run, as ./test.sh does.";
+            Skip = NoDisplay;
         }
     }
 }
@@ -21,7 +24,7 @@ public sealed class XTestWindowFactAttribute : FactAttribute
     {
         if (!Display.HasDisplay)
         {
-            Skip = "No display in this process (DISPLAY is unset): run the end-to-end tests under xvfb-run, as ./test.sh does.";
+            Skip = InProcessWindowFactAttribute.NoDisplay;
         }
         else if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libXtst.so.6", out _))
         {

@@ -150,7 +150,7 @@ public sealed class GameManager : Component
     protected override void Awake()
     {
         Application.KeepScreenAwake = true;
-        Application.TargetFrameRate = PrefKeys.GetFlag(PrefKeys.PowerSave, absent: false) ? PowerSaveFrameRate : NormalFrameRate;
+        Application.TargetFrameRate = PrefKeys.SavedFrameRate;
         Application.UnfocusedFrameRate = PrefKeys.GetFrameRate(PrefKeys.UnfocusedFrameRate, Application.DefaultUnfocusedFrameRate, NormalFrameRate);
         Application.MinimisedFrameRate = PrefKeys.GetFrameRate(PrefKeys.MinimisedFrameRate, Application.DefaultMinimisedFrameRate, NormalFrameRate);
         AudioListener.Volume = PrefKeys.GetFlag(PrefKeys.VolumeOn, absent: true) ? 1f : 0f;

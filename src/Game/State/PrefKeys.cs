@@ -19,6 +19,12 @@ public static class PrefKeys
     /// <summary>Frames a second with power saving on.</summary>
     public const int PowerSaveFrameRate = 30;
 
+    /// <summary>Frames a second with power saving on (<paramref name="powerSave"/>) or off.</summary>
+    public static int FrameRate(bool powerSave) => powerSave ? PowerSaveFrameRate : NormalFrameRate;
+
+    /// <summary>Frames a second as the saved power-save setting has it.</summary>
+    public static int SavedFrameRate => FrameRate(GetFlag(PowerSave, absent: false));
+
     /// <summary>Integer, absent = 10: frames per second while the window is unfocused (1 to 60).</summary>
     public const string UnfocusedFrameRate = "unfocusedFps";
 

@@ -57,7 +57,6 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibInput _input;
     private int _targetFrameRate = -1;
     private bool _closeSeen;
-    private readonly bool _buttonsHooked;
     private bool _disposed;
 
     /// <summary>Opens the window where the player left it, or at the largest size of the logical screen's shape
@@ -110,12 +109,12 @@ public sealed class RaylibBackend : IBackend
         MouseEventHook.Hooked hooked = UseEventHook
             ? MouseEventHook.TryInstall(_input.OnButtonEvent, _input.OnScrollEvent, out why)
             : MouseEventHook.Hooked.None;
-        _buttonsHooked = hooked.HasFlag(MouseEventHook.Hooked.Buttons);
+        ButtonsHooked = hooked.HasFlag(MouseEventHook.Hooked.Buttons);
         _input.WheelFromEvents = hooked.HasFlag(MouseEventHook.Hooked.Wheel);
-        Log.Info(_buttonsHooked
+        Log.Info(ButtonsHooked
             ? "Mouse buttons: each press and release read as it comes"
             : "Mouse buttons: read every " + EventReadInterval.TotalMilliseconds + " ms while a frame waits (" + why + ")");
-        if (_buttonsHooked && !_input.WheelFromEvents)
+        if (ButtonsHooked && !_input.WheelFromEvents)
         {
             Log.Info("Mouse wheel: its last turn in each read of the window's events (" + why + ")");
         }
@@ -127,7 +126,7 @@ public sealed class RaylibBackend : IBackend
     public bool IsHeadless => false;
 
     /// <summary>True when the mouse buttons' events are read as they come (see <see cref="MouseEventHook"/>).</summary>
-    internal bool ButtonsHooked => _buttonsHooked;
+    internal bool ButtonsHooked { get; }
 
     public RaylibGraphics Graphics => _graphics;
 
@@ -181,7 +180,7 @@ public sealed class RaylibBackend : IBackend
         Rl.SwapScreenBuffer();
         // Without the hook, a click made and let go while the frame waits is seen only by a read during the wait.
         // A minimised window gets no clicks: its long wait is slept whole.
-        _pacer.Slice = _buttonsHooked || Rl.IsWindowMinimized() ? TimeSpan.Zero : EventReadInterval;
+        _pacer.Slice = ButtonsHooked || Rl.IsWindowMinimized() ? TimeSpan.Zero : EventReadInterval;
         _pacer.Wait();
         ReadEvents();
     }

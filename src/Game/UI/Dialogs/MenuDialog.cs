@@ -70,7 +70,7 @@ public sealed class MenuDialog : Dialog
     /// <summary>Power-saving switched on or off.</summary>
     public void OnPowerSaveChanged(bool on)
     {
-        Application.TargetFrameRate = on ? PrefKeys.PowerSaveFrameRate : PrefKeys.NormalFrameRate;
+        Application.TargetFrameRate = PrefKeys.FrameRate(on);
         PrefKeys.SetFlag(PrefKeys.PowerSave, on);
         _ = Prefs.SaveInBackground();
         Click();
