@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using FieldClinic.Engine.Core;
 
 namespace FieldClinic.Engine.Platform;
@@ -9,6 +11,8 @@ namespace FieldClinic.Engine.Platform;
 /// ordinal order of file name, so <c>00-intern.json</c> comes before <c>01-nurse.json</c> whatever the machine's
 /// language. Property names match case-insensitively, comments and trailing commas are allowed, and enumerations may be
 /// written as names or numbers. Files are read anew on every call: load once at start-up, never per frame.
+/// Each load may name the readers made for its types at build time (a <see cref="JsonSerializerContext"/> that lists
+/// them); without, the types are read by reflection, whose first use costs about a tenth of a second.
 /// </summary>
 public static class Content
 {
@@ -21,7 +25,11 @@ public static class Content
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: true) },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(), // by reflection, unless a load names other readers
     };
+
+    // The options above with a build-time context's readers, one set per context (its readers are made for them).
+    private static readonly ConcurrentDictionary<IJsonTypeInfoResolver, JsonSerializerOptions> ReaderOptions = new();
 
     private static readonly EnumerationOptions JsonFiles = new()
     {
@@ -47,7 +55,14 @@ public static class Content
     /// gives an empty list and a warning; a file that cannot be read or does not fit <typeparamref name="T"/> throws a
     /// <see cref="ContentException"/> naming the file and the field.
     /// </summary>
-    public static IReadOnlyList<T> LoadAll<T>(string folder)
+    public static IReadOnlyList<T> LoadAll<T>(string folder) => LoadAll(folder, TypeInfo<T>(null));
+
+    /// <summary>As <see cref="LoadAll{T}(string)"/>, read by the readers of <paramref name="readers"/>, which must
+    /// list <typeparamref name="T"/>.</summary>
+    public static IReadOnlyList<T> LoadAll<T>(string folder, IJsonTypeInfoResolver readers) =>
+        LoadAll(folder, TypeInfo<T>(readers ?? throw new ArgumentNullException(nameof(readers))));
+
+    private static IReadOnlyList<T> LoadAll<T>(string folder, JsonTypeInfo<T> info)
     {
         string directory = ResolveInsideRoot(folder, nameof(folder));
         if (!Directory.Exists(directory))
@@ -61,7 +76,7 @@ public static class Content
         var definitions = new List<T>(files.Length);
         for (int i = 0; i < files.Length; i++)
         {
-            definitions.Add(ReadFile<T>(files[i]));
+            definitions.Add(ReadFile(files[i], info));
         }
 
         Log.Debug("Content: loaded " + definitions.Count + " " + typeof(T).Name + " definitions from " + directory);
@@ -73,6 +88,15 @@ public static class Content
     /// the caller keeps its built-in defaults. A damaged file throws a <see cref="ContentException"/>.
     /// </summary>
     public static T? LoadSettings<T>(string fileName = SettingsFileName)
+        where T : class => LoadSettings(fileName, TypeInfo<T>(null));
+
+    /// <summary>As <see cref="LoadSettings{T}(string)"/>, read by the readers of <paramref name="readers"/>, which
+    /// must list <typeparamref name="T"/>.</summary>
+    public static T? LoadSettings<T>(string fileName, IJsonTypeInfoResolver readers)
+        where T : class =>
+        LoadSettings(fileName, TypeInfo<T>(readers ?? throw new ArgumentNullException(nameof(readers))));
+
+    private static T? LoadSettings<T>(string fileName, JsonTypeInfo<T> info)
         where T : class
     {
         string path = ResolveInsideRoot(fileName, nameof(fileName));
@@ -82,10 +106,25 @@ public static class Content
             return null;
         }
 
-        return ReadFile<T>(path);
+        return ReadFile(path, info);
     }
 
-    private static T ReadFile<T>(string path)
+    // The reader of T: by reflection, or from a build-time context's readers.
+    private static JsonTypeInfo<T> TypeInfo<T>(IJsonTypeInfoResolver? readers)
+    {
+        if (readers == null)
+        {
+            return (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
+        }
+
+        JsonSerializerOptions options = ReaderOptions.GetOrAdd(readers,
+            static resolver => new JsonSerializerOptions(Options) { TypeInfoResolver = resolver });
+        return options.TryGetTypeInfo(typeof(T), out JsonTypeInfo? info)
+            ? (JsonTypeInfo<T>)info
+            : throw new ArgumentException("The readers given have none for " + typeof(T).Name, nameof(readers));
+    }
+
+    private static T ReadFile<T>(string path, JsonTypeInfo<T> info)
     {
         byte[] bytes;
         try
@@ -106,7 +145,7 @@ public static class Content
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(json, Options);
+            value = JsonSerializer.Deserialize(json, info);
         }
         catch (JsonException e)
         {

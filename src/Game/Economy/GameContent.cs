@@ -43,15 +43,15 @@ public sealed class GameContent
     /// <summary>Reads every definition folder under <see cref="Content.Root"/>.</summary>
     /// <exception cref="ContentException">A definition file cannot be read or does not fit its type.</exception>
     public static GameContent Load() => new(
-        [.. Content.LoadAll<GeneratorData>("Generators")],
-        [.. Content.LoadAll<PowerUp>("PowerUps")],
-        [.. Content.LoadAll<Collection>("Collections")],
-        [.. Content.LoadAll<CityDefinition>("Cities").OrderBy(static city => city.Index)],
+        [.. Content.LoadAll<GeneratorData>("Generators", ContentReaders.Default)],
+        [.. Content.LoadAll<PowerUp>("PowerUps", ContentReaders.Default)],
+        [.. Content.LoadAll<Collection>("Collections", ContentReaders.Default)],
+        [.. Content.LoadAll<CityDefinition>("Cities", ContentReaders.Default).OrderBy(static city => city.Index)],
         LoadUpgrades());
 
     private static UpgradeDefinition[] LoadUpgrades()
     {
-        IReadOnlyList<UpgradeDefinition> loaded = Content.LoadAll<UpgradeDefinition>("Upgrades");
+        IReadOnlyList<UpgradeDefinition> loaded = Content.LoadAll<UpgradeDefinition>("Upgrades", ContentReaders.Default);
         try
         {
             return UpgradesManager.Check(loaded);

@@ -1,4 +1,5 @@
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.Goals;
 
@@ -24,7 +25,7 @@ public sealed class GoalContent
 
     /// <summary>Reads the goals' definition folders under <see cref="Content.Root"/>.</summary>
     /// <exception cref="ContentException">A definition file cannot be read or does not fit its type.</exception>
-    public static GoalContent Load() => new([.. Content.LoadAll<Achievement>("Achievements")]);
+    public static GoalContent Load() => new([.. Content.LoadAll<Achievement>("Achievements", ContentReaders.Default)]);
 
     /// <summary>Makes <paramref name="content"/> the goals the game runs on, and returns it.</summary>
     public static GoalContent Use(GoalContent content)

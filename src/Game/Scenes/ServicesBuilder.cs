@@ -4,6 +4,7 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
+using FieldClinic.Game.Economy;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Texts;
@@ -140,7 +141,8 @@ public static class ServicesBuilder
     {
         try
         {
-            return Content.LoadAll<ReminderSet>(ReminderFolder).SelectMany(set => set.Notifications()).ToList();
+            return Content.LoadAll<ReminderSet>(ReminderFolder, ContentReaders.Default)
+                .SelectMany(set => set.Notifications()).ToList();
         }
         catch (ContentException e)
         {

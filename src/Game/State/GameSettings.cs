@@ -1,5 +1,6 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.State;
 
@@ -59,7 +60,7 @@ public sealed class GameSettings
         GameSettings? settings;
         try
         {
-            settings = Content.LoadSettings<GameSettings>(fileName);
+            settings = Content.LoadSettings<GameSettings>(fileName, ContentReaders.Default);
         }
         catch (ContentException e)
         {

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FieldClinic.Engine.Platform;
 
 namespace FieldClinic.Engine.Tests.Platform;
@@ -30,8 +31,12 @@ public sealed class ContentTests : IDisposable
         Assert.Equal(["02-y", "10-x", "B", "UPPER", "b"], things.Select(thing => thing.Name));
     }
 
-    [Fact]
-    public void Definitions_may_use_comments_trailing_commas_any_case_and_either_enum_form()
+    /// <summary>The two ways a folder is read: by reflection, and by readers made at build time.</summary>
+    public static TheoryData<bool> Readers => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void Definitions_may_use_comments_trailing_commas_any_case_and_either_enum_form(bool generated)
     {
         _folder.WriteContent("Things/00.json", """
             {
@@ -44,7 +49,7 @@ public sealed class ContentTests : IDisposable
             """);
         _folder.WriteContent("Things/01.json", "{\"name\": \"Nurse\", \"kind\": 0, \"levels\": []}");
 
-        IReadOnlyList<Thing> things = Content.LoadAll<Thing>("Things");
+        IReadOnlyList<Thing> things = LoadThings(generated);
 
         Assert.Equal(2, things.Count);
         Assert.Equal(("Intern", 15, Kind.Auto), (things[0].Name, things[0].Cost, things[0].Kind));
@@ -60,16 +65,20 @@ public sealed class ContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\n  \"name\": \"x\",\n  \"cost\": \"lots\"\n}", "$.cost", 3)]
-    [InlineData("{\n  \"name\": \"x\",\n  \"kind\": \"Sideways\"\n}", "$.kind", 3)]
-    [InlineData("{\n  \"name\": \"x\",\n  \"levels\": [1, 2,\n    \"three\"]\n}", "$.levels[2]", 4)]
-    [InlineData("{\n  \"name\": \"x\"\n  \"cost\": 1\n}", "$", 3)]
-    public void A_malformed_file_names_the_file_the_field_and_the_line(string text, string jsonPath, int line)
+    [InlineData("{\n  \"name\": \"x\",\n  \"cost\": \"lots\"\n}", "$.cost", 3, false)]
+    [InlineData("{\n  \"name\": \"x\",\n  \"cost\": \"lots\"\n}", "$.cost", 3, true)]
+    [InlineData("{\n  \"name\": \"x\",\n  \"kind\": \"Sideways\"\n}", "$.kind", 3, false)]
+    [InlineData("{\n  \"name\": \"x\",\n  \"kind\": \"Sideways\"\n}", "$.kind", 3, true)]
+    [InlineData("{\n  \"name\": \"x\",\n  \"levels\": [1, 2,\n    \"three\"]\n}", "$.levels[2]", 4, false)]
+    [InlineData("{\n  \"name\": \"x\",\n  \"levels\": [1, 2,\n    \"three\"]\n}", "$.levels[2]", 4, true)]
+    [InlineData("{\n  \"name\": \"x\"\n  \"cost\": 1\n}", "$", 3, false)]
+    [InlineData("{\n  \"name\": \"x\"\n  \"cost\": 1\n}", "$", 3, true)]
+    public void A_malformed_file_names_the_file_the_field_and_the_line(string text, string jsonPath, int line, bool generated)
     {
         _folder.WriteContent("Things/00-good.json", "{\"name\": \"good\"}");
         string bad = _folder.WriteContent("Things/03-bad.json", text);
 
-        ContentException error = Assert.Throws<ContentException>(() => Content.LoadAll<Thing>("Things"));
+        ContentException error = Assert.Throws<ContentException>(() => LoadThings(generated));
 
         Assert.Equal(bad, error.FilePath);
         Assert.Equal(jsonPath, error.JsonPath);
@@ -102,6 +111,17 @@ public sealed class ContentTests : IDisposable
         Assert.Equal("$.timeUrl", error.JsonPath);
     }
 
+    [Fact]
+    public void Readers_that_lack_the_type_are_refused_before_any_file_is_read()
+    {
+        _folder.WriteContent("settings.json", "{ \"timeUrl\": \"https://time.example/now\" }");
+
+        ArgumentException error = Assert.Throws<ArgumentException>(() => Content.LoadSettings<Settings>("settings.json", ThingReaders.Default));
+
+        Assert.Contains(nameof(Settings), error.Message, StringComparison.Ordinal);
+        Assert.Equal("https://time.example/now", Content.LoadSettings<Settings>()?.TimeUrl);
+    }
+
     [Theory]
     [InlineData("../data")]
     [InlineData("Things/../../data")]
@@ -111,6 +131,9 @@ public sealed class ContentTests : IDisposable
     {
         Assert.Throws<ArgumentException>(() => Content.LoadAll<Thing>(folder));
     }
+
+    private static IReadOnlyList<Thing> LoadThings(bool generated) =>
+        generated ? Content.LoadAll<Thing>("Things", ThingReaders.Default) : Content.LoadAll<Thing>("Things");
 
     public sealed class Thing
     {
@@ -128,3 +151,7 @@ public sealed class ContentTests : IDisposable
         public string? TimeUrl { get; set; }
     }
 }
+
+/// <summary>Readers of the test's definitions, made at build time as the game's are.</summary>
+[JsonSerializable(typeof(ContentTests.Thing))]
+internal sealed partial class ThingReaders : JsonSerializerContext;

@@ -1,8 +1,12 @@
+using System.Text.Json;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Economy;
 using FieldClinic.Game.Goals;
+using FieldClinic.Game.Services;
+using FieldClinic.Game.State;
 using FieldClinic.Game.Tests.State;
+using FieldClinic.Game.UI.Menu;
 
 namespace FieldClinic.Game.Tests.Economy;
 
@@ -78,6 +82,34 @@ public sealed class GameContentTests : IDisposable
         Assert.Contains("Upgrades", e.FilePath);
         Assert.Contains("no upgrade improves", e.Message);
     }
+
+    [Fact]
+    public void The_readers_made_at_build_time_read_every_file_as_the_reflecting_reader_does()
+    {
+        AssertSameReading<GeneratorData>("Generators");
+        AssertSameReading<PowerUp>("PowerUps");
+        AssertSameReading<Collection>("Collections");
+        AssertSameReading<CityDefinition>("Cities");
+        AssertSameReading<UpgradeDefinition>("Upgrades");
+        AssertSameReading<Achievement>("Achievements");
+        AssertSameReading<ReminderSet>("Reminders");
+        Assert.Equal(Written(Content.LoadSettings<GameSettings>()),
+            Written(Content.LoadSettings<GameSettings>(Content.SettingsFileName, ContentReaders.Default)));
+        Assert.Equal(Written(Content.LoadSettings<MenuLinks>("menu-links.json")),
+            Written(Content.LoadSettings<MenuLinks>("menu-links.json", ContentReaders.Default)));
+    }
+
+    // Every definition, written out whole: what either reader left out or read otherwise shows as a difference.
+    private static void AssertSameReading<T>(string folder)
+    {
+        IReadOnlyList<T> reflected = Content.LoadAll<T>(folder);
+        Assert.NotEmpty(reflected);
+        Assert.Equal(Written(reflected), Written(Content.LoadAll<T>(folder, ContentReaders.Default)));
+    }
+
+    private static string Written<T>(T value) => JsonSerializer.Serialize(value, WrittenWhole);
+
+    private static readonly JsonSerializerOptions WrittenWhole = new() { WriteIndented = true };
 
     private static void CopyFolder(string from, string to)
     {

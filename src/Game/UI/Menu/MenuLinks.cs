@@ -1,5 +1,6 @@
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.UI.Menu;
 
@@ -26,7 +27,7 @@ public sealed class MenuLinks
         MenuLinks? links;
         try
         {
-            links = Content.LoadSettings<MenuLinks>(FileName);
+            links = Content.LoadSettings<MenuLinks>(FileName, ContentReaders.Default);
         }
         catch (ContentException e)
         {
