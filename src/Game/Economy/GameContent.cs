@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FieldClinic.Engine.Platform;
 
 namespace FieldClinic.Game.Economy;
@@ -43,15 +44,15 @@ public sealed class GameContent
     /// <summary>Reads every definition folder under <see cref="Content.Root"/>.</summary>
     /// <exception cref="ContentException">A definition file cannot be read or does not fit its type.</exception>
     public static GameContent Load() => new(
-        [.. Content.LoadAll<GeneratorData>("Generators", ContentReaders.Default)],
-        [.. Content.LoadAll<PowerUp>("PowerUps", ContentReaders.Default)],
-        [.. Content.LoadAll<Collection>("Collections", ContentReaders.Default)],
-        [.. Content.LoadAll<CityDefinition>("Cities", ContentReaders.Default).OrderBy(static city => city.Index)],
+        [.. Content.LoadAll<GeneratorData>("Generators", EconomyReaders.Default)],
+        [.. Content.LoadAll<PowerUp>("PowerUps", EconomyReaders.Default)],
+        [.. Content.LoadAll<Collection>("Collections", EconomyReaders.Default)],
+        [.. Content.LoadAll<CityDefinition>("Cities", EconomyReaders.Default).OrderBy(static city => city.Index)],
         LoadUpgrades());
 
     private static UpgradeDefinition[] LoadUpgrades()
     {
-        IReadOnlyList<UpgradeDefinition> loaded = Content.LoadAll<UpgradeDefinition>("Upgrades", ContentReaders.Default);
+        IReadOnlyList<UpgradeDefinition> loaded = Content.LoadAll<UpgradeDefinition>("Upgrades", EconomyReaders.Default);
         try
         {
             return UpgradesManager.Check(loaded);
@@ -71,3 +72,13 @@ public sealed class GameContent
         return content;
     }
 }
+
+/// <summary>The readers of the economy's definition files, made when the game is built, so that the start reads them
+/// without the reflecting serializer (whose first use alone cost about a tenth of a second); the options are the
+/// content loader's own.</summary>
+[JsonSerializable(typeof(GeneratorData))]
+[JsonSerializable(typeof(PowerUp))]
+[JsonSerializable(typeof(Collection))]
+[JsonSerializable(typeof(CityDefinition))]
+[JsonSerializable(typeof(UpgradeDefinition))]
+internal sealed partial class EconomyReaders : JsonSerializerContext;

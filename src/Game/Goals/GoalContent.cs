@@ -1,5 +1,5 @@
+using System.Text.Json.Serialization;
 using FieldClinic.Engine.Platform;
-using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.Goals;
 
@@ -25,7 +25,7 @@ public sealed class GoalContent
 
     /// <summary>Reads the goals' definition folders under <see cref="Content.Root"/>.</summary>
     /// <exception cref="ContentException">A definition file cannot be read or does not fit its type.</exception>
-    public static GoalContent Load() => new([.. Content.LoadAll<Achievement>("Achievements", ContentReaders.Default)]);
+    public static GoalContent Load() => new([.. Content.LoadAll<Achievement>("Achievements", GoalReaders.Default)]);
 
     /// <summary>Makes <paramref name="content"/> the goals the game runs on, and returns it.</summary>
     public static GoalContent Use(GoalContent content)
@@ -35,3 +35,9 @@ public sealed class GoalContent
         return content;
     }
 }
+
+/// <summary>The readers of the achievements' definition files, made when the game is built, so that the start reads
+/// them without the reflecting serializer (whose first use alone cost about a tenth of a second); the options are the
+/// content loader's own.</summary>
+[JsonSerializable(typeof(Achievement))]
+internal sealed partial class GoalReaders : JsonSerializerContext;

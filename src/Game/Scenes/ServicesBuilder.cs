@@ -4,7 +4,6 @@ using FieldClinic.Engine.Platform;
 using FieldClinic.Engine.Rendering;
 using FieldClinic.Engine.UI;
 using FieldClinic.Game.Art;
-using FieldClinic.Game.Economy;
 using FieldClinic.Game.Services;
 using FieldClinic.Game.State;
 using FieldClinic.Game.Texts;
@@ -141,7 +140,7 @@ public static class ServicesBuilder
     {
         try
         {
-            return Content.LoadAll<ReminderSet>(ReminderFolder, ContentReaders.Default)
+            return Content.LoadAll<ReminderSet>(ReminderFolder, ReminderReaders.Default)
                 .SelectMany(set => set.Notifications()).ToList();
         }
         catch (ContentException e)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FieldClinic.Game.Services;
 
 /// <summary>A content file of reminder texts: the batch they belong to and the entries, in order.</summary>
@@ -17,3 +19,9 @@ public sealed class ReminderSet
         SmallIcon = string.IsNullOrEmpty(e.SmallIcon) ? Notification.DefaultSmallIcon : e.SmallIcon,
     });
 }
+
+/// <summary>The reader of the reminders' definition files, made when the game is built, so that the start reads them
+/// without the reflecting serializer (whose first use alone cost about a tenth of a second); the options are the
+/// content loader's own.</summary>
+[JsonSerializable(typeof(ReminderSet))]
+internal sealed partial class ReminderReaders : JsonSerializerContext;

@@ -1,6 +1,6 @@
+using System.Text.Json.Serialization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
-using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.State;
 
@@ -60,7 +60,7 @@ public sealed class GameSettings
         GameSettings? settings;
         try
         {
-            settings = Content.LoadSettings<GameSettings>(fileName, ContentReaders.Default);
+            settings = Content.LoadSettings<GameSettings>(fileName, SettingsReaders.Default);
         }
         catch (ContentException e)
         {
@@ -90,3 +90,9 @@ public sealed class GameSettings
     public static bool IsWebAddress(string address) =>
         Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 }
+
+/// <summary>The reader of the settings file, made when the game is built, so that the start reads them without the
+/// reflecting serializer (whose first use alone cost about a tenth of a second); the options are the content loader's
+/// own.</summary>
+[JsonSerializable(typeof(GameSettings))]
+internal sealed partial class SettingsReaders : JsonSerializerContext;

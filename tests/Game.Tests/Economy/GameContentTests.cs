@@ -86,25 +86,25 @@ public sealed class GameContentTests : IDisposable
     [Fact]
     public void The_readers_made_at_build_time_read_every_file_as_the_reflecting_reader_does()
     {
-        AssertSameReading<GeneratorData>("Generators");
-        AssertSameReading<PowerUp>("PowerUps");
-        AssertSameReading<Collection>("Collections");
-        AssertSameReading<CityDefinition>("Cities");
-        AssertSameReading<UpgradeDefinition>("Upgrades");
-        AssertSameReading<Achievement>("Achievements");
-        AssertSameReading<ReminderSet>("Reminders");
+        AssertSameReading<GeneratorData>("Generators", EconomyReaders.Default);
+        AssertSameReading<PowerUp>("PowerUps", EconomyReaders.Default);
+        AssertSameReading<Collection>("Collections", EconomyReaders.Default);
+        AssertSameReading<CityDefinition>("Cities", EconomyReaders.Default);
+        AssertSameReading<UpgradeDefinition>("Upgrades", EconomyReaders.Default);
+        AssertSameReading<Achievement>("Achievements", GoalReaders.Default);
+        AssertSameReading<ReminderSet>("Reminders", ReminderReaders.Default);
         Assert.Equal(Written(Content.LoadSettings<GameSettings>()),
-            Written(Content.LoadSettings<GameSettings>(Content.SettingsFileName, ContentReaders.Default)));
-        Assert.Equal(Written(Content.LoadSettings<MenuLinks>("menu-links.json")),
-            Written(Content.LoadSettings<MenuLinks>("menu-links.json", ContentReaders.Default)));
+            Written(Content.LoadSettings<GameSettings>(Content.SettingsFileName, SettingsReaders.Default)));
+        Assert.Equal(Written(Content.LoadSettings<MenuLinks>(MenuLinks.FileName)),
+            Written(Content.LoadSettings<MenuLinks>(MenuLinks.FileName, MenuLinksReaders.Default)));
     }
 
     // Every definition, written out whole: what either reader left out or read otherwise shows as a difference.
-    private static void AssertSameReading<T>(string folder)
+    private static void AssertSameReading<T>(string folder, System.Text.Json.Serialization.Metadata.IJsonTypeInfoResolver readers)
     {
         IReadOnlyList<T> reflected = Content.LoadAll<T>(folder);
         Assert.NotEmpty(reflected);
-        Assert.Equal(Written(reflected), Written(Content.LoadAll<T>(folder, ContentReaders.Default)));
+        Assert.Equal(Written(reflected), Written(Content.LoadAll<T>(folder, readers)));
     }
 
     private static string Written<T>(T value) => JsonSerializer.Serialize(value, WrittenWhole);

@@ -1,6 +1,6 @@
+using System.Text.Json.Serialization;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
-using FieldClinic.Game.Economy;
 
 namespace FieldClinic.Game.UI.Menu;
 
@@ -27,7 +27,7 @@ public sealed class MenuLinks
         MenuLinks? links;
         try
         {
-            links = Content.LoadSettings<MenuLinks>(FileName, ContentReaders.Default);
+            links = Content.LoadSettings<MenuLinks>(FileName, MenuLinksReaders.Default);
         }
         catch (ContentException e)
         {
@@ -65,3 +65,9 @@ public sealed class MenuLinks
         return string.Empty;
     }
 }
+
+/// <summary>The reader of the menu's links file, made when the game is built, so that the start reads them without the
+/// reflecting serializer (whose first use alone cost about a tenth of a second); the options are the content loader's
+/// own.</summary>
+[JsonSerializable(typeof(MenuLinks))]
+internal sealed partial class MenuLinksReaders : JsonSerializerContext;
