@@ -98,14 +98,15 @@ fresh() {
     echo "$copy"
 }
 
-# A player's data folder holds the record of the last start, which the next start prepares ahead from: each
-# prepared folder gets the record of a start of its own (in a copy, so that the folder's clinic stays as it was).
+# A player's data folder holds the record of the last start, which the next start prepares ahead from, and the art
+# it painted: each prepared folder gets those of a start of its own (in a copy, so that the folder's clinic stays as
+# it was).
 # The first start of a new build has none; it is measured too.
 cp -r "$work/clinic" "$work/clinic-first"
 for folder in clinic clinic-powersave; do
     primed=$(fresh "$folder")
     dotnet "$game" --data-dir "$primed" "${game_args[@]}" --frames 1 >/dev/null 2>&1 || true
-    cp "$primed"/startup.profile* "$work/$folder/" 2>/dev/null || true
+    cp "$primed"/startup.profile* "$primed"/art.cache "$work/$folder/" 2>/dev/null || true
 done
 
 # CPU seconds (user + system, every thread) the process has used so far.

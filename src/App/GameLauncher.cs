@@ -4,6 +4,7 @@ using FieldClinic.Engine.Backends.Raylib;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Input;
 using FieldClinic.Engine.Platform;
+using FieldClinic.Engine.Rendering;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Audio;
 using FieldClinic.Game.SceneSetup;
@@ -68,7 +69,9 @@ public static class GameLauncher
         }
         finally
         {
-            StartupProfile.Close().Wait(StartupProfile.CloseWait);
+            Task profile = StartupProfile.Close();
+            ArtCache.Save();
+            profile.Wait(StartupProfile.CloseWait);
             Log.CloseFile();
         }
     }
@@ -88,6 +91,9 @@ public static class GameLauncher
         }
 
         Application.IsHeadless = options.Headless;
+
+        // The art the last start painted is read on a worker while the rest goes on; painting waits for it.
+        ArtCache.Open(DataFolder.Path, BuildIdentity.Text);
 
         // While the window opens and the font is rasterised, worker threads read the settings and the content (the
         // JSON readers' first use is slow), paint every sprite and the saved city's scenery, make the sounds and run
@@ -163,7 +169,12 @@ public static class GameLauncher
             host.Start(options.Scene);
             // The record of this start is closed a few seconds into play, or when the game quits before that.
             host.Quitting += static () => StartupProfile.Close();
-            _ = Task.Delay(StartupProfile.RecordFor).ContinueWith(static _ => StartupProfile.Close(), TaskScheduler.Default);
+            // So is the first record of the painted art, when anything had to be painted; later art is kept at quit.
+            _ = Task.Delay(StartupProfile.RecordFor).ContinueWith(static _ =>
+            {
+                StartupProfile.Close();
+                ArtCache.Save();
+            }, TaskScheduler.Default);
             int frames = host.Run(options.Frames);
             Log.Info("Quit after " + frames + " frames");
             WaitForTimeStamp(host);

@@ -140,13 +140,6 @@ internal static class StartupProfile
     /// old record away.</summary>
     internal static string Checksum(ReadOnlySpan<byte> record)
     {
-        var text = new StringBuilder();
-        text.Append(Convert.ToHexStringLower(SHA256.HashData(record)));
-        foreach (Type type in new[] { typeof(StartupProfile), typeof(Game.SceneSetup.GameScenes), typeof(GameHost) })
-        {
-            text.Append(' ').Append(type.Assembly.ManifestModule.ModuleVersionId.ToString("N"));
-        }
-
-        return text.ToString();
+        return Convert.ToHexStringLower(SHA256.HashData(record)) + " " + BuildIdentity.Text;
     }
 }

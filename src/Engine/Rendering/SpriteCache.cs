@@ -12,6 +12,9 @@ public static class SpriteCache
     private static readonly Dictionary<string, Texture> Textures = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 
+    // Textures and sprites have names of their own; in the art cache a texture's name has this in front.
+    private const string TextureArtName = "texture:";
+
     /// <summary>Number of sprites held.</summary>
     public static int SpriteCount
     {
@@ -48,7 +51,7 @@ public static class SpriteCache
         ArgumentNullException.ThrowIfNull(paint);
         return GetOrCreate(name, () =>
         {
-            ImageData image = paint() ?? throw new InvalidOperationException("The painter of sprite '" + name + "' returned null.");
+            ImageData image = ArtCache.GetOrPaint(name, paint) ?? throw new InvalidOperationException("The painter of sprite '" + name + "' returned null.");
             return new Sprite(new Texture(image, name), new Core.RectF(0, 0, image.Width, image.Height), new System.Numerics.Vector2(pivotX, pivotY), pixelsPerUnit, name);
         });
     }
@@ -63,7 +66,8 @@ public static class SpriteCache
         {
             if (!Textures.TryGetValue(name, out Texture? texture))
             {
-                ImageData image = paint() ?? throw new InvalidOperationException("The painter of texture '" + name + "' returned null.");
+                ImageData image = ArtCache.GetOrPaint(TextureArtName + name, paint)
+                    ?? throw new InvalidOperationException("The painter of texture '" + name + "' returned null.");
                 texture = new Texture(image, name, smooth);
                 Textures.Add(name, texture);
             }

@@ -25,11 +25,12 @@ internal static class ArtSprites
             return cached;
         }
 
-        // Painted outside the cache's lock so that several threads can paint at once. A name being painted on
-        // another thread is waited for rather than painted twice (the start paints the saved city on a worker while
-        // the scene that shows it is built).
+        // Painted (or taken from the last start's art, see ArtCache) outside the cache's lock so that several threads
+        // can paint at once. A name being painted on another thread is waited for rather than painted twice (the
+        // start paints the saved city on a worker while the scene that shows it is built).
         PaintersByName.TryAdd(name, paint);
-        Lazy<ImageData> painting = InFlight.GetOrAdd(name, _ => new Lazy<ImageData>(paint, LazyThreadSafetyMode.ExecutionAndPublication));
+        Lazy<ImageData> painting = InFlight.GetOrAdd(name, _ => new Lazy<ImageData>(() => ArtCache.GetOrPaint(name, paint),
+            LazyThreadSafetyMode.ExecutionAndPublication));
         ImageData image;
         try
         {

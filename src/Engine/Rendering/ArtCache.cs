@@ -1,0 +1,373 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using FieldClinic.Engine.Core;
+
+namespace FieldClinic.Engine.Rendering;
+
+/// <summary>
+/// The painted art, kept between starts: painting every sprite costs the start about a second of CPU spread over
+/// all cores, and the pictures come out the same every time for the same build. Once opened on a folder, each image
+/// asked for by name is taken from the file the last start left there, or painted and noted; the noted ones are
+/// written back, with the ones the file held, by <see cref="Save"/>. The file names the build that wrote it and
+/// ends with a checksum of the rest: a file of another build, or one that is cut short or damaged, is not used
+/// (everything is painted as if there were none) and is replaced by the next save. Without <see cref="Open"/>,
+/// everything is painted (tests, tools).
+/// </summary>
+public static class ArtCache
+{
+    /// <summary>The file in the folder given to <see cref="Open"/>.</summary>
+    public const string FileName = "art.cache";
+
+    /// <summary>Larger files are not read (the game's art is a few tens of megabytes).</summary>
+    public const long MaxFileBytes = 512L << 20;
+
+    // The largest side and the most images a sound file can hold.
+    private const int MaxSide = 16384;
+    private const int MaxImages = 1 << 16;
+
+    private static ReadOnlySpan<byte> Magic => "FCART01\n"u8;
+
+    private static readonly Lock Gate = new();
+    private static readonly Lock SaveGate = new();
+    private static string? _path;
+    private static string _build = string.Empty;
+    private static Task<Stored?>? _reading; // the file's images, until a save lets them go
+    private static bool _fileIsSource; // after a save: the file holds what is kept (a later save reads it again)
+    private static int _opened; // counts the opens, so that a paint finished after a new open is not noted
+    private static readonly Task<Stored?> NothingHeld = Task.FromResult<Stored?>(null);
+    private static readonly Dictionary<string, ImageData> Painted = new(StringComparer.Ordinal);
+
+    /// <summary>Starts reading <see cref="FileName"/> in <paramref name="folder"/> on a worker thread; images asked
+    /// for from now on wait for it. <paramref name="build"/> names the build whose painters made the art: a file
+    /// that names another is not used.</summary>
+    public static void Open(string folder, string build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentNullException.ThrowIfNull(build);
+        lock (Gate)
+        {
+            _path = Path.Combine(folder, FileName);
+            _build = build;
+            _opened++;
+            _fileIsSource = false;
+            Painted.Clear();
+            string path = _path;
+            _reading = Task.Run(() => Read(path, build));
+        }
+    }
+
+    /// <summary>Forgets the folder and what was read or noted (tests).</summary>
+    public static void Close()
+    {
+        lock (Gate)
+        {
+            _path = null;
+            _reading = null;
+            _opened++;
+            Painted.Clear();
+        }
+    }
+
+    /// <summary>The image named <paramref name="name"/> as the last start's file holds it, else as
+    /// <paramref name="paint"/> paints it (noted, to be saved). Any thread.</summary>
+    public static ImageData GetOrPaint(string name, Func<ImageData> paint)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(paint);
+        Task<Stored?>? reading;
+        int opened;
+        lock (Gate)
+        {
+            reading = _reading;
+            opened = _opened;
+        }
+
+        if (reading == null)
+        {
+            return paint();
+        }
+
+        Stored? stored = reading.GetAwaiter().GetResult();
+        if (stored != null && stored.TryTake(name, out ImageData? image))
+        {
+            return image;
+        }
+
+        ImageData painted = paint() ?? throw new InvalidOperationException("The painter of '" + name + "' returned null.");
+        var copy = new ImageData(painted.Width, painted.Height);
+        painted.Pixels.CopyTo(copy.Pixels, 0); // as painted: a later repaint of the shown image is not the art
+        lock (Gate)
+        {
+            if (_opened == opened && _path != null)
+            {
+                Painted[name] = copy;
+            }
+        }
+
+        return painted;
+    }
+
+    /// <summary>True when images were painted since the file was read or last saved.</summary>
+    public static bool HasUnsaved
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return Painted.Count > 0;
+            }
+        }
+    }
+
+    /// <summary>Writes the file when images were painted that it lacks: the images it held and the painted ones; then
+    /// lets go of what was read and painted (the start has asked for its art by then): images asked for later are
+    /// painted, and a later save reads the file again to keep what it holds. A write that fails is logged; the next
+    /// start paints what is missing. Any thread; one save at a time.</summary>
+    public static void Save()
+    {
+        lock (SaveGate)
+        {
+            string path;
+            string build;
+            int opened;
+            bool fileIsSource;
+            Task<Stored?> reading;
+            KeyValuePair<string, ImageData>[] painted;
+            lock (Gate)
+            {
+                if (_path == null || _reading == null)
+                {
+                    return;
+                }
+
+                (path, build, opened, reading, fileIsSource) = (_path, _build, _opened, _reading, _fileIsSource);
+                painted = [.. Painted];
+            }
+
+            Stored? held = reading.GetAwaiter().GetResult();
+            bool written = painted.Length == 0 || Write(path, build, held ?? (fileIsSource ? Read(path, build) : null), painted);
+            lock (Gate)
+            {
+                if (_opened == opened)
+                {
+                    _reading = NothingHeld;
+                    _fileIsSource = written && (fileIsSource || held != null || painted.Length > 0);
+                    foreach ((string name, _) in painted)
+                    {
+                        Painted.Remove(name);
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool Write(string path, string build, Stored? held, KeyValuePair<string, ImageData>[] painted)
+    {
+        var images = new SortedDictionary<string, ImageData>(StringComparer.Ordinal);
+        held?.CopyAllTo(images);
+        foreach ((string name, ImageData image) in painted)
+        {
+            images[name] = image;
+        }
+
+        byte[] bytes = Encode(build, images);
+        try
+        {
+            string temp = path + ".tmp";
+            // Not flushed to disk: a file cut short by a crash fails its checksum and is painted anew.
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+            Log.Info("Art cache: " + images.Count + " images kept for the next start (" + (bytes.Length >> 20) + " MB)");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Art cache: could not be written (" + e.Message + "); the next start paints the art");
+            return false;
+        }
+    }
+
+    /// <summary>The file's bytes for <paramref name="images"/>, in name order.</summary>
+    internal static byte[] Encode(string build, IReadOnlyDictionary<string, ImageData> images)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(Magic);
+            writer.Write(build);
+            writer.Write(images.Count);
+            foreach ((string name, ImageData image) in images)
+            {
+                writer.Write(name);
+                writer.Write(image.Width);
+                writer.Write(image.Height);
+            }
+
+            foreach (ImageData image in images.Values)
+            {
+                writer.Write(MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
+            }
+        }
+
+        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+        return stream.ToArray();
+    }
+
+    private static Stored? Read(string path, string build)
+    {
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return null;
+            }
+
+            if (info.Length > MaxFileBytes)
+            {
+                Log.Info("Art cache: " + path + " is too large to be ours; the art is painted anew");
+                return null;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Art cache: " + path + " cannot be read (" + e.Message + "); the art is painted anew");
+            return null;
+        }
+
+        Stored? stored = Decode(bytes, build, out string? problem);
+        if (stored == null && problem != null)
+        {
+            Log.Info("Art cache: " + path + " " + problem + "; the art is painted anew");
+        }
+
+        return stored;
+    }
+
+    /// <summary>The images of a file's <paramref name="bytes"/>, or null with the reason when the file is damaged
+    /// or another build's (<paramref name="problem"/> null: an empty file).</summary>
+    internal static Stored? Decode(byte[] bytes, string build, out string? problem)
+    {
+        problem = null;
+        if (bytes.Length == 0)
+        {
+            return null;
+        }
+
+        int body = bytes.Length - SHA256.HashSizeInBytes;
+        if (body < Magic.Length || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        {
+            problem = "is not an art cache";
+            return null;
+        }
+
+        if (!SHA256.HashData(bytes.AsSpan(0, body)).AsSpan().SequenceEqual(bytes.AsSpan(body)))
+        {
+            problem = "does not match its checksum";
+            return null;
+        }
+
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(bytes, 0, body, writable: false), Encoding.UTF8);
+            reader.BaseStream.Position = Magic.Length;
+            if (!string.Equals(reader.ReadString(), build, StringComparison.Ordinal))
+            {
+                problem = "was written by another build";
+                return null;
+            }
+
+            int count = reader.ReadInt32();
+            if (count < 0 || count > MaxImages)
+            {
+                problem = "names " + count + " images";
+                return null;
+            }
+
+            var entries = new Dictionary<string, (long Offset, int Width, int Height)>(count, StringComparer.Ordinal);
+            var order = new List<(string Name, int Width, int Height)>(count);
+            for (int i = 0; i < count; i++)
+            {
+                string name = reader.ReadString();
+                int width = reader.ReadInt32();
+                int height = reader.ReadInt32();
+                if (width < 1 || height < 1 || width > MaxSide || height > MaxSide || entries.ContainsKey(name))
+                {
+                    problem = "holds an image that cannot be (" + name + ", " + width + " x " + height + ")";
+                    return null;
+                }
+
+                entries.Add(name, (0, width, height));
+                order.Add((name, width, height));
+            }
+
+            long offset = reader.BaseStream.Position;
+            foreach ((string name, int width, int height) in order)
+            {
+                entries[name] = (offset, width, height);
+                offset += 4L * width * height;
+            }
+
+            if (offset != body)
+            {
+                problem = "holds " + (body - offset) + " bytes more than its images";
+                return null;
+            }
+
+            return new Stored(bytes, entries);
+        }
+        catch (EndOfStreamException)
+        {
+            problem = "is cut short";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or DecoderFallbackException or FormatException)
+        {
+            problem = "cannot be read (" + e.Message + ")";
+            return null;
+        }
+    }
+
+    /// <summary>A sound file's images, by name.</summary>
+    internal sealed class Stored(byte[] bytes, Dictionary<string, (long Offset, int Width, int Height)> entries)
+    {
+        private readonly Lock _gate = new();
+
+        public int Count => entries.Count;
+
+        public bool TryTake(string name, out ImageData image)
+        {
+            (long offset, int width, int height) entry;
+            lock (_gate)
+            {
+                if (!entries.TryGetValue(name, out entry))
+                {
+                    image = null!;
+                    return false;
+                }
+            }
+
+            image = new ImageData(entry.width, entry.height);
+            bytes.AsSpan((int)entry.offset, 4 * entry.width * entry.height).CopyTo(MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
+            return true;
+        }
+
+        public void CopyAllTo(IDictionary<string, ImageData> images)
+        {
+            lock (_gate)
+            {
+                foreach (string name in entries.Keys)
+                {
+                    if (TryTake(name, out ImageData image))
+                    {
+                        images[name] = image;
+                    }
+                }
+            }
+        }
+    }
+}
