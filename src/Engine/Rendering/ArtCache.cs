@@ -191,8 +191,9 @@ public static class ArtCache
     /// <summary>The file's bytes for <paramref name="images"/>, in name order.</summary>
     internal static byte[] Encode(string build, IReadOnlyDictionary<string, ImageData> images)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        // The names first, then every image's pixels, in one array of the file's size (some twenty megabytes).
+        using var header = new MemoryStream();
+        using (var writer = new BinaryWriter(header, Encoding.UTF8, leaveOpen: true))
         {
             writer.Write(Magic);
             writer.Write(build);
@@ -203,15 +204,26 @@ public static class ArtCache
                 writer.Write(image.Width);
                 writer.Write(image.Height);
             }
-
-            foreach (ImageData image in images.Values)
-            {
-                writer.Write(MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
-            }
         }
 
-        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
-        return stream.ToArray();
+        long size = header.Length + SHA256.HashSizeInBytes;
+        foreach (ImageData image in images.Values)
+        {
+            size += 4L * image.Pixels.Length;
+        }
+
+        var bytes = new byte[checked((int)size)];
+        header.GetBuffer().AsSpan(0, (int)header.Length).CopyTo(bytes);
+        int at = (int)header.Length;
+        foreach (ImageData image in images.Values)
+        {
+            ReadOnlySpan<byte> pixels = MemoryMarshal.AsBytes(image.Pixels.AsSpan());
+            pixels.CopyTo(bytes.AsSpan(at));
+            at += pixels.Length;
+        }
+
+        SHA256.HashData(bytes.AsSpan(0, at), bytes.AsSpan(at));
+        return bytes;
     }
 
     private static Stored? Read(string path, string build)
