@@ -1,6 +1,5 @@
 using System.Runtime;
 using System.Security.Cryptography;
-using System.Text;
 using FieldClinic.Engine.Core;
 
 namespace FieldClinic.App;
