@@ -153,9 +153,12 @@ public static class ArtCache
                 {
                     _reading = NothingHeld;
                     _fileIsSource = written && (fileIsSource || held != null || painted.Length > 0);
-                    foreach ((string name, _) in painted)
+                    if (written)
                     {
-                        Painted.Remove(name);
+                        foreach ((string name, _) in painted)
+                        {
+                            Painted.Remove(name);
+                        }
                     }
                 }
             }
@@ -172,9 +175,9 @@ public static class ArtCache
         }
 
         byte[] bytes = Encode(build, images);
+        string temp = path + ".tmp";
         try
         {
-            string temp = path + ".tmp";
             // Not flushed to disk: a file cut short by a crash fails its checksum and is painted anew.
             File.WriteAllBytes(temp, bytes);
             File.Move(temp, path, overwrite: true);
@@ -184,6 +187,15 @@ public static class ArtCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Art cache: could not be written (" + e.Message + "); the next start paints the art");
+            try
+            {
+                File.Delete(temp); // a full disk's part of a file is not left behind
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                Log.Debug("Art cache: " + temp + " could not be removed: " + again.Message);
+            }
+
             return false;
         }
     }
@@ -231,19 +243,22 @@ public static class ArtCache
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path))
             {
                 return null;
             }
 
-            if (info.Length > MaxFileBytes)
+            // Exactly the length the file has when opened, and only a plain file's: a device or a pipe in its place
+            // is never read until it ends.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (!stream.CanSeek || stream.Length > MaxFileBytes)
             {
-                Log.Info("Art cache: " + path + " is too large to be ours; the art is painted anew");
+                Log.Info("Art cache: " + path + " is not a file of ours; the art is painted anew");
                 return null;
             }
 
-            bytes = File.ReadAllBytes(path);
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -82,6 +82,35 @@ public sealed class ArtCacheTests : IDisposable
         Assert.False(File.Exists(CachePath));
     }
 
+    [Fact]
+    public void A_device_in_the_files_place_is_not_read_until_it_ends()
+    {
+        File.CreateSymbolicLink(CachePath, "/dev/zero");
+
+        ArtCache.Open(_folder, Build);
+
+        Assert.Equal(Image(2, 2, 5).Pixels, ArtCache.GetOrPaint("tent", () => Paint(2, 2, 5)).Pixels);
+        Assert.Equal(1, _paints);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_replaced_is_logged_leaves_no_part_behind_and_is_tried_again()
+    {
+        Directory.CreateDirectory(CachePath); // in the file's place, a folder: the new file cannot take its name
+        ArtCache.Open(_folder, Build);
+        ArtCache.GetOrPaint("tent", () => Paint(2, 2, 5));
+
+        ArtCache.Save();
+
+        Assert.Contains(Log.RecentLines(), line => line.Contains("Art cache: could not be written", StringComparison.Ordinal));
+        Assert.False(File.Exists(CachePath + ".tmp"));
+        Assert.True(ArtCache.HasUnsaved); // the quit's save tries again
+        Directory.Delete(CachePath);
+        ArtCache.Save();
+        ArtCache.Open(_folder, Build);
+        Assert.Equal(Image(2, 2, 5).Pixels, ArtCache.GetOrPaint("tent", NotPainted).Pixels);
+    }
+
     public static TheoryData<string, string> DamagedFiles => new()
     {
         { "empty", "" },
