@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Rendering;
@@ -32,12 +31,6 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
-
-    // OpenGL framebuffer targets and the colour buffer's bit, for copying the target into the window.
-    private const uint GlFramebuffer = 0x8D40;
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const uint GlDrawFramebuffer = 0x8CA9;
-    private const int GlColorBufferBit = 0x4000;
 
     private static readonly bool PixelsAreRgba = CheckPixelLayout();
 
@@ -376,29 +369,28 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
         if (_targetHasFrame)
         {
-            // The target is opaque and as large as the screen is in the window: it is copied framebuffer to
-            // framebuffer, pixel for pixel, rather than drawn as a blended texture. Both keep their rows bottom
-            // first.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
-            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            // The target is opaque and as large as the screen is in the window: its changed regions are drawn into
+            // the window pixel for pixel (unblended, sampled at the texels' centres). A framebuffer-to-framebuffer
+            // copy was dearer: Mesa's software rasteriser converts it pixel by pixel between the two formats (about
+            // a fifth of the window's CPU at 60 fps for a seventh of the screen), where a draw runs its compiled
+            // shaders.
+            var copy = new RegionCopy(texture, _letterbox.OffsetX, _letterbox.OffsetY);
             long copied;
             if (!partial)
             {
-                copied = Copy(new TargetRect(0, 0, texture.Width, texture.Height), texture.Height, x, y);
+                copied = copy.Add(new TargetRect(0, 0, texture.Width, texture.Height));
             }
             else
             {
-                copied = CopyAll(_changed, texture.Height, x, y);
+                copied = copy.AddAll(_changed);
                 for (int i = 0; i < age - 1; i++)
                 {
-                    copied += CopyAll(_shown[i], texture.Height, x, y);
+                    copied += copy.AddAll(_shown[i]);
                 }
             }
 
+            copy.Finish();
             LastCopiedShare = (float)Math.Min(1.0, (double)copied / Math.Max(1L, (long)texture.Width * texture.Height));
-
-            Rlgl.BindFramebuffer(GlFramebuffer, 0);
         }
 
         // This frame's changes become the newest shown; a frame without a picture leaves the window unknown.
@@ -417,26 +409,55 @@ public sealed unsafe class RaylibGraphics : IGraphics
         _changedWhole = false;
     }
 
-    private static long CopyAll(List<TargetRect> regions, int targetHeight, int x, int y)
+    /// <summary>Draws regions of the off-screen target into the window as they are: one batch of unblended
+    /// quads, each the region's texels at their centres (the target is sampled nearest), its rows flipped (the
+    /// target keeps them bottom first). The target's corner is at (<c>x</c>, <c>y</c>) in the window, from its
+    /// top-left.</summary>
+    private readonly struct RegionCopy
     {
-        long copied = 0;
-        for (int i = 0; i < regions.Count; i++)
+        private readonly Texture2D _texture;
+        private readonly int _x;
+        private readonly int _y;
+
+        public RegionCopy(Texture2D texture, int x, int y)
         {
-            copied += Copy(regions[i], targetHeight, x, y);
+            _texture = texture;
+            _x = x;
+            _y = y;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
         }
 
-        return copied;
-    }
+        public long AddAll(List<TargetRect> regions)
+        {
+            long copied = 0;
+            for (int i = 0; i < regions.Count; i++)
+            {
+                copied += Add(regions[i]);
+            }
 
-    /// <summary>Copies a region of the target (top-down target pixels) to the window, whose rows and the target's
-    /// both run bottom first; the target's corner is at (x, y) in the window.</summary>
-    private static long Copy(TargetRect region, int targetHeight, int x, int y)
-    {
-        int bottom = targetHeight - region.Bottom;
-        int top = targetHeight - region.Top;
-        BlitFramebuffer(region.Left, bottom, region.Right, top, x + region.Left, y + bottom, x + region.Right, y + top,
-            GlColorBufferBit);
-        return region.Area;
+            return copied;
+        }
+
+        /// <summary>Adds a region (top-down target pixels); returns its area.</summary>
+        public long Add(TargetRect region)
+        {
+            if (region.IsEmpty)
+            {
+                return 0;
+            }
+
+            var source = new Rectangle(region.Left, _texture.Height - region.Bottom, region.Width, -region.Height);
+            var destination = new Rectangle(_x + region.Left, _y + region.Top, region.Width, region.Height);
+            Rl.DrawTexturePro(_texture, source, destination, Vector2.Zero, 0f, RlColor.White);
+            return region.Area;
+        }
+
+        public void Finish()
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     /// <summary>How many pixels of the screen in the window differ (in colour) from the last frame in the target:
@@ -505,10 +526,6 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
     }
 
-    /// <summary>raylib's framebuffer copy (glBlitFramebuffer from the bound read framebuffer to the bound draw one,
-    /// nearest filtering; corners, not sizes). The binding shipped with Raylib-cs declares it without parameters.</summary>
-    [DllImport(Rl.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     /// <summary>
     /// Narrows a draw to the part of its source that has visible pixels: the rest only blends wholly transparent
