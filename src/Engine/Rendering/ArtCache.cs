@@ -33,7 +33,6 @@ public static class ArtCache
     private static string? _path;
     private static string _build = string.Empty;
     private static Task<Stored?>? _reading; // the file's images, until a save lets them go
-    private static bool _fileIsSource; // after a save: the file holds what is kept (a later save reads it again)
     private static int _opened; // counts the opens, so that a paint finished after a new open is not noted
     private static readonly Task<Stored?> NothingHeld = Task.FromResult<Stored?>(null);
     private static readonly Dictionary<string, ImageData> Painted = new(StringComparer.Ordinal);
@@ -50,7 +49,6 @@ public static class ArtCache
             _path = Path.Combine(folder, FileName);
             _build = build;
             _opened++;
-            _fileIsSource = false;
             Painted.Clear();
             string path = _path;
             _reading = Task.Run(() => Read(path, build));
@@ -131,7 +129,6 @@ public static class ArtCache
             string path;
             string build;
             int opened;
-            bool fileIsSource;
             Task<Stored?> reading;
             KeyValuePair<string, ImageData>[] painted;
             lock (Gate)
@@ -141,18 +138,18 @@ public static class ArtCache
                     return;
                 }
 
-                (path, build, opened, reading, fileIsSource) = (_path, _build, _opened, _reading, _fileIsSource);
+                (path, build, opened, reading) = (_path, _build, _opened, _reading);
                 painted = [.. Painted];
             }
 
+            // What the file holds: as read at the open, or, once that was let go, read again.
             Stored? held = reading.GetAwaiter().GetResult();
-            bool written = painted.Length == 0 || Write(path, build, held ?? (fileIsSource ? Read(path, build) : null), painted);
+            bool written = painted.Length == 0 || Write(path, build, held ?? Read(path, build), painted);
             lock (Gate)
             {
                 if (_opened == opened)
                 {
                     _reading = NothingHeld;
-                    _fileIsSource = written && (fileIsSource || held != null || painted.Length > 0);
                     if (written)
                     {
                         foreach ((string name, _) in painted)
@@ -362,20 +359,13 @@ public static class ArtCache
     /// <summary>A sound file's images, by name.</summary>
     internal sealed class Stored(byte[] bytes, Dictionary<string, (long Offset, int Width, int Height)> entries)
     {
-        private readonly Lock _gate = new();
-
-        public int Count => entries.Count;
-
+        // Only read once made, so any thread may take from it.
         public bool TryTake(string name, out ImageData image)
         {
-            (long offset, int width, int height) entry;
-            lock (_gate)
+            if (!entries.TryGetValue(name, out (long offset, int width, int height) entry))
             {
-                if (!entries.TryGetValue(name, out entry))
-                {
-                    image = null!;
-                    return false;
-                }
+                image = null!;
+                return false;
             }
 
             image = new ImageData(entry.width, entry.height);
@@ -385,14 +375,11 @@ public static class ArtCache
 
         public void CopyAllTo(IDictionary<string, ImageData> images)
         {
-            lock (_gate)
+            foreach (string name in entries.Keys)
             {
-                foreach (string name in entries.Keys)
+                if (TryTake(name, out ImageData image))
                 {
-                    if (TryTake(name, out ImageData image))
-                    {
-                        images[name] = image;
-                    }
+                    images[name] = image;
                 }
             }
         }
