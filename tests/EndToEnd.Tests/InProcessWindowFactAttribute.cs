@@ -32,3 +32,15 @@ public sealed class XTestWindowFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>An in-process window test run once per case: skipped, saying why, when this process has no display.</summary>
+public sealed class InProcessWindowTheoryAttribute : TheoryAttribute
+{
+    public InProcessWindowTheoryAttribute()
+    {
+        if (!Display.HasDisplay)
+        {
+            Skip = InProcessWindowFactAttribute.NoDisplay;
+        }
+    }
+}

@@ -10,13 +10,24 @@ using FieldClinic.Game.State;
 namespace EndToEnd.Tests;
 
 /// <summary>The window draws again only where a frame changed: what it shows must be what a frame drawn whole
-/// shows, pixel for pixel. The clinic is played in this process's own window (this needs a display: ./test.sh
-/// runs these tests under Xvfb).</summary>
+/// shows, pixel for pixel, whether frames are drawn straight into the window or into the off-screen target and
+/// copied. The clinic is played in this process's own window (this needs a display: ./test.sh runs these tests
+/// under Xvfb).</summary>
 [Collection(InProcessGame.Name)]
 public sealed class RedrawTests
 {
-    [InProcessWindowFact]
-    public void Drawing_only_what_changed_shows_the_pixels_of_a_frame_drawn_whole()
+    public enum Destination
+    {
+        Window,
+        Target,
+        SwitchingEvery50Frames,
+    }
+
+    [InProcessWindowTheory]
+    [InlineData(Destination.Window)]
+    [InlineData(Destination.Target)]
+    [InlineData(Destination.SwitchingEvery50Frames)]
+    public void Drawing_only_what_changed_shows_the_pixels_of_a_frame_drawn_whole(Destination destination)
     {
         using var data = new TempFolder();
         string previousFolder = DataFolder.Path;
@@ -42,6 +53,8 @@ public sealed class RedrawTests
             int newClears = 0;
             for (int frame = 1; frame <= 480; frame++)
             {
+                graphics.DrawsIntoWindow = destination == Destination.Window
+                    || (destination == Destination.SwitchingEvery50Frames && frame / 50 % 2 == 0);
                 Color clear = Camera.Main!.BackgroundColor;
                 host.RunFrame();
                 bool newClear = Camera.Main!.BackgroundColor != clear && frame > 420;
@@ -51,7 +64,7 @@ public sealed class RedrawTests
                     smallestCopy = MathF.Min(smallestCopy, graphics.LastCopiedShare);
                 }
 
-                if (frame is 40 or 200 or 440 or 480 || newClear)
+                if (frame is 40 or 49 or 50 or 51 or 100 or 101 or 200 or 440 or 480 || newClear)
                 {
                     Assert.Equal(0, graphics.CountWindowPixelsUnlikeFrame());
                     newClears += newClear ? 1 : 0;
@@ -69,6 +82,7 @@ public sealed class RedrawTests
                 compared + " frames compared, the colour under the sky new in " + newClears + " of them");
             Assert.True(smallest < 0.5f, "once the yard is still, frames draw again only a part of the screen (" + smallest + ")");
             Assert.True(smallestCopy < 0.5f, "only what changed is copied into the window (" + smallestCopy + ")");
+            Assert.True(destination != Destination.Window || graphics.LastCopiedShare == 0f, "nothing is copied into the window");
         }
         finally
         {
@@ -81,8 +95,11 @@ public sealed class RedrawTests
 
     /// <summary>A frame whose clear colour changed is drawn whole, unless one opaque call covers the whole screen;
     /// either way it shows what a frame drawn whole shows.</summary>
-    [InProcessWindowFact]
-    public void A_new_clear_colour_is_drawn_again_only_where_it_can_show() => InOwnDataFolder(DrawCases);
+    [InProcessWindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_clear_colour_is_drawn_again_only_where_it_can_show(bool intoWindow) =>
+        InOwnDataFolder(data => DrawCases(data, intoWindow));
 
     /// <summary>Runs <paramref name="test"/> with the data folder (where the window remembers its place) a fresh one.</summary>
     private static void InOwnDataFolder(Action<TempFolder> test)
@@ -102,10 +119,11 @@ public sealed class RedrawTests
         }
     }
 
-    private static void DrawCases(TempFolder data)
+    private static void DrawCases(TempFolder data, bool intoWindow)
     {
         using var backend = new RaylibBackend();
         RaylibGraphics graphics = backend.Graphics;
+        graphics.DrawsIntoWindow = intoWindow;
         var screen = new RectF(0f, 0f, graphics.Width, graphics.Height);
         var beyond = new RectF(-5f, -5f, graphics.Width + 10f, graphics.Height + 10f);
         var half = new RectF(0f, 0f, graphics.Width, graphics.Height / 2f);

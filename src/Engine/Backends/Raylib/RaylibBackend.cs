@@ -100,7 +100,7 @@ public sealed class RaylibBackend : IBackend
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         Rl.SetExitKey(KeyboardKey.Null);
         _letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        _graphics = new RaylibGraphics(_letterbox, font);
+        _graphics = new RaylibGraphics(_letterbox, font, BarColor);
         _input = new RaylibInput(_letterbox);
         _pacer = new FramePacer(
             static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency,
@@ -173,7 +173,7 @@ public sealed class RaylibBackend : IBackend
     public void EndFrame()
     {
         Rl.BeginDrawing();
-        _graphics.Present(BarColor);
+        _graphics.Present();
         // raylib's end of a frame, its steps one by one: its own wait spins through the last twentieth of every
         // wait, so the pacer sleeps instead, and the input is read after the wait, as raylib reads it.
         Rlgl.DrawRenderBatchActive();

@@ -9,15 +9,16 @@ using RlColor = Raylib_cs.Color;
 namespace FieldClinic.Engine.Backends.Raylib;
 
 /// <summary>
-/// Drawing through raylib. A frame is drawn in logical coordinates into an off-screen target as large as the
-/// letterboxed screen is in the window (a 2D camera scales it), so shapes and text stay sharp at any window size;
-/// the backend then copies the target into the window between dark bars. The last frame stays in the target, which
-/// is what <see cref="SaveScreenshot"/> writes.
-/// <para>The frame's calls are kept and played at <see cref="EndFrame"/>. The target still holds the last frame,
-/// so only the regions where this frame's calls differ from the last one's are cleared and drawn again (every call
-/// that touches such a region is replayed there, clipped to it, in order): the pixels come out as a full redraw
-/// would draw them, while a frame where little moves costs little fill — what software renderers, virtual
-/// machines and remote desktops pay for.</para> Text uses a TrueType font found on the system, rasterised once at
+/// Drawing through raylib. A frame is drawn in logical coordinates at the size the letterboxed screen has in the
+/// window (a 2D camera scales it), so shapes and text stay sharp at any window size, between dark bars. Where the
+/// driver says the window's back buffer still holds the frame shown last (Mesa's software rasteriser keeps it), the
+/// frame is drawn straight into it; elsewhere into an off-screen target, which the backend copies into the window.
+/// <see cref="SaveScreenshot"/> writes the last frame from wherever it was drawn.
+/// <para>The frame's calls are kept and played at <see cref="EndFrame"/>. The window or the target still holds the
+/// last frame, so only the regions where this frame's calls differ from the last one's are cleared and drawn again
+/// (every call that touches such a region is replayed there, clipped to it, in order): the pixels come out as a
+/// full redraw would draw them, while a frame where little moves costs little fill — what software renderers,
+/// virtual machines and remote desktops pay for.</para> Text uses a TrueType font found on the system, rasterised once at
 /// a large size with mipmaps, or raylib's built-in font when there is none. Main thread only, while the window is
 /// open.
 /// </summary>
@@ -53,8 +54,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private Font _font;
     private bool _ownsFont;
     private float _spacingPerSize;
+    private readonly RlColor _bars;
     private RenderTexture2D _target;
+    private bool _hasFrame;
     private bool _targetHasFrame;
+    private bool _frameInWindow;
+    private int _playOffsetX;
+    private int _playOffsetY;
     private bool _inFrame;
     private byte[] _utf8 = new byte[256];
 
@@ -67,9 +73,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private int _shownCount;
     private (int, int, int, int, int, int) _shownLayout;
 
-    internal RaylibGraphics(Letterbox letterbox, FontRaster? font)
+    internal RaylibGraphics(Letterbox letterbox, FontRaster? font, RlColor bars)
     {
         _letterbox = letterbox;
+        _bars = bars;
         LoadFont(font);
         ResizeTarget();
     }
@@ -99,14 +106,19 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public float LastRedrawnShare { get; private set; }
 
     /// <summary>The share of the target's pixels the last frame copied into the window (1 when the whole screen
-    /// was copied).</summary>
+    /// was copied, 0 when the frame was drawn straight into the window).</summary>
     public float LastCopiedShare { get; private set; }
 
-    /// <summary>Draws the last frame's calls again over the whole target, as a frame drawn whole would. Call it
-    /// between frames; the next frame goes on from there as usual.</summary>
+    /// <summary>Draw straight into the window's back buffer whenever the driver says it holds the frame shown last
+    /// (on by default; off, every frame is drawn into the off-screen target and copied).</summary>
+    internal bool DrawsIntoWindow { get; set; } = true;
+
+    /// <summary>Draws the last frame's calls again over the whole screen, where the frame was drawn (the window or
+    /// the target), as a frame drawn whole would. Call it between frames; the next frame goes on from there as
+    /// usual.</summary>
     public void RedrawLastFrame()
     {
-        Play(_lastFrame, _lastClear, whole: true);
+        Play(_lastFrame, _lastClear, whole: true, intoWindow: _frameInWindow, notes: !_frameInWindow);
     }
 
     public int CreateTexture(ImageData image, bool smooth = true)
@@ -204,12 +216,41 @@ public sealed unsafe class RaylibGraphics : IGraphics
         // A new clear colour shows wherever nothing covers it, unless an opaque call covers the whole target (the
         // city's sky does, while the colour under it cycles).
         bool whole = _redrawAll || !RedrawsOnlyChanges || (_clear != _lastClear && !HidesClear(_frame));
-        Play(_frame, _clear, whole);
+        if (DrawsIntoWindow && BackBufferAge.Read() == 1)
+        {
+            // The window's back buffer holds the frame shown last: the frame is drawn there, changes only, and
+            // nothing is copied (the copy cost about as much as drawing what changed). Where the screen moved in the
+            // window, or the last frame went through the target, the bars are cleared and the frame drawn whole.
+            var layout = WindowLayout();
+            if (!_frameInWindow || layout != _shownLayout)
+            {
+                Rl.ClearBackground(_bars);
+                whole = true;
+                _shownLayout = layout;
+            }
+
+            Play(_frame, _clear, whole, intoWindow: true, notes: false);
+            _frameInWindow = true;
+            _targetHasFrame = false;
+            _shownCount = 0;
+        }
+        else
+        {
+            Play(_frame, _clear, whole || !_targetHasFrame, intoWindow: false, notes: true);
+            _frameInWindow = false;
+            _targetHasFrame = true;
+        }
+
         (_lastFrame, _frame) = (_frame, _lastFrame);
         _lastClear = _clear;
         _redrawAll = false;
-        _targetHasFrame = true;
+        _hasFrame = true;
     }
+
+    /// <summary>The window's size, the screen's, and the screen's corner in the window (from the top-left).</summary>
+    private (int, int, int, int, int, int) WindowLayout() =>
+        (Rl.GetRenderWidth(), Rl.GetRenderHeight(), _target.Texture.Width, _target.Texture.Height,
+            _letterbox.OffsetX, _letterbox.OffsetY);
 
     public void DrawTexture(int texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Rendering.Color tint)
     {
@@ -294,23 +335,20 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// written.</summary>
     public bool SaveScreenshot(string path)
     {
-        if (!_targetHasFrame)
+        if (!_hasFrame)
         {
             Log.Warning("Screenshot: no frame has been drawn yet; nothing was written to " + path);
             return false;
         }
 
-        Image image = Rl.LoadImageFromTexture(_target.Texture);
+        Image image = LastFrameImage();
         try
         {
-            // The target is stored bottom row first.
-            Rl.ImageFlipVertical(ref image);
             if (image.Width != Width || image.Height != Height)
             {
                 Rl.ImageResize(ref image, Width, Height);
             }
 
-            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             byte[] png = EncodePng(image);
             if (png.Length == 0)
             {
@@ -338,16 +376,30 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>Copies the last frame into the window between the bars. Called by the backend after drawing,
     /// inside raylib's BeginDrawing/EndDrawing. When the driver says the window's back buffer still holds a frame
     /// shown a few frames ago at the same size, only what changed since then is copied (the bars are already
-    /// there); otherwise the bars are cleared and the whole screen copied.</summary>
-    internal void Present(RlColor bars)
+    /// there); otherwise the bars are cleared and the whole screen copied. A frame drawn straight into the window
+    /// needs nothing, unless the window's buffer or size changed since (then it goes through the target).</summary>
+    internal void Present()
     {
         Texture2D texture = _target.Texture;
         int windowWidth = Rl.GetRenderWidth();
         int windowHeight = Rl.GetRenderHeight();
-        int x = _letterbox.OffsetX;
-        int y = windowHeight - _letterbox.OffsetY - texture.Height;
-        var layout = (windowWidth, windowHeight, texture.Width, texture.Height, x, y);
+        var layout = WindowLayout();
         int age = BackBufferAge.Read();
+        if (_frameInWindow)
+        {
+            if (age == 1 && layout == _shownLayout)
+            {
+                LastCopiedShare = 0f;
+                return;
+            }
+
+            // No frame was drawn since the window's buffer or its size changed: the last one goes through the
+            // target, whole.
+            Play(_lastFrame, _lastClear, whole: true, intoWindow: false, notes: true);
+            _frameInWindow = false;
+            _targetHasFrame = true;
+        }
+
         bool sameLayout = layout == _shownLayout;
         if (!sameLayout)
         {
@@ -364,7 +416,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (!partial && (!_targetHasFrame || _letterbox.OffsetX > 0 || _letterbox.OffsetY > 0
             || texture.Width < windowWidth || texture.Height < windowHeight))
         {
-            Rl.ClearBackground(bars);
+            Rl.ClearBackground(_bars);
         }
 
         if (_targetHasFrame)
@@ -460,9 +512,52 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
     }
 
-    /// <summary>How many pixels of the screen in the window differ (in colour) from the last frame in the target:
-    /// 0 when the window shows the frame. Call it between frames; it reads the window's back buffer, which after a
-    /// swap holds what is shown only on drivers that keep it (Mesa's software rasteriser does).</summary>
+    /// <summary>The last frame as drawn, at the screen's size in pixels, top row first, RGBA: read from the window's
+    /// back buffer when it was drawn there (it still holds the frame: that is when frames are drawn there), else
+    /// from the target.</summary>
+    private Image LastFrameImage()
+    {
+        if (!_frameInWindow)
+        {
+            Image image = Rl.LoadImageFromTexture(_target.Texture);
+            // The target is stored bottom row first.
+            Rl.ImageFlipVertical(ref image);
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return image;
+        }
+
+        int windowWidth = Rl.GetRenderWidth();
+        int windowHeight = Rl.GetRenderHeight();
+        byte* window = Rlgl.ReadScreenPixels(windowWidth, windowHeight);
+        try
+        {
+            var whole = new Image
+            {
+                Data = window, Width = windowWidth, Height = windowHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Image screen = Rl.ImageFromImage(whole, new Rectangle(_letterbox.OffsetX, _letterbox.OffsetY,
+                _target.Texture.Width, _target.Texture.Height));
+            // A window's buffer may have no alpha of its own: the frame is opaque.
+            byte* pixels = (byte*)screen.Data;
+            long bytes = (long)screen.Width * screen.Height * 4;
+            for (long i = 3; i < bytes; i += 4)
+            {
+                pixels[i] = 255;
+            }
+
+            return screen;
+        }
+        finally
+        {
+            Rl.MemFree(window);
+        }
+    }
+
+    /// <summary>How many pixels of the screen in the window differ (in colour) from the last frame drawn whole: 0
+    /// when the window shows the frame. Call it between frames; it reads the window's back buffer, which after a
+    /// swap holds what is shown only on drivers that keep it (Mesa's software rasteriser does). A frame drawn
+    /// straight into the window is drawn there again whole and compared with what was there (the same draws into
+    /// the target, its rows the other way up, may round a filtered sample to the next level).</summary>
     internal int CountWindowPixelsUnlikeFrame()
     {
         int windowWidth = Rl.GetRenderWidth();
@@ -470,21 +565,37 @@ public sealed unsafe class RaylibGraphics : IGraphics
         int width = _target.Texture.Width;
         int height = _target.Texture.Height;
         byte* window = Rlgl.ReadScreenPixels(windowWidth, windowHeight);
-        Image frame = Rl.LoadImageFromTexture(_target.Texture);
+        byte* redrawn = null;
+        Image frame = default;
         try
         {
             // The screen's pixels come top row first, the target's bottom row first.
-            Rl.ImageFormat(ref frame, PixelFormat.UncompressedR8G8B8A8);
-            byte* target = (byte*)frame.Data;
+            byte* drawn;
+            long drawnRow;
+            if (_frameInWindow)
+            {
+                Play(_lastFrame, _lastClear, whole: true, intoWindow: true, notes: false);
+                redrawn = Rlgl.ReadScreenPixels(windowWidth, windowHeight);
+                drawn = redrawn + ((long)_letterbox.OffsetY * windowWidth + _letterbox.OffsetX) * 4;
+                drawnRow = (long)windowWidth * 4;
+            }
+            else
+            {
+                frame = Rl.LoadImageFromTexture(_target.Texture);
+                Rl.ImageFormat(ref frame, PixelFormat.UncompressedR8G8B8A8);
+                drawn = (byte*)frame.Data + (long)(height - 1) * width * 4;
+                drawnRow = -(long)width * 4;
+            }
+
             int differing = 0;
             for (int row = 0; row < height; row++)
             {
                 byte* shown = window + ((long)(row + _letterbox.OffsetY) * windowWidth + _letterbox.OffsetX) * 4;
-                byte* drawn = target + (long)(height - 1 - row) * width * 4;
+                byte* whole = drawn + row * drawnRow;
                 for (int column = 0; column < width; column++)
                 {
                     int i = column * 4;
-                    if (shown[i] != drawn[i] || shown[i + 1] != drawn[i + 1] || shown[i + 2] != drawn[i + 2])
+                    if (shown[i] != whole[i] || shown[i + 1] != whole[i + 1] || shown[i + 2] != whole[i + 2])
                     {
                         differing++;
                     }
@@ -495,7 +606,16 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
         finally
         {
-            Rl.UnloadImage(frame);
+            if (frame.Data != null)
+            {
+                Rl.UnloadImage(frame);
+            }
+
+            if (redrawn != null)
+            {
+                Rl.MemFree(redrawn);
+            }
+
             Rl.MemFree(window);
         }
     }
@@ -795,9 +915,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return TargetRect.Around(left, top, right, bottom, _letterbox.Scale, 2);
     }
 
-    /// <summary>Plays a frame's calls into the target: everywhere, or only where they differ from the frame the
-    /// target holds.</summary>
-    private void Play(List<DrawCommand> frame, Rendering.Color clear, bool whole)
+    /// <summary>Plays a frame's calls into the target or straight into the window: everywhere, or only where they
+    /// differ from the frame that one holds. <paramref name="notes"/> says whether what it draws in the target is
+    /// to be copied into the window at the next present.</summary>
+    private void Play(List<DrawCommand> frame, Rendering.Color clear, bool whole, bool intoWindow, bool notes)
     {
         var target = new TargetRect(0, 0, _target.Texture.Width, _target.Texture.Height);
         long targetArea = Math.Max(1L, target.Area);
@@ -813,16 +934,26 @@ public sealed unsafe class RaylibGraphics : IGraphics
             regions = _damage.Area * 10 > targetArea * 7 ? [target] : _damage.Regions;
         }
 
-        NoteChanged(regions, target);
+        if (notes)
+        {
+            NoteChanged(regions, target);
+        }
+
         long drawn = 0;
         if (regions.Count > 0)
         {
-            Rl.BeginTextureMode(_target);
+            // In the window the screen sits between the bars; in the target, at its corner.
+            _playOffsetX = intoWindow ? _letterbox.OffsetX : 0;
+            _playOffsetY = intoWindow ? _letterbox.OffsetY : 0;
+            if (!intoWindow)
+            {
+                Rl.BeginTextureMode(_target);
+            }
 
-            // Colour blends as usual, but the target's alpha only ever grows, so the copied frame stays opaque.
+            // Colour blends as usual, but the alpha only ever grows, so a copied frame stays opaque.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             Rl.BeginBlendMode(BlendMode.CustomSeparate);
-            Rl.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _letterbox.Scale));
+            Rl.BeginMode2D(new Camera2D(new Vector2(_playOffsetX, _playOffsetY), Vector2.Zero, 0f, _letterbox.Scale));
             RlColor clearColor = ToRaylib(clear);
             for (int r = 0; r < regions.Count; r++)
             {
@@ -873,7 +1004,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
             Rl.EndMode2D();
             Rl.EndBlendMode();
-            Rl.EndTextureMode();
+            if (!intoWindow)
+            {
+                Rl.EndTextureMode();
+            }
         }
 
         LastRedrawnShare = (float)Math.Min(1.0, (double)drawn / targetArea);
@@ -895,7 +1029,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
     }
 
-    private static void Scissor(TargetRect rect) => Rl.BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
+    private void Scissor(TargetRect rect) =>
+        Rl.BeginScissorMode(_playOffsetX + rect.Left, _playOffsetY + rect.Top, rect.Width, rect.Height);
 
     private void Execute(in DrawCommand command)
     {
