@@ -69,7 +69,7 @@ public static class GameLauncher
         }
         finally
         {
-            Task profile = StartupProfile.Close();
+            Task profile = StartupProfile.End();
             ArtCache.Save();
             profile.Wait(StartupProfile.CloseWait);
             Log.CloseFile();
@@ -167,10 +167,10 @@ public static class GameLauncher
             host.Quitting += () => outputsWritten &= WriteOutputs(host, options);
             ServicesBuilder.Attach(host.Scenes);
             host.Start(options.Scene);
-            // The record of this start is closed a few seconds into play, or at the very end when the game quits
-            // before that: the runtime writes it out a few bytes a call, holding a lock that every method's first
-            // call takes, so a record written during the quit held up the quit's own new methods (the closing save
-            // waited 20 ms); written last, it also holds the quit's methods, prepared ahead next time.
+            // The record of this start is closed a few seconds into play, or settled at the very end when the game
+            // quits before that: the runtime writes a record out a few bytes a call, holding a lock that every
+            // method's first call takes, so a record written during the quit held up the quit's own new methods
+            // (the closing save waited 20 ms).
             // So is the first record of the painted art, when anything had to be painted; later art is kept at quit.
             _ = Task.Delay(StartupProfile.RecordFor).ContinueWith(static _ =>
             {

@@ -11,6 +11,11 @@ namespace FieldClinic.App;
 /// is kept in the data folder with a checksum beside it. The runtime reads its record as it finds it (given a damaged
 /// one, a start here once aborted), so a record is handed to it only when the checksum written when it was made
 /// still matches it and the game's build is the one that made it. Anything else is thrown away and recorded anew.
+/// <para>The runtime reads and records in a folder of its own beside the record (a copy of the record is put there
+/// for it): a record it closes replaces the kept one, with a new checksum. A start that ends before its record was
+/// closed, a few seconds into play, keeps the record it started from: the folder is removed, so the runtime, which
+/// writes what it recorded at the process's end whatever it is told, has nowhere to put it (writing a record takes
+/// it some twenty milliseconds, a few bytes a call). A start without a sound record keeps what it recorded.</para>
 /// </summary>
 internal static class StartupProfile
 {
@@ -19,6 +24,9 @@ internal static class StartupProfile
 
     /// <summary>Our checksum of the record and of the build that wrote it.</summary>
     public const string SumFileName = "startup.profile.sum";
+
+    /// <summary>The folder the runtime reads and records in.</summary>
+    public const string RecordingFolderName = "startup.recording";
 
     /// <summary>How long after the scene's start the record is closed: the first frames are in it by then.</summary>
     public static readonly TimeSpan RecordFor = TimeSpan.FromSeconds(5);
@@ -33,6 +41,7 @@ internal static class StartupProfile
 
     private static readonly object Gate = new();
     private static bool _recording;
+    private static bool _startedFromRecord;
     private static string _folder = string.Empty;
     private static Task? _begun;
     private static Task? _closing;
@@ -55,19 +64,27 @@ internal static class StartupProfile
         _folder = folder;
         string profile = Path.Combine(folder, FileName);
         string sum = Path.Combine(folder, SumFileName);
+        string recording = Path.Combine(folder, RecordingFolderName);
         try
         {
             bool sound = IsSound(profile, sum);
-            // The record is rewritten from this start on; until it has been closed and summed again, no checksum
-            // vouches for what is in the file.
-            File.Delete(sum);
-            if (!sound && File.Exists(profile))
+            if (!sound && (File.Exists(profile) || File.Exists(sum)))
             {
                 Log.Info("Start: the startup profile does not match its checksum or this build; it is recorded anew");
+                File.Delete(sum);
                 File.Delete(profile);
             }
 
-            ProfileOptimization.SetProfileRoot(folder);
+            // Whatever an earlier start left there (one that crashed) goes.
+            RemoveRecordingFolder();
+            Directory.CreateDirectory(recording);
+            if (sound)
+            {
+                File.Copy(profile, Path.Combine(recording, FileName));
+            }
+
+            _startedFromRecord = sound;
+            ProfileOptimization.SetProfileRoot(recording);
             ProfileOptimization.StartProfile(FileName);
             _recording = true;
         }
@@ -78,43 +95,82 @@ internal static class StartupProfile
         }
     }
 
-    /// <summary>Closes the record on a worker thread (the runtime writes it out, a few bytes a call) and writes its
-    /// checksum beside it; the same task for every call, completed at once when nothing was begun. The quit
-    /// goes on while the record is written and waits for it at the very end.</summary>
-    public static Task Close()
+    /// <summary>Closes the record on a worker thread (the runtime writes it out) and keeps it, with its checksum,
+    /// in place of the last; the same task for every call (and for <see cref="End"/>), completed at once when
+    /// nothing was begun.</summary>
+    public static Task Close() => Finish(keep: true);
+
+    /// <summary>At the process's end: a record not yet closed is kept only when the start had none to begin from
+    /// (see the class); the returned task is done once the record is settled either way.</summary>
+    public static Task End() => Finish(keep: false);
+
+    private static Task Finish(bool keep)
     {
         lock (Gate)
         {
-            // A record still being opened is closed once it is open.
+            // A record still being opened is finished once it is open.
             return _closing ??= _begun == null ? Task.CompletedTask : _begun.ContinueWith(
-                static _ =>
+                _ =>
                 {
-                    if (_recording)
+                    if (!_recording)
                     {
-                        Finish();
+                        return;
+                    }
+
+                    _recording = false;
+                    if (keep || !_startedFromRecord)
+                    {
+                        Keep();
+                    }
+                    else
+                    {
+                        RemoveRecordingFolder();
                     }
                 },
                 TaskScheduler.Default);
         }
     }
 
-    private static void Finish()
+    private static void Keep()
     {
-        _recording = false;
         try
         {
             // A null profile stops the recording, and the runtime writes what it recorded.
             ProfileOptimization.StartProfile(null);
-            string profile = Path.Combine(_folder, FileName);
-            if (File.Exists(profile))
+            string recorded = Path.Combine(_folder, RecordingFolderName, FileName);
+            if (File.Exists(recorded))
             {
-                File.WriteAllText(Path.Combine(_folder, SumFileName), Checksum(File.ReadAllBytes(profile)));
+                string profile = Path.Combine(_folder, FileName);
+                string sum = Path.Combine(_folder, SumFileName);
+                File.Delete(sum);
+                File.Move(recorded, profile, overwrite: true);
+                byte[] record = File.ReadAllBytes(profile);
+                File.WriteAllText(sum, Checksum(record));
+                Log.Info("Start: the startup profile was kept (" + record.Length + " bytes)");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without its checksum the record is thrown away next time: only that start is slower.
-            Log.Warning("The startup profile's checksum could not be written: " + e.Message);
+            Log.Warning("The startup profile could not be kept: " + e.Message);
+        }
+
+        RemoveRecordingFolder();
+    }
+
+    private static void RemoveRecordingFolder()
+    {
+        string recording = Path.Combine(_folder, RecordingFolderName);
+        try
+        {
+            if (Directory.Exists(recording))
+            {
+                Directory.Delete(recording, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The startup profile's folder could not be removed: " + e.Message);
         }
     }
 

@@ -12,6 +12,13 @@ public static class GameProcess
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
 
+    /// <summary>The termination signal, which the game answers with its normal quit path.</summary>
+    public const int SigTerm = 15;
+
+    /// <summary>Sends a signal to a process (0 when sent).</summary>
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    public static extern int Signal(int pid, int signal);
+
     public static string GamePath
     {
         get

@@ -171,7 +171,7 @@ public sealed class HeadlessRunTests
                 }
 
                 Thread.Sleep(1000);
-                Assert.Equal(0, Kill(process.Id, 15));
+                Assert.Equal(0, GameProcess.Signal(process.Id, GameProcess.SigTerm));
             });
 
         Assert.True(run.ExitCode == 0, run.Transcript);
@@ -179,7 +179,4 @@ public sealed class HeadlessRunTests
         Assert.Contains("Quit after", run.Output);
         Assert.True(File.Exists(data.File("save.dat")));
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 }

@@ -9,6 +9,8 @@ public sealed class StartupProfileRunTests
 {
     private const string Profile = "startup.profile";
     private const string Sum = "startup.profile.sum";
+    private const string Recording = "startup.recording";
+    private const string Kept = "the startup profile was kept";
     private const string RecordedAnew = "the startup profile does not match its checksum or this build; it is recorded anew";
 
     [Fact]
@@ -25,6 +27,45 @@ public sealed class StartupProfileRunTests
         Assert.DoesNotContain(RecordedAnew, second.Output);
         string[] secondSum = AssertVouchedFor(data);
         Assert.Equal(firstSum[1..], secondSum[1..]); // the same build
+    }
+
+    /// <summary>A record closed in play (a few seconds in) replaces the kept one; a start that quits before that
+    /// keeps the record it started from, byte for byte, and leaves no folder of the runtime's behind.</summary>
+    [LinuxFact]
+    public void A_start_that_quits_before_its_record_is_closed_keeps_the_one_it_started_from()
+    {
+        using var data = new TempFolder();
+        Assert.True(Play(data).ExitCode == 0);
+        byte[] record = File.ReadAllBytes(data.File(Profile));
+        string sum = File.ReadAllText(data.File(Sum));
+
+        GameRun quick = Play(data);
+        Assert.True(quick.ExitCode == 0, quick.Transcript);
+        Assert.Equal(record, File.ReadAllBytes(data.File(Profile)));
+        Assert.Equal(sum, File.ReadAllText(data.File(Sum)));
+        Assert.DoesNotContain(Kept, quick.Output);
+        Assert.False(Directory.Exists(data.File(Recording)));
+
+        // An endless run, quit once its record has been closed in play (its log is read for that: the log of the
+        // earlier starts goes first).
+        File.Delete(data.File("game.log"));
+        GameRun played = GameProcess.Run(
+            ["--headless", "--seed", "7", "--scene", "Menu", "--data-dir", data.Path],
+            data.Path,
+            whileRunning: process =>
+            {
+                string log = data.File("game.log");
+                for (int i = 0; i < 300 && !(File.Exists(log) && ReadShared(log).Contains(Kept, StringComparison.Ordinal)); i++)
+                {
+                    Thread.Sleep(50);
+                }
+
+                Assert.Equal(0, GameProcess.Signal(process.Id, GameProcess.SigTerm));
+            });
+        Assert.True(played.ExitCode == 0, played.Transcript);
+        Assert.Contains(Kept, played.Output);
+        AssertVouchedFor(data);
+        Assert.False(Directory.Exists(data.File(Recording)));
     }
 
     [Theory]
@@ -67,6 +108,12 @@ public sealed class StartupProfileRunTests
         Assert.True(run.ExitCode == 0, run.Transcript);
         Assert.Contains(RecordedAnew, run.Output);
         Assert.Equal(made[1..], AssertVouchedFor(data)[1..]);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
     }
 
     private static GameRun Play(TempFolder data) => GameProcess.Run(
