@@ -1,3 +1,5 @@
+using FieldClinic.Game.Goals;
+
 namespace FieldClinic.Balance.Tests;
 
 /// <summary>Short bot runs: the strategies really play (hire, pass levels, cure), the report is written, and a seed
@@ -60,18 +62,29 @@ public sealed class BotRunTests : IDisposable
         Assert.Equal(0, r.ErrorLines);
     }
 
+    /// <summary>Also on another day of the machine's clock: the day's tasks are drawn from the day, and the bot
+    /// plays a day of its own.</summary>
     [Fact]
-    public void The_same_seed_plays_the_same_game()
+    public void The_same_seed_plays_the_same_game_whatever_the_day()
     {
         string first = Path.Combine(_report, "a");
         string second = Path.Combine(_report, "b");
+        Func<DateTime> machineClock = DailyTaskManager.LocalNow;
+        try
+        {
+            DailyTaskManager.LocalNow = static () => new DateTime(2031, 2, 3, 10, 0, 0, DateTimeKind.Local);
+            BotRun.Play(Strategy.Payback, 12 / 60.0, seed: 11, first);
+            DailyTaskManager.LocalNow = static () => new DateTime(2031, 9, 17, 10, 0, 0, DateTimeKind.Local);
+            BotRun.Play(Strategy.Payback, 12 / 60.0, seed: 11, second);
+        }
+        finally
+        {
+            DailyTaskManager.LocalNow = machineClock;
+        }
 
-        BotRun.Play(Strategy.Screen, 2 / 60.0, seed: 11, first);
-        BotRun.Play(Strategy.Screen, 2 / 60.0, seed: 11, second);
-
-        Assert.Equal(File.ReadAllText(Path.Combine(first, "screen.csv")), File.ReadAllText(Path.Combine(second, "screen.csv")));
+        Assert.Equal(File.ReadAllText(Path.Combine(first, "payback.csv")), File.ReadAllText(Path.Combine(second, "payback.csv")));
         Assert.Equal(
-            File.ReadAllText(Path.Combine(first, "screen-milestones.csv")),
-            File.ReadAllText(Path.Combine(second, "screen-milestones.csv")));
+            File.ReadAllText(Path.Combine(first, "payback-milestones.csv")),
+            File.ReadAllText(Path.Combine(second, "payback-milestones.csv")));
     }
 }

@@ -4,6 +4,7 @@ using FieldClinic.Engine.Core;
 using FieldClinic.Engine.Platform;
 using FieldClinic.Game.Art;
 using FieldClinic.Game.Economy;
+using FieldClinic.Game.Goals;
 using FieldClinic.Game.SceneSetup;
 using FieldClinic.Game.State;
 using FieldClinic.Game.UI;
@@ -19,6 +20,11 @@ namespace FieldClinic.Balance;
 internal static class BotRun
 {
     public const int FramesPerMinute = 3600;
+
+    /// <summary>The local time a run starts at. The day's tasks are drawn from the calendar day: a run keeps this day
+    /// (moved on with the game's frames) whatever the machine's clock says, so that a seed replays the same game on
+    /// any day.</summary>
+    public static readonly DateTime StartTime = new(2027, 3, 1, 9, 0, 0, DateTimeKind.Local);
 
     public static RunResult Play(Strategy strategy, double hours, int seed, string reportFolder, TextWriter? progress = null)
     {
@@ -39,6 +45,9 @@ internal static class BotRun
             }
         }
 
+        Func<DateTime> machineClock = DailyTaskManager.LocalNow;
+        HeadlessBackend? backend = null;
+        DailyTaskManager.LocalNow = () => StartTime.AddSeconds(backend?.Now ?? 0);
         bool toConsole = Log.ToConsole;
         string previousData = DataFolder.Path;
         string previousUrl = TimeManager.url;
@@ -52,7 +61,8 @@ internal static class BotRun
             PrepareNewGame(data, seed);
             var pointer = new BotPointer();
             // Nothing is ever shown: the frame works out what is in view and draws nothing.
-            using var host = new GameHost(new HeadlessBackend { InputDevice = pointer }) { SkipDrawing = true };
+            backend = new HeadlessBackend { InputDevice = pointer };
+            using var host = new GameHost(backend) { SkipDrawing = true };
             GameScenes.Register(host.Scenes);
             var player = new BotPlayer(host, pointer, strategy);
             host.Start(GameScenes.MainGame);
@@ -130,6 +140,7 @@ internal static class BotRun
         }
         finally
         {
+            DailyTaskManager.LocalNow = machineClock;
             Log.LineWritten -= CountErrors;
             Log.ToConsole = toConsole;
             GameInfo.Destroy();

@@ -98,9 +98,13 @@ public static class DailyTaskManager
 
     public static DailyTask GetTask(int index) => TodayTasks[index];
 
-    /// <summary>Starts the day's tasks for the local time now. Called at every load of the game state, last of the
-    /// managers.</summary>
-    public static void Init() => Init(DateTime.Now);
+    /// <summary>The local time the day's tasks are drawn for: the machine's clock, unless a simulation that plays
+    /// hours in seconds keeps a day of its own (so that its runs repeat, whatever the day they run on).</summary>
+    public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+
+    /// <summary>Starts the day's tasks for the local time now (<see cref="LocalNow"/>). Called at every load of the
+    /// game state, last of the managers.</summary>
+    public static void Init() => Init(LocalNow());
 
     /// <summary>
     /// Starts the day's tasks for the local time <paramref name="localNow"/>: a new day (the last close was before
