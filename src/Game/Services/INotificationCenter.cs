@@ -24,4 +24,7 @@ public interface INotificationCenter
     /// <summary>For a run of changes: the schedule is kept in memory until the returned scope is disposed and then
     /// stored once, rather than after each change.</summary>
     IDisposable HoldWrites();
+
+    /// <summary>Waits until the schedule stored so far is on disk (the quit's last word on it).</summary>
+    void Flush();
 }

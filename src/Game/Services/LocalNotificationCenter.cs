@@ -13,6 +13,10 @@ namespace FieldClinic.Game.Services;
 /// of a run of changes made under <see cref="HoldWrites"/>; one that cannot be read is set aside
 /// (<c>notifications.json.corrupt-&lt;UTC time&gt;</c>) and the schedule starts empty.
 /// Delivered and cancelled entries are dropped a month after their time, so the file stays small.
+/// <para>The schedule is copied on the caller's thread and written on a worker (the write waits for the disk: a few
+/// milliseconds of the first frame, and of a frame where a reminder falls due), in order, only the newest waiting
+/// copy of a file; <see cref="Flush"/> (the quit's) waits for it, and a schedule read from a file waits for that
+/// file's writes first.</para>
 /// </summary>
 public sealed class LocalNotificationCenter : INotificationCenter
 {
@@ -21,6 +25,12 @@ public sealed class LocalNotificationCenter : INotificationCenter
 
     /// <summary>Past entries are kept this long after their fire time.</summary>
     public static readonly TimeSpan KeepPast = TimeSpan.FromDays(30);
+
+    // The files' writes: the newest waiting copy of each, and whether a worker is writing them.
+    private static readonly object WriteGate = new();
+    private static readonly Dictionary<string, byte[]> Queued = new(StringComparer.Ordinal);
+    private static Task _writing = Task.CompletedTask;
+    private static bool _writerRunning;
 
     private readonly string _path;
     private readonly Func<DateTime> _now;
@@ -33,6 +43,7 @@ public sealed class LocalNotificationCenter : INotificationCenter
     {
         _now = now ?? (() => DateTime.Now);
         _path = path ?? DataFolder.File(FileName);
+        Flush();
         _file = Read(_path);
     }
 
@@ -159,6 +170,19 @@ public sealed class LocalNotificationCenter : INotificationCenter
         return new Hold(this);
     }
 
+    /// <summary>Waits until every schedule stored so far is on disk (or its write failed, logged).</summary>
+    public void Flush()
+    {
+        Task writing;
+        lock (WriteGate)
+        {
+            writing = _writing;
+        }
+
+        writing.Wait();
+        WriteQueued();
+    }
+
     /// <summary>Runs the schedule's time formats and its file's serializer once, off the main thread at start-up:
     /// their first use costs tens of milliseconds, which the first reminders scheduled would otherwise pay on the
     /// first frame. Touches no file.</summary>
@@ -266,14 +290,46 @@ public sealed class LocalNotificationCenter : INotificationCenter
         }
 
         _unwritten = false;
-        try
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_file, NotificationJson.Default.NotificationFile);
+        lock (WriteGate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_file, NotificationJson.Default.NotificationFile));
+            Queued[_path] = bytes;
+            if (!_writerRunning)
+            {
+                _writerRunning = true;
+                _writing = Task.Run(WriteQueued);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    }
+
+    /// <summary>Writes the waiting copies until none is left; on a worker, or on the caller's thread at a flush.</summary>
+    private static void WriteQueued()
+    {
+        while (true)
         {
-            Log.Warning("Reminders: could not write " + _path + ": " + e.Message);
+            string path;
+            byte[] bytes;
+            lock (WriteGate)
+            {
+                if (Queued.Count == 0)
+                {
+                    _writerRunning = false;
+                    return;
+                }
+
+                (path, bytes) = Queued.First();
+                Queued.Remove(path);
+            }
+
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                AtomicFile.Write(path, bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Reminders: could not write " + path + ": " + e.Message);
+            }
         }
     }
 

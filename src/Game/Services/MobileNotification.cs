@@ -121,13 +121,19 @@ public sealed partial class MobileNotification : Component
             return;
         }
 
-        using IDisposable hold = center.HoldWrites();
-        Set7Days();
-        SetCallback();
+        using (center.HoldWrites())
+        {
+            Set7Days();
+            SetCallback();
+        }
+
+        center.Flush();
     }
 
     protected override void OnDestroy()
     {
+        // The schedule is on disk before the game goes on without its reminders (or ends).
+        center?.Flush();
         if (_instance == this)
         {
             _instance = null;

@@ -53,6 +53,7 @@ public sealed class RemindersTests : IDisposable
         Assert.All(center.Notifications, n => Assert.Equal(("channel", "icon_1", "icon_0"), (n.Channel, n.SmallIcon, n.LargeIcon)));
 
         // The schedule is in the data folder, and a second start schedules nothing new.
+        center.Flush();
         Assert.True(File.Exists(FilePath));
         Run(Texts(daily: 18, tasks: 4, collections: 4));
         Assert.Equal(26, new LocalNotificationCenter(() => _now, FilePath).Notifications.Count);
@@ -255,6 +256,27 @@ public sealed class RemindersTests : IDisposable
         Assert.Equal(NotificationStatus.Cancelled, new LocalNotificationCenter(() => _now, FilePath).CheckScheduledNotificationStatus(kept));
     }
 
+    /// <summary>The file is written on a worker: a burst of changes costs the caller no disk, and what lands is the
+    /// newest schedule (a write still waiting is replaced by the next).</summary>
+    [Fact]
+    public void A_burst_of_changes_lands_on_disk_newest_last()
+    {
+        var center = new LocalNotificationCenter(() => _now, FilePath);
+        var ids = new List<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            ids.Add(center.SendNotification(new ScheduledNotification("t" + i, "x", "s", "l", _now.AddMinutes(i + 1)), "channel"));
+        }
+
+        center.CancelScheduledNotification(ids[^1]);
+        center.Flush();
+
+        NotificationFile? read = System.Text.Json.JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), NotificationJson.Default.NotificationFile);
+        Assert.Equal(40, read!.Notifications.Count);
+        Assert.True(read.Notifications[^1].Cancelled);
+        Assert.Empty(Directory.GetFiles(_sandbox.DataPath, "*" + AtomicFile.TempSuffix));
+    }
+
     [Fact]
     public void The_schedule_file_keeps_its_format()
     {
@@ -268,6 +290,7 @@ public sealed class RemindersTests : IDisposable
         center.RegisterChannel(new NotificationChannel("reminders", "Reminders", "Nudges to come back", 3));
         int id = center.SendNotification(new ScheduledNotification("Title \"é\"", "Text <b>&</b>", "s", "l", _now.AddHours(1)), "reminders");
         center.CancelScheduledNotification(id);
+        center.Flush();
 
         byte[] written = File.ReadAllBytes(FilePath);
         NotificationFile? read = System.Text.Json.JsonSerializer.Deserialize<NotificationFile>(written, options);
