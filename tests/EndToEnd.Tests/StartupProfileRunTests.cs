@@ -55,7 +55,7 @@ public sealed class StartupProfileRunTests
             whileRunning: process =>
             {
                 string log = data.File("game.log");
-                for (int i = 0; i < 300 && !(File.Exists(log) && ReadShared(log).Contains(Kept, StringComparison.Ordinal)); i++)
+                for (int i = 0; i < 300 && !(File.Exists(log) && File.ReadAllText(log).Contains(Kept, StringComparison.Ordinal)); i++)
                 {
                     Thread.Sleep(50);
                 }
@@ -108,12 +108,6 @@ public sealed class StartupProfileRunTests
         Assert.True(run.ExitCode == 0, run.Transcript);
         Assert.Contains(RecordedAnew, run.Output);
         Assert.Equal(made[1..], AssertVouchedFor(data)[1..]);
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
     }
 
     private static GameRun Play(TempFolder data) => GameProcess.Run(

@@ -179,8 +179,8 @@ public sealed class LocalNotificationCenter : INotificationCenter
             writing = _writing;
         }
 
+        // Only the main thread queues, so the worker waited for has left nothing behind.
         writing.Wait();
-        WriteQueued();
     }
 
     /// <summary>Runs the schedule's time formats and its file's serializer once, off the main thread at start-up:
@@ -302,7 +302,7 @@ public sealed class LocalNotificationCenter : INotificationCenter
         }
     }
 
-    /// <summary>Writes the waiting copies until none is left; on a worker, or on the caller's thread at a flush.</summary>
+    /// <summary>Writes the waiting copies until none is left, on a worker.</summary>
     private static void WriteQueued()
     {
         while (true)
@@ -323,7 +323,6 @@ public sealed class LocalNotificationCenter : INotificationCenter
 
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 AtomicFile.Write(path, bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -59,8 +59,6 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private bool _hasFrame;
     private bool _targetHasFrame;
     private bool _frameInWindow;
-    private int _playOffsetX;
-    private int _playOffsetY;
     private bool _inFrame;
     private byte[] _utf8 = new byte[256];
 
@@ -535,17 +533,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
             {
                 Data = window, Width = windowWidth, Height = windowHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            Image screen = Rl.ImageFromImage(whole, new Rectangle(_letterbox.OffsetX, _letterbox.OffsetY,
+            // raylib reads the screen opaque (its alpha set to 255), whatever the window's buffer holds there.
+            return Rl.ImageFromImage(whole, new Rectangle(_letterbox.OffsetX, _letterbox.OffsetY,
                 _target.Texture.Width, _target.Texture.Height));
-            // A window's buffer may have no alpha of its own: the frame is opaque.
-            byte* pixels = (byte*)screen.Data;
-            long bytes = (long)screen.Width * screen.Height * 4;
-            for (long i = 3; i < bytes; i += 4)
-            {
-                pixels[i] = 255;
-            }
-
-            return screen;
         }
         finally
         {
@@ -943,8 +933,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (regions.Count > 0)
         {
             // In the window the screen sits between the bars; in the target, at its corner.
-            _playOffsetX = intoWindow ? _letterbox.OffsetX : 0;
-            _playOffsetY = intoWindow ? _letterbox.OffsetY : 0;
+            int offsetX = intoWindow ? _letterbox.OffsetX : 0;
+            int offsetY = intoWindow ? _letterbox.OffsetY : 0;
             if (!intoWindow)
             {
                 Rl.BeginTextureMode(_target);
@@ -953,7 +943,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
             // Colour blends as usual, but the alpha only ever grows, so a copied frame stays opaque.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             Rl.BeginBlendMode(BlendMode.CustomSeparate);
-            Rl.BeginMode2D(new Camera2D(new Vector2(_playOffsetX, _playOffsetY), Vector2.Zero, 0f, _letterbox.Scale));
+            Rl.BeginMode2D(new Camera2D(new Vector2(offsetX, offsetY), Vector2.Zero, 0f, _letterbox.Scale));
             RlColor clearColor = ToRaylib(clear);
             for (int r = 0; r < regions.Count; r++)
             {
@@ -964,7 +954,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
                 }
 
                 drawn += region.Area;
-                Scissor(region);
+                Scissor(region, offsetX, offsetY);
 
                 // What lies under a call that paints the whole region opaquely cannot show: the clear and the
                 // calls before it are left out there (the sky under the yard's ground, the clear under the sky).
@@ -992,7 +982,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
                     if (clip != scissor)
                     {
-                        Scissor(clip);
+                        Scissor(clip, offsetX, offsetY);
                         scissor = clip;
                     }
 
@@ -1029,8 +1019,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
     }
 
-    private void Scissor(TargetRect rect) =>
-        Rl.BeginScissorMode(_playOffsetX + rect.Left, _playOffsetY + rect.Top, rect.Width, rect.Height);
+    private static void Scissor(TargetRect rect, int offsetX, int offsetY) =>
+        Rl.BeginScissorMode(offsetX + rect.Left, offsetY + rect.Top, rect.Width, rect.Height);
 
     private void Execute(in DrawCommand command)
     {
