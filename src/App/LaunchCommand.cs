@@ -25,18 +25,18 @@ public sealed class LaunchCommand
         DefaultValueFactory = _ => GameScenes.Menu,
     };
 
-    private readonly Option<bool> _headless = new("--headless")
-    {
-        Description = "No window: fixed 1/60 s frames, as fast as possible, silent",
-    };
+    // Every option is read as text and turned into its value here: the library's code for options of numbers and
+    // flags would be compiled on the main thread at every start (instances over value types share no code compiled
+    // ahead), some fifty methods and a few milliseconds before the window can open.
+    private readonly Option<string?> _headless = Flag("--headless", "No window: fixed 1/60 s frames, as fast as possible, silent");
 
-    private readonly Option<int> _frames = new("--frames")
+    private readonly Option<string?> _frames = new("--frames")
     {
         Description = "Quit after N frames, through the normal quit path",
         HelpName = "N",
     };
 
-    private readonly Option<int?> _seed = new("--seed")
+    private readonly Option<string?> _seed = new("--seed")
     {
         Description = "Seed of the random source (default: taken from the clock and logged)",
         HelpName = "N",
@@ -48,7 +48,7 @@ public sealed class LaunchCommand
         HelpName = "URL",
     };
 
-    private readonly Option<float?> _adDelay = new("--ad-delay")
+    private readonly Option<string?> _adDelay = new("--ad-delay")
     {
         Description = "Seconds the local sponsor network takes to load a video (overrides the setting)",
         HelpName = "SECONDS",
@@ -66,15 +66,9 @@ public sealed class LaunchCommand
         HelpName = "FILE",
     };
 
-    private readonly Option<bool> _dev = new("--dev")
-    {
-        Description = "Development build: the debug panel (cheats) is present",
-    };
+    private readonly Option<string?> _dev = Flag("--dev", "Development build: the debug panel (cheats) is present");
 
-    private readonly Option<bool> _verbose = new("--verbose")
-    {
-        Description = "Also log debug-level lines",
-    };
+    private readonly Option<string?> _verbose = Flag("--verbose", "Also log debug-level lines");
 
     private readonly Option<string?> _stateOut = new("--state-out")
     {
@@ -93,40 +87,30 @@ public sealed class LaunchCommand
                 result.AddError("Unknown scene '" + name + "'. Scenes: " + string.Join(", ", GameScenes.Names) + ".");
             }
         });
-        _frames.CustomParser = static result =>
+        _frames.Validators.Add(static result =>
         {
-            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
-            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
+            string? text = result.GetValueOrDefault<string?>();
+            if (ParseFrames(text) == null)
             {
                 result.AddError("--frames needs a whole number of frames above 0, not '" + text + "'.");
-                return 0;
             }
-
-            return frames;
-        };
-        _seed.CustomParser = static result =>
+        });
+        _seed.Validators.Add(static result =>
         {
-            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
-            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+            string? text = result.GetValueOrDefault<string?>();
+            if (ParseSeed(text) == null)
             {
                 result.AddError("--seed needs a whole number, not '" + text + "'.");
-                return null;
             }
-
-            return seed;
-        };
-        _adDelay.CustomParser = static result =>
+        });
+        _adDelay.Validators.Add(static result =>
         {
-            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
-            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds)
-                || seconds < 0f)
+            string? text = result.GetValueOrDefault<string?>();
+            if (ParseSeconds(text) == null)
             {
                 result.AddError("--ad-delay needs a number of seconds, 0 or more, not '" + text + "'.");
-                return null;
             }
-
-            return seconds;
-        };
+        });
         _timeUrl.Validators.Add(static result =>
         {
             string? url = result.GetValueOrDefault<string?>();
@@ -144,7 +128,7 @@ public sealed class LaunchCommand
 
         _root.Validators.Add(result =>
         {
-            if (result.GetValue(_headless) && result.GetValue(_screenshot) != null)
+            if (result.GetResult(_headless) != null && result.GetValue(_screenshot) != null)
             {
                 result.AddError("--screenshot needs a window; leave out --headless.");
             }
@@ -180,16 +164,34 @@ public sealed class LaunchCommand
         {
             DataDir = result.GetValue(_dataDir),
             Scene = GameScenes.Canonical(result.GetValue(_scene)!)!,
-            Headless = result.GetValue(_headless),
-            Frames = result.GetValue(_frames),
-            Seed = result.GetValue(_seed),
+            Headless = result.GetResult(_headless) != null,
+            Frames = ParseFrames(result.GetValue(_frames)) ?? 0,
+            Seed = ParseSeed(result.GetValue(_seed)),
             TimeUrl = result.GetValue(_timeUrl),
-            AdDelaySeconds = result.GetValue(_adDelay),
+            AdDelaySeconds = ParseSeconds(result.GetValue(_adDelay)),
             InputFile = result.GetValue(_input),
             ScreenshotFile = result.GetValue(_screenshot),
-            Dev = result.GetValue(_dev),
-            Verbose = result.GetValue(_verbose),
+            Dev = result.GetResult(_dev) != null,
+            Verbose = result.GetResult(_verbose) != null,
             StateOutFile = result.GetValue(_stateOut),
         };
     }
+
+    /// <summary>An option given without a value: present or not.</summary>
+    private static Option<string?> Flag(string name, string description) => new(name)
+    {
+        Description = description,
+        Arity = ArgumentArity.Zero,
+    };
+
+    private static int? ParseFrames(string? text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0 ? frames : null;
+
+    private static int? ParseSeed(string? text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed) ? seed : null;
+
+    private static float? ParseSeconds(string? text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && float.IsFinite(seconds) && seconds >= 0f
+            ? seconds
+            : null;
 }

@@ -116,6 +116,7 @@ public sealed class HeadlessRunTests
     [InlineData("--ad-delay", "-1")]
     [InlineData("--ad-delay", "soon")]
     [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--verbose", "yes")]
     [InlineData("--input", "missing-script.txt")]
     public void A_wrong_command_line_is_reported_with_exit_code_2(params string[] args)
     {
