@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -25,6 +26,9 @@ public static class ArtCache
     // The largest side and the most images a sound file can hold.
     private const int MaxSide = 16384;
     private const int MaxImages = 1 << 16;
+
+    // The file is read a piece of this size at a time.
+    private const int ReadBuffer = 1 << 16;
 
     private static ReadOnlySpan<byte> Magic => "FCART01\n"u8;
 
@@ -118,10 +122,10 @@ public static class ArtCache
         }
     }
 
-    /// <summary>Writes the file when images were painted that it lacks: the images it held and the painted ones; then
-    /// lets go of what was read and painted (the start has asked for its art by then): images asked for later are
-    /// painted, and a later save reads the file again to keep what it holds. A write that fails is logged; the next
-    /// start paints what is missing. Any thread; one save at a time.</summary>
+    /// <summary>Writes the file when images were painted that it lacks: the images it holds (read from it again) and
+    /// the painted ones; then lets go of what was read and painted (the start has asked for its art by then): images
+    /// asked for later are painted. A write that fails is logged; the next start paints what is missing. Any thread;
+    /// one save at a time.</summary>
     public static void Save()
     {
         lock (SaveGate)
@@ -142,9 +146,10 @@ public static class ArtCache
                 painted = [.. Painted];
             }
 
-            // What the file holds: as read at the open, or, once that was let go, read again.
-            Stored? held = reading.GetAwaiter().GetResult();
-            bool written = painted.Length == 0 || Write(path, build, held ?? Read(path, build), painted);
+            // What the file holds, read again: the images read at the open were given away as they were asked for. The
+            // open's read is waited for first, so that it never meets the new file half written.
+            reading.GetAwaiter().GetResult();
+            bool written = painted.Length == 0 || Write(path, build, Read(path, build), painted);
             lock (Gate)
             {
                 if (_opened == opened)
@@ -165,7 +170,7 @@ public static class ArtCache
     private static bool Write(string path, string build, Stored? held, KeyValuePair<string, ImageData>[] painted)
     {
         var images = new SortedDictionary<string, ImageData>(StringComparer.Ordinal);
-        held?.CopyAllTo(images);
+        held?.TakeAllInto(images);
         foreach ((string name, ImageData image) in painted)
         {
             images[name] = image;
@@ -237,7 +242,6 @@ public static class ArtCache
 
     private static Stored? Read(string path, string build)
     {
-        byte[] bytes;
         try
         {
             if (!File.Exists(path))
@@ -246,50 +250,52 @@ public static class ArtCache
             }
 
             // Exactly the length the file has when opened, and only a plain file's: a device or a pipe in its place
-            // is never read until it ends.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // is never read until it ends. The images are read straight into their own pixels, with no copy of the
+            // whole file in between (some twenty megabytes that every start would touch and let go).
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ReadBuffer);
             if (!stream.CanSeek || stream.Length > MaxFileBytes)
             {
                 Log.Info("Art cache: " + path + " is not a file of ours; the art is painted anew");
                 return null;
             }
 
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            Stored? stored = Decode(stream, build, out string? problem);
+            if (stored == null && problem != null)
+            {
+                Log.Info("Art cache: " + path + " " + problem + "; the art is painted anew");
+            }
+
+            return stored;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Art cache: " + path + " cannot be read (" + e.Message + "); the art is painted anew");
             return null;
         }
-
-        Stored? stored = Decode(bytes, build, out string? problem);
-        if (stored == null && problem != null)
-        {
-            Log.Info("Art cache: " + path + " " + problem + "; the art is painted anew");
-        }
-
-        return stored;
     }
 
-    /// <summary>The images of a file's <paramref name="bytes"/>, or null with the reason when the file is damaged
-    /// or another build's (<paramref name="problem"/> null: an empty file).</summary>
-    internal static Stored? Decode(byte[] bytes, string build, out string? problem)
+    /// <summary>The images of a file opened as <paramref name="file"/>, or null with the reason when the file is
+    /// damaged or another build's (<paramref name="problem"/> null: an empty file). The whole file is checked against
+    /// its checksum before anything in it is believed; then it is read again, into the images.</summary>
+    internal static Stored? Decode(Stream file, string build, out string? problem)
     {
         problem = null;
-        if (bytes.Length == 0)
+        long length = file.Length;
+        if (length == 0)
         {
             return null;
         }
 
-        int body = bytes.Length - SHA256.HashSizeInBytes;
-        if (body < Magic.Length || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        long body = length - SHA256.HashSizeInBytes;
+        Span<byte> magic = stackalloc byte[Magic.Length];
+        if (body < Magic.Length || file.ReadAtLeast(magic, magic.Length, throwOnEndOfStream: false) < magic.Length
+            || !magic.SequenceEqual(Magic))
         {
             problem = "is not an art cache";
             return null;
         }
 
-        if (!SHA256.HashData(bytes.AsSpan(0, body)).AsSpan().SequenceEqual(bytes.AsSpan(body)))
+        if (!MatchesChecksum(file, body))
         {
             problem = "does not match its checksum";
             return null;
@@ -297,52 +303,52 @@ public static class ArtCache
 
         try
         {
-            using var reader = new BinaryReader(new MemoryStream(bytes, 0, body, writable: false), Encoding.UTF8);
-            reader.BaseStream.Position = Magic.Length;
-            if (!string.Equals(reader.ReadString(), build, StringComparison.Ordinal))
+            // The names and sizes come first; they are read from the head of the file, a longer head when a short one
+            // ends inside them (a file's hundreds of names take a few kilobytes).
+            List<(string Name, int Width, int Height)>? order = null;
+            long headerEnd = 0;
+            for (int head = (int)Math.Min(body, ReadBuffer); order == null; head = (int)Math.Min(body, 4L * head))
             {
-                problem = "was written by another build";
-                return null;
-            }
-
-            int count = reader.ReadInt32();
-            if (count < 0 || count > MaxImages)
-            {
-                problem = "names " + count + " images";
-                return null;
-            }
-
-            var entries = new Dictionary<string, (long Offset, int Width, int Height)>(count, StringComparer.Ordinal);
-            var order = new List<(string Name, int Width, int Height)>(count);
-            for (int i = 0; i < count; i++)
-            {
-                string name = reader.ReadString();
-                int width = reader.ReadInt32();
-                int height = reader.ReadInt32();
-                if (width < 1 || height < 1 || width > MaxSide || height > MaxSide || entries.ContainsKey(name))
+                byte[] bytes = new byte[head];
+                file.Position = 0;
+                file.ReadExactly(bytes);
+                try
                 {
-                    problem = "holds an image that cannot be (" + name + ", " + width + " x " + height + ")";
-                    return null;
+                    order = ReadNames(bytes, build, out problem, out headerEnd);
+                    if (order == null)
+                    {
+                        return null;
+                    }
                 }
-
-                entries.Add(name, (0, width, height));
-                order.Add((name, width, height));
+                catch (EndOfStreamException) when (head < body)
+                {
+                    // the names go on past this head
+                }
             }
 
-            long offset = reader.BaseStream.Position;
+            long size = 0;
+            foreach ((_, int width, int height) in order)
+            {
+                size += 4L * width * height;
+            }
+
+            long left = body - headerEnd - size;
+            if (left != 0)
+            {
+                problem = "holds " + left + " bytes more than its images";
+                return null;
+            }
+
+            var images = new ConcurrentDictionary<string, ImageData>(StringComparer.Ordinal);
+            file.Position = headerEnd;
             foreach ((string name, int width, int height) in order)
             {
-                entries[name] = (offset, width, height);
-                offset += 4L * width * height;
+                var image = new ImageData(width, height);
+                file.ReadExactly(MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
+                images[name] = image;
             }
 
-            if (offset != body)
-            {
-                problem = "holds " + (body - offset) + " bytes more than its images";
-                return null;
-            }
-
-            return new Stored(bytes, entries);
+            return new Stored(images);
         }
         catch (EndOfStreamException)
         {
@@ -356,30 +362,83 @@ public static class ArtCache
         }
     }
 
-    /// <summary>A sound file's images, by name.</summary>
-    internal sealed class Stored(byte[] bytes, Dictionary<string, (long Offset, int Width, int Height)> entries)
+    // The build's name, the count and each image's name and size from the file's first bytes, or null with the
+    // problem; throws EndOfStreamException where they go on past head.
+    private static List<(string Name, int Width, int Height)>? ReadNames(byte[] head, string build, out string? problem, out long end)
     {
-        // Only read once made, so any thread may take from it.
-        public bool TryTake(string name, out ImageData image)
+        problem = null;
+        end = 0;
+        using var reader = new BinaryReader(new MemoryStream(head, writable: false), Encoding.UTF8);
+        reader.BaseStream.Position = Magic.Length;
+        if (!string.Equals(reader.ReadString(), build, StringComparison.Ordinal))
         {
-            if (!entries.TryGetValue(name, out (long offset, int width, int height) entry))
+            problem = "was written by another build";
+            return null;
+        }
+
+        int count = reader.ReadInt32();
+        if (count < 0 || count > MaxImages)
+        {
+            problem = "names " + count + " images";
+            return null;
+        }
+
+        var order = new List<(string Name, int Width, int Height)>(count);
+        var names = new HashSet<string>(count, StringComparer.Ordinal);
+        for (int i = 0; i < count; i++)
+        {
+            string name = reader.ReadString();
+            int width = reader.ReadInt32();
+            int height = reader.ReadInt32();
+            if (width < 1 || height < 1 || width > MaxSide || height > MaxSide || !names.Add(name))
             {
-                image = null!;
+                problem = "holds an image that cannot be (" + name + ", " + width + " x " + height + ")";
+                return null;
+            }
+
+            order.Add((name, width, height));
+        }
+
+        end = reader.BaseStream.Position;
+        return order;
+    }
+
+    // True when the file's first body bytes hash to the checksum that follows them; read a piece at a time.
+    private static bool MatchesChecksum(Stream file, long body)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        byte[] buffer = new byte[ReadBuffer];
+        file.Position = 0;
+        for (long left = body; left > 0;)
+        {
+            int read = file.Read(buffer, 0, (int)Math.Min(buffer.Length, left));
+            if (read == 0)
+            {
                 return false;
             }
 
-            image = new ImageData(entry.width, entry.height);
-            bytes.AsSpan((int)entry.offset, 4 * entry.width * entry.height).CopyTo(MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
-            return true;
+            hash.AppendData(buffer, 0, read);
+            left -= read;
         }
 
-        public void CopyAllTo(IDictionary<string, ImageData> images)
+        Span<byte> stored = stackalloc byte[SHA256.HashSizeInBytes];
+        return file.ReadAtLeast(stored, stored.Length, throwOnEndOfStream: false) == stored.Length
+            && hash.GetHashAndReset().AsSpan().SequenceEqual(stored);
+    }
+
+    /// <summary>A sound file's images, by name. Each is given away once, as read: the file itself is read again when
+    /// a save needs all it holds.</summary>
+    internal sealed class Stored(ConcurrentDictionary<string, ImageData> images)
+    {
+        public bool TryTake(string name, out ImageData image) => images.TryRemove(name, out image!);
+
+        public void TakeAllInto(IDictionary<string, ImageData> into)
         {
-            foreach (string name in entries.Keys)
+            foreach (string name in images.Keys)
             {
                 if (TryTake(name, out ImageData image))
                 {
-                    images[name] = image;
+                    into[name] = image;
                 }
             }
         }

@@ -70,6 +70,23 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void Art_taken_from_the_file_and_repainted_in_play_is_kept_as_the_file_held_it()
+    {
+        ArtCache.Open(_folder, Build);
+        ArtCache.GetOrPaint("tent", () => Paint(2, 2, 1));
+        ArtCache.Save();
+
+        ArtCache.Open(_folder, Build);
+        ArtCache.GetOrPaint("tent", NotPainted).Clear(Color.Red); // the shown image, repainted
+        ArtCache.GetOrPaint("city", () => Paint(2, 1, 2)); // something new, so that the save writes the file
+        ArtCache.Save();
+
+        ArtCache.Open(_folder, Build);
+        Assert.Equal(Image(2, 2, 1).Pixels, ArtCache.GetOrPaint("tent", NotPainted).Pixels);
+        Assert.Equal(Image(2, 1, 2).Pixels, ArtCache.GetOrPaint("city", NotPainted).Pixels);
+    }
+
+    [Fact]
     public void Without_a_folder_everything_is_painted_and_nothing_is_written()
     {
         ArtCache.Close();
