@@ -170,7 +170,7 @@ public static class ArtCache
     private static bool Write(string path, string build, Stored? held, KeyValuePair<string, ImageData>[] painted)
     {
         var images = new SortedDictionary<string, ImageData>(StringComparer.Ordinal);
-        held?.TakeAllInto(images);
+        held?.CopyAllTo(images);
         foreach ((string name, ImageData image) in painted)
         {
             images[name] = image;
@@ -432,14 +432,11 @@ public static class ArtCache
     {
         public bool TryTake(string name, out ImageData image) => images.TryRemove(name, out image!);
 
-        public void TakeAllInto(IDictionary<string, ImageData> into)
+        public void CopyAllTo(IDictionary<string, ImageData> into)
         {
-            foreach (string name in images.Keys)
+            foreach ((string name, ImageData image) in images)
             {
-                if (TryTake(name, out ImageData image))
-                {
-                    into[name] = image;
-                }
+                into[name] = image;
             }
         }
     }
